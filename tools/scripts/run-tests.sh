@@ -1,0 +1,46 @@
+#!/usr/bin/env bash
+# Installs what the tests need on a fresh Debian machine, runs every test project and prints
+# one plain summary line, "N passed, N failed", counted from the TRX result files.
+set -uo pipefail
+cd "$(dirname "$0")/../.."
+root=$(pwd)
+
+need_pkgs=()
+command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb)
+command -v xauth >/dev/null 2>&1 || need_pkgs+=(xauth)
+dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
+dpkg -s libopenal1 >/dev/null 2>&1 || need_pkgs+=(libopenal1)
+if [ ${#need_pkgs[@]} -gt 0 ] && [ "$(id -u)" = 0 ]; then
+  (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_pkgs[@]}") >/dev/null 2>&1 \
+    || echo "warning: could not install ${need_pkgs[*]}" >&2
+fi
+
+export ALSOFT_DRIVERS=null
+export DOTNET_CLI_TELEMETRY_OPTOUT=1
+export DOTNET_NOLOGO=1
+
+results="$root/artifacts/test-results"
+rm -rf "$results"
+mkdir -p "$results"
+
+dotnet build Hopfleet.sln -c Release -nologo -v q
+build_rc=$?
+if [ $build_rc -ne 0 ]; then
+  echo "0 passed, 1 failed"
+  echo "build failed" >&2
+  exit 1
+fi
+
+dotnet test Hopfleet.sln -c Release --no-build -nologo -v q \
+  --logger "trx" --results-directory "$results" "$@"
+test_rc=$?
+
+passed=0; failed=0
+for f in "$results"/*.trx; do
+  [ -f "$f" ] || continue
+  p=$(grep -o 'outcome="Passed"' "$f" | wc -l)
+  n=$(grep -o 'outcome="Failed"' "$f" | wc -l)
+  passed=$((passed + p)); failed=$((failed + n))
+done
+echo "$passed passed, $failed failed"
+[ $test_rc -eq 0 ] && [ $failed -eq 0 ]
