@@ -1,0 +1,10 @@
+namespace Hopfleet.Core;
+
+/// <summary>One entry of a language file.</summary>
+public sealed record LanguageInput
+{
+    /// <summary>The entry's number. Not read: entries are used by their position in the file.</summary>
+    public int index;
+
+    public string word = "";
+}
