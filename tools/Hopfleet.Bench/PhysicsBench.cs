@@ -17,16 +17,17 @@ namespace Hopfleet.Bench;
 
 /// <summary>
 /// Cost of a physics step in a stress battle (walking units with a foot, a range sensor and a
-/// hit-point trigger; projectiles crossing the field) through the engine, against stepping the
-/// same bodies in the bare library.
+/// hit-point trigger; projectiles crossing the field and wrapping round) through the engine,
+/// against driving and stepping the same bodies in the bare library. Each step counts the driving
+/// (setting velocities, teleporting the wrapped ones) and the step itself.
 /// </summary>
 internal static class PhysicsBench
 {
     private const int Units = 400;
     private const int Shots = 1200;
     private const int Warmup = 100;
-    private const int Rounds = 15;
-    private const int StepsPerRound = 40;
+    private const int Rounds = 30;
+    private const int StepsPerRound = 20;
     private const int Measured = Rounds * StepsPerRound;
     private const float Dt = 0.02f;
     private const float FieldHalfWidth = 40f;
@@ -41,19 +42,20 @@ internal static class PhysicsBench
         long engineAllocated = 0;
         long bareAllocated = 0;
 
-        // Alternating rounds and medians keep other load on the machine from favouring either side.
+        // Alternating rounds keep other load on the machine from favouring either side; the fastest
+        // round is the least disturbed.
         for (var round = 0; round < Rounds; round++)
         {
             engineTimes.Add(Time(engine, ref engineAllocated));
             bareTimes.Add(Time(bare, ref bareAllocated));
         }
 
-        var engineMs = Median(engineTimes);
-        var bareMs = Median(bareTimes);
-        Console.WriteLine($"physics: {Units} units, {Shots} projectiles, {Rounds} rounds of {StepsPerRound} steps (medians)");
-        Console.WriteLine($"  bare library  {bareMs:F3} ms/step  ({barePairs()} touching sensor pairs, {bareAllocated / Measured} bytes allocated per step)");
-        Console.WriteLine($"  engine        {engineMs:F3} ms/step  ({enginePairs()} trigger pairs, {engineAllocated / Measured} bytes allocated per step)");
-        Console.WriteLine($"  ratio         {engineMs / bareMs:F2}");
+        engineTimes.Sort();
+        bareTimes.Sort();
+        Console.WriteLine($"physics: {Units} units, {Shots} projectiles, {Rounds} alternating rounds of {StepsPerRound} steps; ms per step, fastest round / median");
+        Console.WriteLine($"  bare library  {bareTimes[0]:F3} / {Median(bareTimes):F3}  ({barePairs()} touching sensor pairs, {bareAllocated / Measured} bytes allocated per step)");
+        Console.WriteLine($"  engine        {engineTimes[0]:F3} / {Median(engineTimes):F3}  ({enginePairs()} trigger pairs, {engineAllocated / Measured} bytes allocated per step)");
+        Console.WriteLine($"  ratio         {engineTimes[0] / bareTimes[0]:F2} / {Median(engineTimes) / Median(bareTimes):F2}");
         return 0;
     }
 
@@ -61,23 +63,20 @@ internal static class PhysicsBench
     {
         var watch = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
+        watch.Start();
         for (var i = 0; i < StepsPerRound; i++)
         {
             scene.Drive();
-            watch.Start();
             scene.Step();
-            watch.Stop();
         }
+
+        watch.Stop();
 
         allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         return watch.Elapsed.TotalMilliseconds / StepsPerRound;
     }
 
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
-    }
+    private static double Median(List<double> sorted) => sorted[sorted.Count / 2];
 
     private static (Action Drive, Action Step) BuildEngine(out Func<int> pairs)
     {

@@ -1,83 +1,165 @@
 using Hopfleet.Engine.Objects;
+using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Hopfleet.Engine.Physics;
 
 /// <summary>
-/// Trigger events from the difference between the touching pairs after one step and after the
-/// previous one. Pairs are keyed by the colliders' contact ids, not by library fixtures, so a
-/// rebuilt fixture that still touches is no event, while a collider that went away and came back
-/// (a new id) leaves and enters again. Leaves go first, then enters, then a stay for every pair
-/// touching now (the entering ones included).
+/// Trigger events from the difference between the pairs touching after one step and after the
+/// previous one. The library reports each contact that starts or stops touching; those reports
+/// only count touching contacts per pair of colliders, keyed by the colliders' contact ids (not by
+/// library fixtures). After the step a pair whose count went from 0 to more enters and one that
+/// went back to 0 leaves; so a fixture rebuilt while touching (the library's end and begin) is no
+/// event, while a collider that went away and came back (a new id) leaves and enters again.
+/// Leaves go first, then enters, then a stay for every pair touching now (the entering ones too).
 /// </summary>
-internal sealed class ContactTracker(World world)
+internal sealed class ContactTracker
 {
-    private List<TouchingPair> _now = [];
-    private List<TouchingPair> _before = [];
-    private HashSet<PairKey> _nowKeys = [];
-    private HashSet<PairKey> _beforeKeys = [];
+    private readonly World _world;
+    private readonly Dictionary<Contact, PairKey> _touchingContacts = [];
+    private readonly Dictionary<PairKey, int> _slots = [];
+    private readonly List<PairKey> _changed = [];
+    private readonly List<Pair> _leaving = [];
+    private readonly List<Pair> _entering = [];
+    private PairState[] _pairs = new PairState[64];
+    private int _pairCount;
+
+    public ContactTracker(World world, ContactManager contacts)
+    {
+        _world = world;
+        // Called by the library inside its step (and on removals): only bookkeeping, no game code.
+        contacts.BeginContact = OnBegin;
+        contacts.EndContact = OnEnd;
+    }
 
     /// <summary>Trigger pairs touching after the last step.</summary>
-    public int TouchingCount => _now.Count;
+    public int TouchingCount { get; private set; }
 
-    public void AfterStep(ContactListHead contacts)
+    public void AfterStep()
     {
-        (_before, _now) = (_now, _before);
-        (_beforeKeys, _nowKeys) = (_nowKeys, _beforeKeys);
-        _now.Clear();
-        _nowKeys.Clear();
-        Collect(contacts);
-
-        for (var i = 0; i < _before.Count; i++)
+        Settle();
+        foreach (var pair in _leaving)
         {
-            if (!_nowKeys.Contains(_before[i].Key))
-            {
-                Deliver(_before[i], TriggerEvent.Exit);
-            }
+            Deliver(pair, TriggerEvent.Exit);
         }
 
-        for (var i = 0; i < _now.Count; i++)
+        foreach (var pair in _entering)
         {
-            if (!_beforeKeys.Contains(_now[i].Key))
-            {
-                Deliver(_now[i], TriggerEvent.Enter);
-            }
+            Deliver(pair, TriggerEvent.Enter);
         }
 
-        for (var i = 0; i < _now.Count; i++)
+        // By index: handlers may end contacts (counts change) but cannot add or remove pairs.
+        for (var i = 0; i < _pairCount; i++)
         {
-            Deliver(_now[i], TriggerEvent.Stay);
-        }
-    }
-
-    private void Collect(ContactListHead head)
-    {
-        for (Contact c = head.Next; c != head; c = c.Next)
-        {
-            if (!c.IsTouching)
+            ref var state = ref _pairs[i];
+            if (state.Reported && state.Touching > 0)
             {
-                continue;
-            }
-
-            var fa = c.FixtureA;
-            var fb = c.FixtureB;
-            if ((!fa.IsSensor && !fb.IsSensor) || fa.Tag is not Collider2D a || fb.Tag is not Collider2D b)
-            {
-                continue;
-            }
-
-            var key = PairKey.Of(a.ContactId, b.ContactId);
-            if (_nowKeys.Add(key))
-            {
-                _now.Add(new TouchingPair(key, a, a.ContactId, b, b.ContactId));
+                Deliver(state.Pair, TriggerEvent.Stay);
             }
         }
     }
 
-    private void Deliver(in TouchingPair pair, TriggerEvent kind)
+    private bool OnBegin(Contact contact)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if ((!fa.IsSensor && !fb.IsSensor) || fa.Tag is not Collider2D a || fb.Tag is not Collider2D b)
+        {
+            return true;
+        }
+
+        var key = PairKey.Of(a.ContactId, b.ContactId);
+        _touchingContacts[contact] = key;
+        if (!_slots.TryGetValue(key, out var slot))
+        {
+            slot = Add(new Pair(key, a, a.ContactId, b, b.ContactId));
+        }
+
+        ref var state = ref _pairs[slot];
+        state.Touching++;
+        MarkChanged(ref state);
+        return true;
+    }
+
+    private void OnEnd(Contact contact)
+    {
+        if (_touchingContacts.Remove(contact, out var key) && _slots.TryGetValue(key, out var slot))
+        {
+            ref var state = ref _pairs[slot];
+            state.Touching--;
+            MarkChanged(ref state);
+        }
+    }
+
+    private void MarkChanged(ref PairState state)
+    {
+        if (!state.Changed)
+        {
+            state.Changed = true;
+            _changed.Add(state.Pair.Key);
+        }
+    }
+
+    /// <summary>Turns the counts changed since the last step into this step's leaves and enters.</summary>
+    private void Settle()
+    {
+        _leaving.Clear();
+        _entering.Clear();
+        foreach (var key in _changed)
+        {
+            if (!_slots.TryGetValue(key, out var slot))
+            {
+                continue;
+            }
+
+            ref var state = ref _pairs[slot];
+            state.Changed = false;
+            var touching = state.Touching > 0;
+            if (touching != state.Reported)
+            {
+                (touching ? _entering : _leaving).Add(state.Pair);
+                state.Reported = touching;
+            }
+
+            if (!touching)
+            {
+                Remove(slot);
+            }
+        }
+
+        _changed.Clear();
+        TouchingCount = _pairCount;
+    }
+
+    private int Add(Pair pair)
+    {
+        if (_pairCount == _pairs.Length)
+        {
+            Array.Resize(ref _pairs, _pairs.Length * 2);
+        }
+
+        _pairs[_pairCount] = new PairState { Pair = pair };
+        _slots[pair.Key] = _pairCount;
+        return _pairCount++;
+    }
+
+    private void Remove(int slot)
+    {
+        _slots.Remove(_pairs[slot].Pair.Key);
+        var last = --_pairCount;
+        if (slot != last)
+        {
+            _pairs[slot] = _pairs[last];
+            _slots[_pairs[slot].Pair.Key] = slot;
+        }
+
+        _pairs[last] = default;
+    }
+
+    private void Deliver(Pair pair, TriggerEvent kind)
     {
         // A handler may switch either collider off; the rest of its enters and stays are dropped
-        // (its leave follows in the next step), while leaves always reach both sides.
+        // (its leave follows after the next step), while leaves always reach both sides.
         if (kind != TriggerEvent.Exit && !pair.StillLive)
         {
             return;
@@ -115,7 +197,7 @@ internal sealed class ContactTracker(World world)
             }
             catch (Exception ex)
             {
-                world.ReportException(ex, b, NameOf(kind));
+                _world.ReportException(ex, b, NameOf(kind));
             }
         }
     }
@@ -148,8 +230,17 @@ internal sealed class ContactTracker(World world)
         public static PairKey Of(int a, int b) => a < b ? new(a, b) : new(b, a);
     }
 
-    private readonly record struct TouchingPair(PairKey Key, Collider2D A, int IdA, Collider2D B, int IdB)
+    /// <summary>Two colliders as they were when they met; their ids tell whether both are still that live collider.</summary>
+    private readonly record struct Pair(PairKey Key, Collider2D A, int IdA, Collider2D B, int IdB)
     {
         public bool StillLive => A.ContactId == IdA && B.ContactId == IdB;
+    }
+
+    private struct PairState
+    {
+        public Pair Pair;
+        public int Touching;  // touching library contacts between the two
+        public bool Reported; // touching as of the last step's events
+        public bool Changed;  // listed in _changed
     }
 }

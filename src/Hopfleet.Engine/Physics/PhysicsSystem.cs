@@ -32,7 +32,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         _aether = new AetherWorld(new AVector2(0f, -9.81f));
         // A body without fixtures: moving it makes the library pair up moved proxies before a step.
         _anchor = _aether.CreateBody();
-        Contacts = new ContactTracker(world);
+        Contacts = new ContactTracker(world, _aether.ContactManager);
         _wakeBodyOf = static fixture =>
         {
             if (fixture.Body.BodyType != BodyType.Static)
@@ -60,7 +60,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         FindNewContacts();
         _aether.Step(dt);
         WriteBack();
-        Contacts.AfterStep(_aether.ContactList);
+        Contacts.AfterStep();
     }
 
     /// <summary>Colliders left without a body by a removed rigidbody find their new one (before steps and queries).</summary>
