@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Hopfleet.Engine;
 using Hopfleet.Engine.Hosting;
+using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.Physics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -89,36 +90,24 @@ internal static class PhysicsBench
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
         ground.AddComponent<BoxCollider2D>().Size = new Vector2(FieldHalfWidth * 4f, 1f);
 
+        // Built as the game builds them: copies of templates, placed after copying.
+        GameObject[] unitTemplates = [UnitTemplate(world, 0), UnitTemplate(world, 1)];
+        GameObject[] shotTemplates = [ShotTemplate(world, 0), ShotTemplate(world, 1)];
         var random = new Random(7);
         var units = new List<Rigidbody2D>();
         for (var i = 0; i < Units; i++)
         {
-            var side = i % 2;
-            var unit = world.CreateObject($"Unit{i}");
-            unit.Layer = 8 + side;
+            var unit = world.Instantiate(unitTemplates[i % 2]);
             unit.Transform.Position = new Vector3(RandomX(random), 0.1f + (0.01f * (i % 7)), 0f);
-            var rb = unit.AddComponent<Rigidbody2D>();
-            rb.FreezeRotation = true;
-            unit.AddComponent<BoxCollider2D>().Size = new Vector2(0.6f, 0.9f);
-            AddTrigger(world, unit, "Target", 10 + side, Vector2.Zero, new Vector2(0.6f, 0.9f));
-            AddTrigger(world, unit, "Sensor", 12 + side, new Vector2(side == 0 ? 2f : -2f, 0f), new Vector2(4f, 1f));
-            units.Add(rb);
+            units.Add(unit.GetComponent<Rigidbody2D>()!);
         }
 
         var shots = new List<Rigidbody2D>();
         for (var i = 0; i < Shots; i++)
         {
-            var side = i % 2;
-            var shot = world.CreateObject($"Shot{i}");
-            shot.Layer = 14 + side;
+            var shot = world.Instantiate(shotTemplates[i % 2]);
             shot.Transform.Position = new Vector3(RandomX(random), 0.2f + (float)random.NextDouble(), 0f);
-            var rb = shot.AddComponent<Rigidbody2D>();
-            rb.GravityScale = 0f;
-            rb.Velocity = new Vector2(side == 0 ? 10f : -10f, 0f);
-            var box = shot.AddComponent<BoxCollider2D>();
-            box.Size = new Vector2(0.2f, 0.1f);
-            box.IsTrigger = true;
-            shots.Add(rb);
+            shots.Add(shot.GetComponent<Rigidbody2D>()!);
         }
 
         void Drive()
@@ -157,28 +146,15 @@ internal static class PhysicsBench
     private static (Action Drive, Action Step) BuildBare(out Func<int> pairs)
     {
         var world = new AetherWorld(new AVector2(0f, -9.81f));
-        var masks = new uint[32];
-        Array.Fill(masks, uint.MaxValue);
-        ConfigureLayers((a, b, meet) =>
-        {
-            if (meet)
-            {
-                masks[a] |= 1u << b;
-                masks[b] |= 1u << a;
-            }
-            else
-            {
-                masks[a] &= ~(1u << b);
-                masks[b] &= ~(1u << a);
-            }
-        });
+        var layers = new LayerMatrix();
+        ConfigureLayers((a, b, meet) => layers.Set(a, b, meet));
 
         Fixture Add(Body body, int layer, AVector2 centre, float w, float h, bool sensor)
         {
             var fixture = body.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(w / 2f, h / 2f, centre, 0f), sensor ? 0f : 1f));
             fixture.IsSensor = sensor;
             fixture.CollisionCategories = (Category)(1 << layer);
-            fixture.CollidesWith = (Category)unchecked((int)masks[layer]);
+            fixture.CollidesWith = (Category)unchecked((int)layers.MaskOf(layer));
             return fixture;
         }
 
@@ -281,7 +257,31 @@ internal static class PhysicsBench
 
     private static float RandomX(Random random) => ((float)random.NextDouble() * 2f - 1f) * FieldHalfWidth;
 
-    private static void AddTrigger(World world, Hopfleet.Engine.Objects.GameObject unit, string name, int layer, Vector2 offset, Vector2 size)
+    private static GameObject UnitTemplate(World world, int side)
+    {
+        var unit = world.CreateTemplate($"Unit{side}");
+        unit.Layer = 8 + side;
+        unit.AddComponent<Rigidbody2D>().FreezeRotation = true;
+        unit.AddComponent<BoxCollider2D>().Size = new Vector2(0.6f, 0.9f);
+        AddTrigger(world, unit, "Target", 10 + side, Vector2.Zero, new Vector2(0.6f, 0.9f));
+        AddTrigger(world, unit, "Sensor", 12 + side, new Vector2(side == 0 ? 2f : -2f, 0f), new Vector2(4f, 1f));
+        return unit;
+    }
+
+    private static GameObject ShotTemplate(World world, int side)
+    {
+        var shot = world.CreateTemplate($"Shot{side}");
+        shot.Layer = 14 + side;
+        var rb = shot.AddComponent<Rigidbody2D>();
+        rb.GravityScale = 0f;
+        rb.Velocity = new Vector2(side == 0 ? 10f : -10f, 0f);
+        var box = shot.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.2f, 0.1f);
+        box.IsTrigger = true;
+        return shot;
+    }
+
+    private static void AddTrigger(World world, GameObject unit, string name, int layer, Vector2 offset, Vector2 size)
     {
         var child = world.CreateObject(name, unit.Transform);
         child.Layer = layer;

@@ -11,14 +11,7 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 Offset
     {
         get => _offset;
-        set
-        {
-            if (_offset != value)
-            {
-                _offset = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref _offset, value);
     }
 
     /// <summary>Width and height; may change at run time (the fixture is rebuilt, contacts carry on).</summary>
@@ -27,18 +20,12 @@ public sealed class BoxCollider2D : Collider2D
         get => _size;
         set
         {
-            if (_size == value)
-            {
-                return;
-            }
-
-            if (!(value.X > 0f && value.Y > 0f && float.IsFinite(value.X) && float.IsFinite(value.Y)))
+            if (_size != value && !(value.X > 0f && value.Y > 0f && float.IsFinite(value.X) && float.IsFinite(value.Y)))
             {
                 World.Log.Write($"box collider on '{Name}' has size {value}; it is treated as a tiny box");
             }
 
-            _size = value;
-            ShapeChanged();
+            SetShape(ref _size, value);
         }
     }
 

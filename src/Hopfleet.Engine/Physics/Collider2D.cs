@@ -30,14 +30,7 @@ public abstract class Collider2D : Behaviour
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger != value)
-            {
-                _isTrigger = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref _isTrigger, value);
     }
 
     /// <summary>The body this collider moves with, or null when it has none (static or a trigger that follows its object).</summary>
@@ -46,6 +39,12 @@ public abstract class Collider2D : Behaviour
     /// <summary>Whether the world point lies inside the collider (false while it is not live).</summary>
     public bool OverlapPoint(Vector2 point)
     {
+        if (ContactId == 0)
+        {
+            return false;
+        }
+
+        World.Physics.System.FlushPending();
         var p = point.ToAether();
         return Fixture?.Body is { Enabled: true } && Fixture.TestPoint(ref p);
     }
@@ -54,8 +53,14 @@ public abstract class Collider2D : Behaviour
     internal abstract int WriteOutline(Span<Vector2> corners);
 
     /// <summary>Offset, size or kind changed: the fixture is rebuilt now if the collider is live.</summary>
-    private protected void ShapeChanged()
+    private protected void SetShape<T>(ref T field, T value)
     {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
         ShapeDirty = true;
         if (ContactId != 0)
         {

@@ -28,6 +28,12 @@ internal sealed class PhysicsBody(Body body, Transform owner, Rigidbody2D? rigid
 
     public int Slot { get; set; } = -1;
 
+    /// <summary>Activated since the last step: kept out of the broad phase until its object has its final pose.</summary>
+    public bool AwaitingStep { get; set; }
+
+    /// <summary>Whether the library body should take part now.</summary>
+    public bool ShouldBeEnabled => !AwaitingStep && (Rigidbody?.Simulated ?? true);
+
     /// <summary><see cref="PoseSignature"/> of the owner when the body and the object last agreed.</summary>
     public long Signature { get; set; }
 

@@ -21,6 +21,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     private readonly Body _anchor;
     private readonly List<PhysicsBody> _active = [];
     private readonly List<Collider2D> _orphans = [];
+    private readonly List<PhysicsBody> _awaitingStep = [];
     private readonly List<Collider2D> _moved = [];
     private readonly Stack<List<Collider2D>> _spareLists = new();
     private readonly QueryReportFixtureDelegate _wakeBodyOf;
@@ -63,26 +64,43 @@ internal sealed class PhysicsSystem : IWorldSystem
         Contacts.AfterStep();
     }
 
-    /// <summary>Colliders left without a body by a removed rigidbody find their new one (before steps and queries).</summary>
+    /// <summary>
+    /// Before steps and queries: colliders left without a body by a removed rigidbody find their
+    /// new one, and bodies activated since the last step enter the broad phase where their objects
+    /// are now. (Objects are often made at a template's place and moved at once; inserting them
+    /// first and moving them after leaves the library's tree in a shape that slows every step.)
+    /// </summary>
     public void FlushPending()
     {
-        if (_orphans.Count == 0)
+        if (_orphans.Count > 0)
         {
-            return;
+            var batch = RentList();
+            batch.AddRange(_orphans);
+            _orphans.Clear();
+            foreach (var c in batch)
+            {
+                if (c.ContactId != 0 && c.Attachment is null)
+                {
+                    Place(c);
+                }
+            }
+
+            ReturnList(batch);
         }
 
-        var batch = RentList();
-        batch.AddRange(_orphans);
-        _orphans.Clear();
-        foreach (var c in batch)
+        for (var i = 0; i < _awaitingStep.Count; i++)
         {
-            if (c.ContactId != 0 && c.Attachment is null)
+            var pb = _awaitingStep[i];
+            if (pb.Active && pb.AwaitingStep)
             {
-                Place(c);
+                pb.AwaitingStep = false;
+                Teleport(pb);
+                pb.Body.Enabled = pb.ShouldBeEnabled;
+                Wake(pb);
             }
         }
 
-        ReturnList(batch);
+        _awaitingStep.Clear();
     }
 
     // ---- colliders ----
@@ -350,9 +368,9 @@ internal sealed class PhysicsSystem : IWorldSystem
         var scale = rb.GravityScale;
         body.IgnoreGravity = type == BodyType.Kinematic || scale != 1f;
         pb.GravityByForce = type == BodyType.Dynamic && scale != 1f && scale != 0f;
-        if (body.Enabled != rb.Simulated)
+        if (body.Enabled != pb.ShouldBeEnabled)
         {
-            body.Enabled = rb.Simulated;
+            body.Enabled = pb.ShouldBeEnabled;
             body.Awake = true;
             _contactsDirty = true;
         }
@@ -395,7 +413,9 @@ internal sealed class PhysicsSystem : IWorldSystem
         pb.Active = true;
         pb.Slot = _active.Count;
         _active.Add(pb);
-        pb.Body.Enabled = pb.Rigidbody?.Simulated ?? true;
+        pb.AwaitingStep = true;
+        _awaitingStep.Add(pb);
+        pb.Body.Enabled = false;
         pb.OwnerScale = pb.Owner.LossyScale;
         MoveToOwner(pb, PoseSignature.Of(pb.Owner, null), null);
     }
@@ -425,6 +445,7 @@ internal sealed class PhysicsSystem : IWorldSystem
 
         pb.Colliders.Clear();
         pb.Body.Enabled = false;
+        pb.AwaitingStep = false;
         pb.HasMoveTarget = false;
         var last = _active[^1];
         _active[pb.Slot] = last;

@@ -10,7 +10,9 @@ internal sealed class PhysicsScene
 {
     public const float Step = 0.02f;
 
-    public HeadlessHost Host { get; } = HeadlessHost.CreateDefault();
+    public PhysicsScene(bool rethrow = true) => Host = HeadlessHost.CreateDefault(rethrow: rethrow);
+
+    public HeadlessHost Host { get; }
 
     public World World => Host.World;
 

@@ -48,6 +48,18 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void Queries_see_colliders_made_and_moved_since_the_last_step()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Box("Fresh", Vector2.Zero, body: true);
+        box.Transform.Position = new Vector3(3f, 0f, 0f);
+
+        Assert.Same(box, scene.World.Physics.OverlapPoint(new Vector2(3f, 0f)));
+        Assert.True(box.OverlapPoint(new Vector2(3.4f, 0.4f)));
+        Assert.Equal(2.5f, scene.World.Physics.Raycast(Vector2.Zero, Vector2.UnitX).Distance, 3);
+    }
+
+    [Fact]
     public void Overlap_queries_find_the_colliders_at_a_point_or_in_a_box()
     {
         var scene = Range();

@@ -12,6 +12,7 @@ public sealed class TriggerEventTests
         DeactivateObject,
         DestroyObject,
         TeleportAway,
+        StopSimulating,
     }
 
     [Fact]
@@ -56,6 +57,9 @@ public sealed class TriggerEventTests
             case Departure.TeleportAway:
                 visitor.Transform.Position = new Vector3(20f, 0f, 0f);
                 break;
+            case Departure.StopSimulating:
+                visitor.GetComponent<Rigidbody2D>()!.Simulated = false;
+                break;
         }
 
         scene.Steps(3);
@@ -74,6 +78,9 @@ public sealed class TriggerEventTests
                 break;
             case Departure.DeactivateObject:
                 visitor.GameObject.SetActive(true);
+                break;
+            case Departure.StopSimulating:
+                visitor.GetComponent<Rigidbody2D>()!.Simulated = true;
                 break;
             default:
                 visitor.Transform.Position = Vector3.Zero;
@@ -251,6 +258,93 @@ public sealed class TriggerEventTests
         Assert.False(shot.GameObject.ActiveSelf);
         Assert.Equal(["enter Shot", "exit Shot"], scene.EventsOf("Zone"));
         Assert.Empty(scene.World.Errors);
+    }
+
+    [Fact]
+    public void A_shot_that_turns_kinematic_on_its_hit_stays_in_contact_without_new_events()
+    {
+        var scene = new PhysicsScene();
+        var shot = scene.Box("Shot", new Vector2(-2f, 0f), new Vector2(0.2f, 0.2f), trigger: true, body: true, record: true);
+        shot.GameObject.AddComponent<StopOnHit>();
+        shot.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(25f, 0f);
+        scene.Box("Target", Vector2.Zero, trigger: true, body: true);
+
+        Assert.True(scene.Host.RunUntil(() => scene.EventsOf("Shot").Count > 0, 30));
+        scene.Steps(5);
+
+        Assert.True(shot.GetComponent<Rigidbody2D>()!.IsKinematic);
+        Assert.Matches(@"^enter Target x1, stay Target x\d+$", scene.Summary("Shot"));
+    }
+
+    [Fact]
+    public void Flipping_an_object_mirrors_the_colliders_of_its_children()
+    {
+        var scene = new PhysicsScene();
+        var unit = scene.World.CreateObject("Unit");
+        unit.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        var sensor = scene.Box("Sensor", new Vector2(3f, 0f), trigger: true, parent: unit.Transform, record: true);
+        scene.Box("Behind", new Vector2(-3f, 0f), body: true);
+        scene.Steps(2);
+        Assert.Empty(scene.EventsOf("Sensor"));
+
+        unit.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        scene.Steps(1);
+
+        Assert.Equal(["enter Behind", "stay Behind"], scene.EventsOf("Sensor"));
+        Assert.Same(unit.GetComponent<Rigidbody2D>(), sensor.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void A_collider_moves_onto_a_body_added_above_it_and_back_off_when_the_body_goes()
+    {
+        var scene = new PhysicsScene();
+        var parent = scene.World.CreateObject("Parent");
+        var box = scene.Box("Child", new Vector2(1f, 0f), parent: parent.Transform);
+        Assert.Null(box.AttachedRigidbody);
+
+        var rb = parent.AddComponent<Rigidbody2D>();
+        rb.GravityScale = 0f;
+        rb.Velocity = new Vector2(5f, 0f);
+        Assert.Same(rb, box.AttachedRigidbody);
+        scene.Steps(10);
+        Assert.Same(box, scene.World.Physics.OverlapPoint(new Vector2(2f, 0f)));
+
+        scene.World.Destroy(rb);
+        scene.Steps(2);
+        Assert.Null(box.AttachedRigidbody);
+        Assert.Equal(1f, parent.Transform.Position.X, 2);
+        Assert.Same(box, scene.World.Physics.OverlapPoint(new Vector2(2f, 0f)));
+    }
+
+    [Fact]
+    public void A_throwing_handler_is_logged_and_the_other_receivers_still_hear()
+    {
+        var scene = new PhysicsScene(rethrow: false);
+        var zone = scene.Box("Zone", Vector2.Zero, trigger: true);
+        zone.GameObject.AddComponent<ThrowOnEnter>();
+        scene.Record(zone.GameObject);
+        scene.Box("Visitor", Vector2.Zero, body: true);
+
+        scene.Steps(2);
+
+        Assert.Equal("enter Visitor x1, stay Visitor x2", scene.Summary("Zone"));
+        var error = Assert.Single(scene.World.Errors);
+        Assert.Equal("boom", error.Message);
+    }
+
+    private sealed class StopOnHit : Behaviour
+    {
+        protected internal override void OnTriggerEnter2D(Collider2D other)
+        {
+            var rb = GetComponent<Rigidbody2D>()!;
+            rb.IsKinematic = true;
+            rb.Velocity = Vector2.Zero;
+        }
+    }
+
+    private sealed class ThrowOnEnter : Behaviour
+    {
+        protected internal override void OnTriggerEnter2D(Collider2D other) => throw new InvalidOperationException("boom");
     }
 
     private sealed class SwitchOffOnEnter : Behaviour
