@@ -7,9 +7,13 @@ namespace Hopfleet.Engine.Physics;
 /// <summary>
 /// Base of the 2D colliders. A collider rides on the nearest <see cref="Rigidbody2D"/> on its object
 /// or above it; without one, a solid collider is static and a trigger gets a body of its own that
-/// follows its object. Trigger colliders report enter, stay and leave (to every live behaviour on
-/// both objects) instead of colliding; two triggers meet each other too. The object's layer and
-/// the layer matrix decide what meets what.
+/// follows its object. Trigger colliders report enter, stay and leave instead of colliding, to
+/// every live behaviour on the objects of the two colliders (the collider's own object, not the
+/// body's object above it); two triggers meet each other too. Solid pairs report nothing. The
+/// collider object's layer and the layer matrix decide what meets what; at least one of the two
+/// bodies must be dynamic (a kinematic body meets neither static nor kinematic ones).
+/// Events follow the library's contact update at the start of each step: a moving body is seen
+/// where the previous step left it, a teleported one where it was put.
 /// </summary>
 public abstract class Collider2D : Behaviour
 {

@@ -137,6 +137,21 @@ public sealed class BodyMotionTests
     }
 
     [Fact]
+    public void Moving_a_static_collider_away_wakes_the_sleeping_body_that_rested_on_it()
+    {
+        var scene = new PhysicsScene();
+        var ground = scene.Box("Ground", new Vector2(0f, -1f), new Vector2(20f, 1f));
+        var crate = scene.Box("Crate", Vector2.Zero, body: true);
+        crate.GetComponent<Rigidbody2D>()!.GravityScale = 1f;
+        scene.Steps(100); // settled and asleep
+
+        ground.Transform.Position = new Vector3(0f, -50f, 0f);
+        scene.Steps(10);
+
+        Assert.True(crate.Transform.Position.Y < -0.2f);
+    }
+
+    [Fact]
     public void MovePosition_carries_a_kinematic_body_to_the_point_in_one_step()
     {
         var scene = new PhysicsScene();
