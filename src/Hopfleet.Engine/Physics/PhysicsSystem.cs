@@ -11,9 +11,10 @@ namespace Hopfleet.Engine.Physics;
 
 /// <summary>
 /// Runs the library world inside the fixed step: objects moved by code teleport their bodies,
-/// the world steps, bodies write their pose back, and trigger events are delivered. No library
-/// callback is used, so no component code ever runs while the library world is locked: every
-/// change a trigger handler makes (removals, enables, type changes) happens after the step.
+/// the world steps, bodies write their pose back, and trigger events are delivered. The library's
+/// own callbacks only keep count of touching contacts; no component code runs while the library
+/// world is locked, so every change a trigger handler makes (removals, enables, type changes)
+/// happens after the step.
 /// </summary>
 internal sealed class PhysicsSystem : IWorldSystem
 {
