@@ -1,10 +1,21 @@
 namespace Hopfleet.Bench;
 
+/// <summary>Benchmark commands; each prints "name value unit" lines.</summary>
 public static class Program
 {
+    private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
+    {
+        ["render"] = RenderBench.Run,
+    };
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Hopfleet.Bench engine|render");
-        return args.Length == 0 ? 2 : 1;
+        if (args.Length == 0 || !Commands.TryGetValue(args[0], out var command))
+        {
+            Console.Error.WriteLine($"usage: Hopfleet.Bench {string.Join("|", Commands.Keys.Order(StringComparer.Ordinal))}");
+            return args.Length == 0 ? 2 : 1;
+        }
+
+        return command(args[1..]);
     }
 }

@@ -30,7 +30,12 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
     {
         try
         {
-            // Touching the master volume opens the device; without one MonoGame throws here.
+            // MonoGame opens the device with the first sound; a short silent one finds out now
+            // whether there is a device, instead of at the first click.
+            using (new SoundEffect(new byte[64], 22050, AudioChannels.Mono))
+            {
+            }
+
             SoundEffect.MasterVolume = Math.Clamp(masterVolume, 0f, 1f);
             return new SoundEffectOutput(files, report);
         }
@@ -146,6 +151,11 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         {
             using var stream = File.OpenRead(file);
             return SoundEffect.FromStream(stream);
+        }
+        catch (NoAudioHardwareException ex)
+        {
+            GoSilent(ex);
+            return null;
         }
         catch (Exception ex)
         {

@@ -18,6 +18,15 @@ public static class CommandLine
           --help                 show this text
         """;
 
+    /// <summary>Options that take one non-empty text.</summary>
+    private static readonly Dictionary<string, (string What, Func<DesktopOptions, string, DesktopOptions> Set)> TextOptions = new(StringComparer.Ordinal)
+    {
+        ["--data-dir"] = ("a folder", (o, v) => o with { DataDir = v }),
+        ["--screenshot"] = ("a file name", (o, v) => o with { ScreenshotPath = v }),
+        ["--script"] = ("a file name", (o, v) => o with { ScriptPath = v }),
+        ["--scene"] = ("a scene name", (o, v) => o with { Scene = v }),
+    };
+
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new DesktopOptions();
@@ -48,14 +57,6 @@ public static class CommandLine
                 case "--report-first-frame":
                     options = options with { ReportFirstFrame = true };
                     break;
-                case "--data-dir":
-                    if (NonEmpty(Value()) is not { } dir)
-                    {
-                        return Missing(name, "a folder");
-                    }
-
-                    options = options with { DataDir = dir };
-                    break;
                 case "--backend-url":
                     var url = Value();
                     if (url is null || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -64,14 +65,6 @@ public static class CommandLine
                     }
 
                     options = options with { BackendUrl = uri };
-                    break;
-                case "--screenshot":
-                    if (NonEmpty(Value()) is not { } shot)
-                    {
-                        return Missing(name, "a file name");
-                    }
-
-                    options = options with { ScreenshotPath = shot };
                     break;
                 case "--frames":
                     var text = Value();
@@ -82,21 +75,13 @@ public static class CommandLine
 
                     options = options with { Frames = frames };
                     break;
-                case "--script":
-                    if (NonEmpty(Value()) is not { } script)
+                case var named when TextOptions.TryGetValue(named, out var option):
+                    if (Value() is not { } value || string.IsNullOrWhiteSpace(value))
                     {
-                        return Missing(name, "a file name");
+                        return (null, $"{named} needs {option.What}");
                     }
 
-                    options = options with { ScriptPath = script };
-                    break;
-                case "--scene":
-                    if (NonEmpty(Value()) is not { } scene)
-                    {
-                        return Missing(name, "a scene name");
-                    }
-
-                    options = options with { Scene = scene };
+                    options = option.Set(options, value);
                     break;
                 default:
                     return (null, $"unknown argument '{args[i]}'");
@@ -116,8 +101,4 @@ public static class CommandLine
         var eq = arg.IndexOf('=', StringComparison.Ordinal);
         return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
-
-    private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
-
-    private static (DesktopOptions?, string?) Missing(string name, string what) => (null, $"{name} needs {what}");
 }

@@ -79,18 +79,18 @@ public sealed partial class InputScript
         switch (command)
         {
             case "click" when Points(args, 1) is [var p]:
-                steps.Add(new ScriptStep(frame, ScriptAction.PointerMove, p));
-                steps.Add(new ScriptStep(frame, ScriptAction.PointerDown, p));
-                steps.Add(new ScriptStep(frame + 1, ScriptAction.PointerUp, p));
+                steps.Add(ScriptStep.Event(frame, InputEventKind.PointerMove, p));
+                steps.Add(ScriptStep.Event(frame, InputEventKind.PointerDown, p));
+                steps.Add(ScriptStep.Event(frame + 1, InputEventKind.PointerUp, p));
                 return null;
             case "down" when Points(args, 1) is [var p]:
-                steps.Add(new ScriptStep(frame, ScriptAction.PointerDown, p));
+                steps.Add(ScriptStep.Event(frame, InputEventKind.PointerDown, p));
                 return null;
             case "up" when Points(args, 1) is [var p]:
-                steps.Add(new ScriptStep(frame, ScriptAction.PointerUp, p));
+                steps.Add(ScriptStep.Event(frame, InputEventKind.PointerUp, p));
                 return null;
             case "move" when Points(args, 1) is [var p]:
-                steps.Add(new ScriptStep(frame, ScriptAction.PointerMove, p));
+                steps.Add(ScriptStep.Event(frame, InputEventKind.PointerMove, p));
                 return null;
             case "drag" when args.Length is 4 or 5 && Points(args[..4], 2) is [var from, var to]:
                 var count = DefaultDragSteps;
@@ -99,16 +99,16 @@ public sealed partial class InputScript
                     return "the drag steps must be a whole number of at least 1";
                 }
 
-                steps.Add(new ScriptStep(frame, ScriptAction.PointerDown, from));
+                steps.Add(ScriptStep.Event(frame, InputEventKind.PointerDown, from));
                 for (var i = 1; i <= count; i++)
                 {
-                    steps.Add(new ScriptStep(frame + i, ScriptAction.PointerMove, Vector2.Lerp(from, to, i / (float)count)));
+                    steps.Add(ScriptStep.Event(frame + i, InputEventKind.PointerMove, Vector2.Lerp(from, to, i / (float)count)));
                 }
 
-                steps.Add(new ScriptStep(frame + count + 1, ScriptAction.PointerUp, to));
+                steps.Add(ScriptStep.Event(frame + count + 1, InputEventKind.PointerUp, to));
                 return null;
             case "wheel" when args.Length is 3 or 4 && Numbers(args) is { } n:
-                steps.Add(new ScriptStep(frame, ScriptAction.Wheel, new Vector2(n[0], n[1]), new Vector2(n.Length == 4 ? n[3] : 0f, n[2])));
+                steps.Add(ScriptStep.Event(frame, InputEventKind.Wheel, new Vector2(n[0], n[1]), new Vector2(n.Length == 4 ? n[3] : 0f, n[2])));
                 return null;
             case "key" or "keydown" or "keyup" when args.Length == 1:
                 if (ParseKey(args[0]) is not { } key)
@@ -118,12 +118,12 @@ public sealed partial class InputScript
 
                 if (command != "keyup")
                 {
-                    steps.Add(new ScriptStep(frame, ScriptAction.KeyDown, Key: key));
+                    steps.Add(ScriptStep.Event(frame, InputEventKind.KeyDown, key: key));
                 }
 
                 if (command != "keydown")
                 {
-                    steps.Add(new ScriptStep(command == "key" ? frame + 1 : frame, ScriptAction.KeyUp, Key: key));
+                    steps.Add(ScriptStep.Event(command == "key" ? frame + 1 : frame, InputEventKind.KeyUp, key: key));
                 }
 
                 return null;
@@ -134,7 +134,7 @@ public sealed partial class InputScript
                     return "text needs something to type";
                 }
 
-                steps.Add(new ScriptStep(frame, ScriptAction.Text, Text: rest));
+                steps.Add(ScriptStep.Event(frame, InputEventKind.Text, text: rest));
                 return null;
             case "screenshot" when args.Length == 1:
                 steps.Add(new ScriptStep(frame, ScriptAction.Screenshot, Text: args[0]));

@@ -37,36 +37,22 @@ public sealed class ScriptPlayer(InputScript script)
     {
         switch (step.Action)
         {
-            case ScriptAction.PointerDown:
-                target.Send(InputEvent.Down(target.ToScreen(step.Point)));
+            case ScriptAction.Screenshot:
+                target.Screenshot(step.Text!);
                 break;
-            case ScriptAction.PointerUp:
-                target.Send(InputEvent.Up(target.ToScreen(step.Point)));
+            case ScriptAction.Quit:
+                target.Quit();
                 break;
-            case ScriptAction.PointerMove:
-                target.Send(InputEvent.Move(target.ToScreen(step.Point)));
-                break;
-            case ScriptAction.Wheel:
-                target.Send(InputEvent.Scroll(target.ToScreen(step.Point), step.Delta));
-                break;
-            case ScriptAction.KeyDown:
-                target.Send(InputEvent.KeyPress(step.Key));
-                break;
-            case ScriptAction.KeyUp:
-                target.Send(InputEvent.KeyRelease(step.Key));
-                break;
-            case ScriptAction.Text:
+            case ScriptAction.Input when step.Input == InputEventKind.Text:
                 foreach (var c in step.Text ?? "")
                 {
                     target.Send(InputEvent.TextInput(c));
                 }
 
                 break;
-            case ScriptAction.Screenshot:
-                target.Screenshot(step.Text!);
-                break;
-            case ScriptAction.Quit:
-                target.Quit();
+            case ScriptAction.Input:
+                var isPointer = step.Input is InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PointerMove or InputEventKind.Wheel;
+                target.Send(new InputEvent(step.Input, isPointer ? target.ToScreen(step.Point) : default, step.Delta, step.Key));
                 break;
         }
     }
