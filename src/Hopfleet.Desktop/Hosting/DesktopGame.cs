@@ -37,13 +37,15 @@ public sealed class DesktopGame : Game, IScriptTarget
     private readonly ApplicationEventGate _gate;
     private readonly LogFile _logFile;
     private readonly DrawList _drawList = new();
-    private readonly InputPump _input;
+    private readonly KeyboardInput _keyboard;
+    private readonly WindowPlacement _placement;
     private readonly ScriptPlayer? _script;
     private readonly List<string> _pendingScreenshots = [];
     private WindowSettings _settings;
     private DrawListRenderer? _renderer;
     private Screenshots? _screenshots;
     private SoundEffectOutput? _audio;
+    private MouseInput? _mouse;
     private Letterbox _view;
     private int _frame;
     private bool _quitAfterDraw;
@@ -62,7 +64,8 @@ public sealed class DesktopGame : Game, IScriptTarget
         World.Application.PauseChanged += paused => World.Log.Write(paused ? "application paused" : "application resumed");
         World.Application.Quitting += () => World.Log.Write("application quitting");
         _gate = new ApplicationEventGate(World.RaiseApplicationPause, World.RaiseApplicationQuit);
-        _input = new InputPump(World.Input);
+        _keyboard = new KeyboardInput(World.Input);
+        _placement = new WindowPlacement(() => Window.Position, position => Window.Position = position);
         _script = script is null ? null : new ScriptPlayer(script);
 
         _settings = WindowSettings.Load(Path.Combine(dataFolder, WindowSettings.FileName), World.Log.Write);
@@ -85,7 +88,11 @@ public sealed class DesktopGame : Game, IScriptTarget
         Window.Title = "Hopfleet";
         Window.AllowUserResizing = true;
         Activated += (_, _) => _gate.SetActive(true);
-        Deactivated += (_, _) => _gate.SetActive(false);
+        Deactivated += (_, _) =>
+        {
+            _keyboard.ReleaseAll();
+            _gate.SetActive(false);
+        };
         Exiting += (_, _) => OnQuitting();
     }
 
@@ -108,7 +115,7 @@ public sealed class DesktopGame : Game, IScriptTarget
 
         if (_settings.X is int x && _settings.Y is int y)
         {
-            Window.Position = new Point(x, y);
+            _placement.MoveTo(new Point(x, y));
         }
 
         if (_options.FullScreen ?? _settings.FullScreen)
@@ -117,7 +124,10 @@ public sealed class DesktopGame : Game, IScriptTarget
         }
 
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
-        Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+        Window.TextInput += (_, e) => _keyboard.OnTextInput(e.Character);
+        Window.KeyDown += (_, e) => _keyboard.OnKeyDown(e.Key);
+        Window.KeyUp += (_, e) => _keyboard.OnKeyUp(e.Key);
+        _mouse = new MouseInput(World.Input, SdlButtonWatch.TryStart());
         UpdateView();
 
         try
@@ -142,18 +152,21 @@ public sealed class DesktopGame : Game, IScriptTarget
         }
 
         UpdateView();
+        _placement.Tick();
         _script?.Play(_frame, this);
-        _input.Poll(_view, IsActive);
-        if (_input.PressedThisFrame.Contains(Key.F11))
+        _mouse?.Poll(_view);
+        if (_keyboard.Pressed.Contains(Key.F11))
         {
             SetFullScreen(!_graphics.IsFullScreen);
         }
 
-        if (_input.PressedThisFrame.Contains(Key.F12))
+        if (_keyboard.Pressed.Contains(Key.F12))
         {
             var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             _pendingScreenshots.Add(Path.Combine(_dataFolder, $"screenshot-{stamp}.png"));
         }
+
+        _keyboard.Pressed.Clear();
 
         World.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
 
@@ -263,7 +276,7 @@ public sealed class DesktopGame : Game, IScriptTarget
         _graphics.ApplyChanges();
         if (!fullScreen && _settings.X is int x && _settings.Y is int y)
         {
-            Window.Position = new Point(x, y);
+            _placement.MoveTo(new Point(x, y));
         }
 
         _settings = _settings with { FullScreen = fullScreen };
@@ -276,7 +289,7 @@ public sealed class DesktopGame : Game, IScriptTarget
         if (!_graphics.IsFullScreen)
         {
             var bounds = Window.ClientBounds;
-            var position = Window.Position;
+            var position = _placement.Remembered();
             _settings = _settings with
             {
                 Width = bounds.Width > 0 ? bounds.Width : _settings.Width,
@@ -310,6 +323,7 @@ public sealed class DesktopGame : Game, IScriptTarget
         if (disposing)
         {
             _audio?.Dispose();
+            _mouse?.Dispose();
             _screenshots?.Dispose();
             _renderer?.Dispose();
             _logFile.Dispose();
