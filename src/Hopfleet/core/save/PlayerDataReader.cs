@@ -41,6 +41,11 @@ public static class PlayerDataReader
     /// </summary>
     private static MemoryStream ReadBounded(Stream stream)
     {
+        if (stream.CanSeek && stream.Length - stream.Position > MaxFileBytes)
+        {
+            throw TooLarge();
+        }
+
         var memory = new MemoryStream();
         var buffer = new byte[81920];
         int read;
@@ -48,7 +53,7 @@ public static class PlayerDataReader
         {
             if (memory.Length + read > MaxFileBytes)
             {
-                throw new SaveFileFormatException($"The save file is larger than {MaxFileBytes} bytes; a player record is far smaller.");
+                throw TooLarge();
             }
 
             memory.Write(buffer, 0, read);
@@ -62,6 +67,9 @@ public static class PlayerDataReader
         memory.Position = 0;
         return memory;
     }
+
+    private static SaveFileFormatException TooLarge() =>
+        new($"The save file is larger than {MaxFileBytes} bytes; a player record is far smaller.");
 
     private static bool IsDecodingFailure(Exception e) =>
         e is SerializationException or IOException or NotSupportedException or ArgumentException
