@@ -1,6 +1,6 @@
 using System.Runtime.Serialization;
 
-namespace Hopfleet.Tests.Core.Save;
+namespace Hopfleet.Tests.Core;
 
 /// <summary>
 /// An object that the real serializer writes under any class name with any members, so that

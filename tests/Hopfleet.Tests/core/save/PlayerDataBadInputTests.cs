@@ -1,6 +1,6 @@
 using Hopfleet.Core;
 
-namespace Hopfleet.Tests.Core.Save;
+namespace Hopfleet.Tests.Core;
 
 /// <summary>Files that are not a usable player record are refused with a clear reason, never a crash.</summary>
 public sealed class PlayerDataBadInputTests

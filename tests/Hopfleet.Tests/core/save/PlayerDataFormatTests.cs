@@ -1,6 +1,6 @@
 using Hopfleet.Core;
 
-namespace Hopfleet.Tests.Core.Save;
+namespace Hopfleet.Tests.Core;
 
 /// <summary>Reading the stored files of the real serializer, and writing files it reads.</summary>
 public sealed class PlayerDataFormatTests

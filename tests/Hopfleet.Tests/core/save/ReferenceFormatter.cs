@@ -2,7 +2,7 @@ using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
 using Hopfleet.Core;
 
-namespace Hopfleet.Tests.Core.Save;
+namespace Hopfleet.Tests.Core;
 
 /// <summary>
 /// The real BinaryFormatter, the reference reader and writer of the save file's format. Files

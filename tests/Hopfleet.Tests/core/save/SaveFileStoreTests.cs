@@ -1,6 +1,6 @@
 using Hopfleet.Core;
 
-namespace Hopfleet.Tests.Core.Save;
+namespace Hopfleet.Tests.Core;
 
 /// <summary>The save file on a real disk: replaced whole or not at all, and recovered when damaged.</summary>
 public sealed class SaveFileStoreTests : IDisposable

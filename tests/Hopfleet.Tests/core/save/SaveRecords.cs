@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hopfleet.Core;
 
-namespace Hopfleet.Tests.Core.Save;
+namespace Hopfleet.Tests.Core;
 
 /// <summary>The records the stored save files hold, and other records worth a round trip.</summary>
 internal static class SaveRecords
