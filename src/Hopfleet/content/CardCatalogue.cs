@@ -47,7 +47,10 @@ public static class CardCatalogue
     public static string ToJson(IEnumerable<CardStatus> cards)
     {
         var text = new StringBuilder("{\n  \"CardStatus\": [\n");
-        text.AppendJoin(",\n", cards.Select(card => "    " + JsonSerializer.Serialize(card, RecordOptions)));
+        text.AppendJoin(",\n", cards.Select(card => "    " + RecordJson(card)));
         return text.Append("\n  ]\n}\n").ToString();
     }
+
+    /// <summary>One record as it stands on its line of the catalogue file.</summary>
+    public static string RecordJson(CardStatus card) => JsonSerializer.Serialize(card, RecordOptions);
 }
