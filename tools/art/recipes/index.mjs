@@ -1,0 +1,6 @@
+// Every picture the game ships, in one list.
+import { unitRecipes } from './units.mjs';
+
+export function allRecipes() {
+  return [...unitRecipes];
+}
