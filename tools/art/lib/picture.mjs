@@ -133,6 +133,13 @@ export class Picture {
     );
   }
 
+  /** A clip path from SVG shape markup; returns its id for group({ 'clip-path': id }). */
+  clip(shapes) {
+    const id = this.id('c');
+    this.def(`<clipPath id="${id}">${shapes}</clipPath>`);
+    return id;
+  }
+
   /** A soft drop shadow offset by (dx, dy). */
   shadow(dx, dy, blur, opacity = 0.35) {
     return this.#filter(`<feDropShadow dx="${dx}" dy="${dy}" stdDeviation="${blur}" flood-color="#000" flood-opacity="${opacity}"/>`);
@@ -145,7 +152,7 @@ export class Picture {
     const inner = this.#parts.splice(before).join('');
     const attrs = Object.entries(attributes)
       .filter(([, v]) => v !== undefined)
-      .map(([k, v]) => (k === 'filter' ? `filter="url(#${v})"` : `${k}="${v}"`))
+      .map(([k, v]) => (k === 'filter' || k === 'clip-path' ? `${k}="url(#${v})"` : `${k}="${v}"`))
       .join(' ');
     this.add(`<g ${attrs}>${inner}</g>`);
     return this;
