@@ -32,16 +32,20 @@ function build() {
   const sets = ICON_SETS.map((prefix) => lib.setInfo(prefix));
   const licenceOf = new Map(sets.map((s) => [s.prefix, s.license.spdx]));
 
+  // Everything is rendered before anything is written, so a failing recipe leaves the old art intact.
+  const rendered = recipes.map((recipe) => {
+    const picture = new Picture(lib, recipe.width, recipe.height);
+    recipe.draw(picture);
+    const svg = picture.toSvg();
+    return { recipe, picture, svg, ...rasterise(svg) };
+  });
+
   // Stale pictures from renamed recipes must not linger next to the new ones.
   for (const file of listPngs(artDir)) fs.rmSync(file);
 
   const entries = [];
   const usage = new Map();
-  for (const recipe of recipes) {
-    const picture = new Picture(lib, recipe.width, recipe.height);
-    recipe.draw(picture);
-    const svg = picture.toSvg();
-    const { png, width, height } = rasterise(svg);
+  for (const { recipe, picture, svg, png, width, height } of rendered) {
     const file = path.join(artDir, recipe.category, `${recipe.name}.png`);
     fs.mkdirSync(path.dirname(file), { recursive: true });
     fs.writeFileSync(file, png);
