@@ -7,7 +7,7 @@ import { Picture } from './lib/picture.mjs';
 import { rasterise } from './lib/raster.mjs';
 import { manifestEntry, writeManifest, verifyManifest, listPngs } from './lib/manifest.mjs';
 import { creditsMarkdown } from './lib/credits.mjs';
-import { GAME_ICON_AUTHORS } from './lib/gameIconAuthors.mjs';
+import { GAME_ICON_AUTHORS, missingAuthors } from './lib/gameIconAuthors.mjs';
 import { allRecipes } from './recipes/index.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
@@ -63,6 +63,9 @@ function build() {
       icons.get(name).push(`${recipe.category}/${recipe.name}`);
     }
   }
+
+  const unattributed = missingAuthors([...usage.entries()].flatMap(([prefix, icons]) => [...icons.keys()].map((n) => `${prefix}:${n}`)));
+  if (unattributed.length > 0) throw new Error(`add the authors of ${unattributed.join(', ')} to lib/gameIconAuthors.mjs`);
 
   writeManifest(path.join(artDir, 'manifest.json'), entries, sets.filter((s) => usage.has(s.prefix)));
   fs.writeFileSync(path.join(repoRoot, 'CREDITS.md'), creditsMarkdown(sets, usage, GAME_ICON_AUTHORS));

@@ -6,7 +6,7 @@ import { createRequire } from 'node:module';
 const require = createRequire(import.meta.url);
 
 /** The sets the recipes may use; attribution text for CREDITS.md comes from each package's info.json. */
-export const ICON_SETS = ['fluent-emoji-flat', 'game-icons', 'noto'];
+export const ICON_SETS = ['fluent-emoji-flat', 'game-icons'];
 
 function packageDir(prefix) {
   return path.dirname(require.resolve(`@iconify-json/${prefix}/package.json`));

@@ -6,7 +6,8 @@ import { cardRecipes } from './cards.mjs';
 import { interfaceRecipes } from './interface.mjs';
 import { abilityRecipes } from './abilities.mjs';
 import { backgroundRecipes } from './backgrounds.mjs';
+import { weaponRecipes } from './weapons.mjs';
 
 export function allRecipes() {
-  return [...unitRecipes, ...mothershipRecipes, ...projectileRecipes, ...effectRecipes, ...cardRecipes, ...interfaceRecipes, ...abilityRecipes, ...backgroundRecipes];
+  return [...unitRecipes, ...mothershipRecipes, ...projectileRecipes, ...effectRecipes, ...cardRecipes, ...interfaceRecipes, ...abilityRecipes, ...backgroundRecipes, ...weaponRecipes];
 }

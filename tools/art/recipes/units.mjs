@@ -65,8 +65,8 @@ function saucerBunny(name, attack, { hullColours, gear, under }) {
 const BUNNIES = [
   armedBunny('bunny-gunner', 'gun', { hat: 'cap', weapon: 'pistol', size: 92, dx: 44, dy: -6 }),
   armedBunny('bunny-twin-gunner', 'twin shot', { face: 'sunglasses', weapon: 'twin-pistols', size: 104, dx: 48, dy: -6 }),
-  armedBunny('bunny-rifle', 'rapid gun', { hat: 'helmet', weapon: 'rifle', size: 116, dx: 38, dy: -4 }),
-  armedBunny('bunny-sniper', 'sniper', { face: 'goggles', weapon: 'sniper', size: 128, dx: 34, dy: 6 }),
+  armedBunny('bunny-rifle', 'rapid gun', { hat: 'helmet', weapon: 'rifle', size: 150, dx: 40, dy: -4 }),
+  armedBunny('bunny-sniper', 'sniper', { face: 'goggles', weapon: 'sniper', size: 164, dx: 40, dy: 4 }),
   armedBunny('bunny-cannoneer', 'cannon', { hat: 'helmet', weapon: 'cannon', size: 112, dx: 48, dy: 2 }),
   armedBunny('bunny-mortar', 'mortar', { hat: 'medic', weapon: 'mortar', size: 120, dx: 44, dy: -8, behind: true }),
   armedBunny('bunny-grenadier', 'bomb throw', { hat: 'cap', weapon: 'bomb', size: 76, dx: 42, dy: -6 }),

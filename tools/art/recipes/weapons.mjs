@@ -1,8 +1,10 @@
 // Hand-held weapons and gear, each drawn pointing right inside a square box {x, y, size}.
 import { GLYPH, ICON, INK, finish } from './palette.mjs';
 
+/** A coloured glyph; a diagonal one turned level is shrunk so its full length stays inside the box. */
 function glyph(p, name, box, finishName, options = {}) {
-  p.glyph(GLYPH(name), box, { fill: finish(p, finishName), outline: INK, outlineWidth: Math.max(2, box.size / 28), ...options });
+  const fit = options.rotate ? inset(box, 0.74) : box;
+  p.glyph(GLYPH(name), fit, { fill: finish(p, finishName), outline: INK, outlineWidth: Math.max(2, box.size / 28), ...options });
 }
 
 function inset(box, fraction, dx = 0, dy = 0) {
@@ -52,8 +54,17 @@ export const WEAPONS = {
   },
   axe: (p, b) => p.icon(ICON('axe'), b, { flipX: true }),
   boxing: (p, b) => p.icon(ICON('boxing-glove'), b, { flipX: true }),
-  flamethrower: (p, b) => glyph(p, 'flamethrower', b, 'red', { rotate: 45 }),
   wand: (p, b) => p.icon(ICON('magic-wand'), b),
 };
 
 export const WEAPON_NAMES = Object.keys(WEAPONS);
+
+/** Each weapon on its own, for units whose weapon point turns while aiming. */
+export const weaponRecipes = WEAPON_NAMES.map((name) => ({
+  category: 'weapons',
+  name,
+  width: 128,
+  height: 128,
+  meta: { facing: 'right' },
+  draw: (p) => p.group({ filter: p.outline(INK, 2) }, () => WEAPONS[name](p, { x: 8, y: 8, size: 112 })),
+}));
