@@ -6,7 +6,7 @@ import { IconLibrary, ICON_SETS } from './lib/icons.mjs';
 import { Picture } from './lib/picture.mjs';
 import { rasterise } from './lib/raster.mjs';
 import { manifestEntry, writeManifest, verifyManifest, listPngs } from './lib/manifest.mjs';
-import { creditsMarkdown } from './lib/credits.mjs';
+import { creditsMarkdown, mergeCredits } from './lib/credits.mjs';
 import { GAME_ICON_AUTHORS, missingAuthors } from './lib/gameIconAuthors.mjs';
 import { allRecipes } from './recipes/index.mjs';
 
@@ -68,7 +68,9 @@ function build() {
   if (unattributed.length > 0) throw new Error(`add the authors of ${unattributed.join(', ')} to lib/gameIconAuthors.mjs`);
 
   writeManifest(path.join(artDir, 'manifest.json'), entries, sets.filter((s) => usage.has(s.prefix)));
-  fs.writeFileSync(path.join(repoRoot, 'CREDITS.md'), creditsMarkdown(sets, usage, GAME_ICON_AUTHORS));
+  const creditsFile = path.join(repoRoot, 'CREDITS.md');
+  const existing = fs.existsSync(creditsFile) ? fs.readFileSync(creditsFile, 'utf8') : '';
+  fs.writeFileSync(creditsFile, mergeCredits(existing, creditsMarkdown(sets, usage, GAME_ICON_AUTHORS)));
   return entries;
 }
 

@@ -1,6 +1,9 @@
 // Writes CREDITS.md from what the pictures actually used, so the attribution never drifts from the art.
 
-const PREAMBLE = `# Credits
+const BEGIN = '<!-- art: written by tools/art, edit the tool instead -->';
+const END = '<!-- art: end -->';
+
+const PREAMBLE = `## Art
 
 Hopfleet's pictures are composed by \`tools/art\` from the open icon sets below (rasterised with
 resvg). Pictures that list no source icon in \`src/Hopfleet/content/resources/art/manifest.json\`
@@ -38,7 +41,7 @@ export function creditsMarkdown(sets, usage, authors = new Map()) {
   for (const set of sets) {
     const icons = usage.get(set.prefix);
     if (!icons || icons.size === 0) continue;
-    text += `\n## ${set.name}\n\n`;
+    text += `\n### ${set.name}\n\n`;
     text += `- Package: \`${set.packageName}\` ${set.version} (npm), icon data of ${set.author.name} (${set.author.url})\n`;
     text += `- Licence: ${set.license.title} (${set.license.spdx}), ${set.license.url}\n`;
     if (set.license.spdx.startsWith('CC-BY')) {
@@ -52,6 +55,16 @@ export function creditsMarkdown(sets, usage, authors = new Map()) {
     }
     if (set.license.spdx === 'MIT') text += `\nLicence text for ${set.name}:\n\n\`\`\`${MIT_NOTICE(set.author.name)}\`\`\`\n`;
   }
-  text += `\n## Renderer\n\n- \`@resvg/resvg-js\` (MPL-2.0) rasterises the composed SVG; it is a build tool only and ships nothing in the game.\n`;
+  text += `\n### Renderer\n\n- \`@resvg/resvg-js\` (MPL-2.0) rasterises the composed SVG; it is a build tool only and ships nothing in the game.\n`;
   return text;
+}
+
+/** Replaces the art section of an existing CREDITS.md (or appends it), leaving other sections alone. */
+export function mergeCredits(existing, artSection) {
+  const block = `${BEGIN}\n${artSection.trimEnd()}\n${END}\n`;
+  const start = existing.indexOf(BEGIN);
+  const end = existing.indexOf(END);
+  if (start >= 0 && end > start) return existing.slice(0, start) + block + existing.slice(end + END.length + 1);
+  const base = existing.trim() ? `${existing.trimEnd()}\n\n` : '# Credits\n\n';
+  return base + block;
 }

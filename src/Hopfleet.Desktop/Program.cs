@@ -1,0 +1,10 @@
+namespace Hopfleet.Desktop;
+
+public static class Program
+{
+    public static int Main()
+    {
+        Console.Error.WriteLine("the desktop window is not built yet");
+        return 1;
+    }
+}

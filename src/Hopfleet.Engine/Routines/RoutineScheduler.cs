@@ -1,0 +1,241 @@
+using System.Collections;
+using Hopfleet.Engine.Objects;
+
+namespace Hopfleet.Engine.Routines;
+
+/// <summary>
+/// Steps timed routines: frame waits after Update, physics-step waits after each physics step.
+/// A routine yielded during a pass waits for the next one.
+/// </summary>
+internal sealed class RoutineScheduler(World world)
+{
+    private List<Routine> _frameWaiters = [];
+    private List<Routine> _frameSpare = [];
+    private List<Routine> _fixedWaiters = [];
+    private List<Routine> _fixedSpare = [];
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, body);
+        if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
+        {
+            world.Log.Write($"routine not started: '{owner.GameObject.Name}' is inactive");
+            routine.IsRunning = false;
+            return routine;
+        }
+
+        (owner.Routines ??= []).Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    public void Stop(Routine routine)
+    {
+        if (routine.IsRunning)
+        {
+            Finish(routine);
+        }
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        var list = owner.Routines;
+        if (list is null || list.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var r in list.ToArray())
+        {
+            Stop(r);
+        }
+    }
+
+    /// <summary>Resumes routines waiting for the physics step that just ran.</summary>
+    public void FixedPass()
+    {
+        if (_fixedWaiters.Count == 0)
+        {
+            return;
+        }
+
+        var current = _fixedWaiters;
+        _fixedWaiters = _fixedSpare;
+        foreach (var r in current)
+        {
+            if (r.IsRunning && r.Wait == WaitKind.FixedStep)
+            {
+                Step(r);
+            }
+        }
+
+        current.Clear();
+        _fixedSpare = current;
+    }
+
+    /// <summary>Resumes frame, time and condition waits whose moment has come.</summary>
+    public void FramePass()
+    {
+        if (_frameWaiters.Count == 0)
+        {
+            return;
+        }
+
+        var frame = world.Time.FrameCount;
+        var now = world.Time.TimeAsDouble;
+        var current = _frameWaiters;
+        _frameWaiters = _frameSpare;
+        foreach (var r in current)
+        {
+            if (!r.IsRunning)
+            {
+                continue;
+            }
+
+            bool ready;
+            try
+            {
+                ready = r.Wait switch
+                {
+                    WaitKind.Frame => frame > r.YieldFrame,
+                    WaitKind.Seconds => frame > r.YieldFrame && now >= r.Deadline,
+                    WaitKind.Condition => frame > r.YieldFrame && r.Condition!(),
+                    WaitKind.Custom => frame > r.YieldFrame && !r.Custom!.KeepWaiting,
+                    _ => false,
+                };
+            }
+            catch (Exception ex)
+            {
+                world.ReportException(ex, r.Owner, "routine condition");
+                Finish(r);
+                continue;
+            }
+
+            if (ready)
+            {
+                Step(r);
+            }
+            else if (r.Wait is WaitKind.Frame or WaitKind.Seconds or WaitKind.Condition or WaitKind.Custom)
+            {
+                _frameWaiters.Add(r);
+            }
+        }
+
+        current.Clear();
+        _frameSpare = current;
+    }
+
+    private void Step(Routine r)
+    {
+        while (true)
+        {
+            r.Wait = WaitKind.None;
+            bool moved;
+            try
+            {
+                moved = r.Body.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                world.ReportException(ex, r.Owner, "routine");
+                Finish(r);
+                return;
+            }
+
+            if (!r.IsRunning)
+            {
+                return; // stopped itself, or its object went inactive, during the step
+            }
+
+            if (!moved)
+            {
+                Finish(r);
+                return;
+            }
+
+            if (!Park(r, r.Body.Current))
+            {
+                continue; // the awaited routine already finished: carry on at once
+            }
+
+            return;
+        }
+    }
+
+    /// <summary>Records what the routine waits for; false when it can continue immediately.</summary>
+    private bool Park(Routine r, object? yielded)
+    {
+        r.YieldFrame = world.Time.FrameCount;
+        switch (yielded)
+        {
+            case null:
+                r.Wait = WaitKind.Frame;
+                _frameWaiters.Add(r);
+                return true;
+            case WaitForFixedStep:
+                r.Wait = WaitKind.FixedStep;
+                _fixedWaiters.Add(r);
+                return true;
+            case WaitForSeconds s:
+                r.Wait = WaitKind.Seconds;
+                r.Deadline = world.Time.TimeAsDouble + s.Seconds;
+                _frameWaiters.Add(r);
+                return true;
+            case WaitUntil u:
+                r.Wait = WaitKind.Condition;
+                r.Condition = u.Condition;
+                _frameWaiters.Add(r);
+                return true;
+            case CustomYield c:
+                r.Wait = WaitKind.Custom;
+                r.Custom = c;
+                _frameWaiters.Add(r);
+                return true;
+            case Routine other:
+                return WaitFor(r, other);
+            case IEnumerator nested:
+                return WaitFor(r, Start(r.Owner, nested));
+            default:
+                world.Log.Write($"routine of '{r.Owner.GameObject.Name}' yielded an unsupported {yielded.GetType().Name}; waiting one frame");
+                r.Wait = WaitKind.Frame;
+                _frameWaiters.Add(r);
+                return true;
+        }
+    }
+
+    private static bool WaitFor(Routine r, Routine other)
+    {
+        if (!other.IsRunning)
+        {
+            return false;
+        }
+
+        r.Wait = WaitKind.Routine;
+        (other.Waiters ??= []).Add(r);
+        return true;
+    }
+
+    private void Finish(Routine r)
+    {
+        r.IsRunning = false;
+        r.Wait = WaitKind.None;
+        r.Condition = null;
+        r.Custom = null;
+        r.Owner.Routines?.Remove(r);
+        var waiters = r.Waiters;
+        if (waiters is null)
+        {
+            return;
+        }
+
+        r.Waiters = null;
+        foreach (var w in waiters)
+        {
+            if (w.IsRunning && w.Wait == WaitKind.Routine)
+            {
+                Step(w);
+            }
+        }
+    }
+}

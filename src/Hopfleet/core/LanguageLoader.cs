@@ -1,0 +1,93 @@
+namespace Hopfleet.Core;
+
+/// <summary>Copies the texts of a language file into the word tables of <see cref="ConfigManager"/>.</summary>
+/// <remarks>
+/// Entries are taken by their position in the file, not by their <c>index</c> member. A file is checked
+/// whole before anything is copied, so a short or broken file never leaves the tables in two languages.
+/// </remarks>
+public static class LanguageLoader
+{
+    /// <summary>The word-table ranges in file order; each takes the next entries of the file.</summary>
+    private static readonly (string[] Table, int First, int Count)[] Rows =
+    [
+        (ConfigManager.homeMenuWords, 0, 4),
+        (ConfigManager.cardMenuWords, 0, 4),
+        (ConfigManager.shopMenuWords, 0, 3),
+        (ConfigManager.inGameMenuWords, 0, 6),
+        (ConfigManager.shipMenuWords, 0, 9),
+        (ConfigManager.settingMenuWords, 0, 6),
+        (ConfigManager.cardTutorialWords, 0, 4),
+        (ConfigManager.shipTutorialWords, 0, 3),
+        (ConfigManager.shopTutorialWords, 0, 5),
+        (ConfigManager.mapTutorialWords, 0, 2),
+        (ConfigManager.gameTutorialWords, 0, 4),
+        (ConfigManager.achievementText, 0, 35),
+        (ConfigManager.mapTutorialWords, 2, 2),
+        (ConfigManager.cardMenuWords, 4, 5),
+    ];
+
+    /// <summary>How many entries a language file needs; entries after these are ignored.</summary>
+    public static readonly int RequiredEntries = Rows.Sum(row => row.Count);
+
+    /// <summary>
+    /// Parses a language file and, if it is complete, copies its texts into the word tables.
+    /// </summary>
+    /// <param name="json">The language file's text.</param>
+    /// <param name="log">Receives one diagnostic line when the file is refused.</param>
+    /// <returns>True if the texts were copied; false if the file was refused and nothing changed.</returns>
+    public static bool Apply(string json, Action<string> log)
+    {
+        LanguageInput[] entries;
+        try
+        {
+            entries = JsonHelper.FromJson<LanguageInput>(json);
+        }
+        catch (InvalidDataException e)
+        {
+            log("Language file not loaded: " + e.Message);
+            return false;
+        }
+
+        return Apply(entries, log);
+    }
+
+    /// <inheritdoc cref="Apply(string, Action{string})"/>
+    /// <param name="entries">The language file's entries, in file order.</param>
+    public static bool Apply(IReadOnlyList<LanguageInput> entries, Action<string> log)
+    {
+        if (Refusal(entries) is { } reason)
+        {
+            log("Language file not loaded: " + reason);
+            return false;
+        }
+
+        var position = 0;
+        foreach (var (table, first, count) in Rows)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                table[first + i] = entries[position++].word;
+            }
+        }
+
+        return true;
+    }
+
+    private static string? Refusal(IReadOnlyList<LanguageInput> entries)
+    {
+        if (entries.Count < RequiredEntries)
+        {
+            return $"it has {entries.Count} entries, {RequiredEntries} are needed; no text was changed.";
+        }
+
+        for (var position = 0; position < RequiredEntries; position++)
+        {
+            if (entries[position]?.word is null)
+            {
+                return $"entry {position} has no word; no text was changed.";
+            }
+        }
+
+        return null;
+    }
+}
