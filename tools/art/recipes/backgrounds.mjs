@@ -82,7 +82,7 @@ const THEMES = {
     soil: [['0', '#b5763f'], ['1', '#7a4722']],
     speck: '#5a3214',
     props: [['palm-tree', 200, 9], ['herb', 90, 10], ['rock', 80, 6]],
-    landmarks: [{ icon: 'volcano', x: 360, y: 273, size: 420 }],
+    landmarks: [{ icon: 'volcano', x: 380, y: 340, size: 440 }],
     sun: 'sun',
   },
   penguins: {

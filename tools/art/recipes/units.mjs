@@ -135,7 +135,7 @@ const BEARS = [
   bear('bear-rocketeer', 'missile', { weapon: 'bazooka', size: 128, dx: 4, dy: -40, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 18], { flipX: true }) }),
   bear('bear-chief', 'heavy gun', { weapon: 'minigun', size: 116, dx: -14, dy: 4, hat: (p, h) => pin(p, ICON('crown'), h, 72, [16, 26]) }),
   bear('polar-bear-hammer', 'melee', { kind: POLAR_BEAR, weapon: 'hammer', size: 110, dx: -10, dy: -34 }),
-  bear('polar-bear-icebomber', 'bomb throw', { kind: POLAR_BEAR, weapon: 'ice-bomb', size: 80, dx: -14, dy: -8, hat: (p, h) => pin(p, ICON('scarf'), [h[0], h[1] + 76], 76, [16, 8]) }),
+  bear('polar-bear-icebomber', 'bomb throw', { kind: POLAR_BEAR, weapon: 'ice-bomb', size: 80, dx: -14, dy: -8, hat: (p, h) => pin(p, ICON('top-hat'), h, 70, [16, 26]) }),
 ];
 
 // ---- Dinosaurs: the emoji already face left.
@@ -184,6 +184,7 @@ const PENGUIN_BOX = { x: 40, y: 30, size: 210 };
 const NAVY = {};
 const EMPEROR = { '#533566': '#2b3a67', '#ff822d': '#ffc52e' };
 const ICE = { '#533566': '#3f8fd8' };
+const TEAL = { '#533566': '#2a7f9e' };
 
 function penguin(name, attack, { colours = NAVY, weapon, size = 96, dx = 0, dy = 0, hat, face, extra }) {
   return unit('penguin', 'left', name, attack, (p) => {
@@ -198,7 +199,7 @@ function penguin(name, attack, { colours = NAVY, weapon, size = 96, dx = 0, dy =
 
 const PENGUINS = [
   penguin('penguin-gunner', 'gun', { weapon: 'pistol', size: 88, dx: -16, dy: -6, hat: (p, h) => pin(p, ICON('billed-cap'), h, 80, [16, 24]) }),
-  penguin('penguin-snowballer', 'snowball throw', { weapon: 'snowball', size: 70, dx: -12, dy: -14, hat: (p, h) => pin(p, ICON('scarf'), [h[0], h[1] + 64], 84, [16, 8]) }),
+  penguin('penguin-snowballer', 'snowball throw', { colours: TEAL, weapon: 'snowball', size: 70, dx: -12, dy: -14 }),
   penguin('penguin-swordsman', 'melee', { weapon: 'sword', size: 104, dx: -20, dy: -30, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 22], { flipX: true }) }),
   penguin('penguin-sniper', 'sniper', { colours: ICE, weapon: 'sniper', size: 124, dx: -14, dy: 0, face: (p, e) => pin(p, ICON('goggles'), e, 76, [16, 18]) }),
   penguin('emperor-penguin', 'laser', { colours: EMPEROR, weapon: 'blaster', size: 96, dx: -16, dy: -4, hat: (p, h) => pin(p, ICON('top-hat'), h, 76, [16, 28]) }),
