@@ -6,8 +6,10 @@ namespace Hopfleet.Engine.Animation;
 /// Plays an <see cref="AnimatorController"/> on its object: named bool, integer and trigger
 /// parameters, one current state whose clip advances with the scaled frame time in the update
 /// phase (time scale 0 freezes it), transitions checked each frame against the parameters as they
-/// stand, and clip events that call operations of the object's components, each exactly once per
-/// pass of the clip and in timeline order, however long the frame.
+/// stand (and again whenever an event handler changes one), and clip events that call operations
+/// of the object's components, each exactly once per pass of the clip and in timeline order,
+/// however long the frame. Parameters set earlier in a frame (input, physics steps, earlier
+/// Updates) count in that frame.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -21,6 +23,7 @@ public sealed class Animator : Behaviour
     [NotCopied] private double _time;
     [NotCopied] private bool _played;
     [NotCopied] private int _generation;
+    [NotCopied] private int _parameterVersion;
     [NotCopied] private bool _reportedNoController;
     [NotCopied] private readonly ClipLook _look = new();
 
@@ -121,9 +124,18 @@ public sealed class Animator : Behaviour
             var boundary = Math.Min(NextExitPoint(c, st), st.Loops ? double.PositiveInfinity : st.Length);
             var reached = boundary <= end + Tolerance;
             var segmentEnd = reached ? Math.Max(boundary, start) : end;
-            if (!FireEvents(c, st, start, segmentEnd, generation))
+            var outcome = FireEvents(c, st, start, segmentEnd, generation, out var switchedAt);
+            if (outcome == EventOutcome.Stopped)
             {
                 return; // a handler restarted the animator or switched the object off
+            }
+
+            if (outcome == EventOutcome.Switched)
+            {
+                remaining -= (switchedAt - start) / st.Speed;
+                switches++;
+                generation = _generation;
+                continue;
             }
 
             _played = true;
@@ -152,30 +164,29 @@ public sealed class Animator : Behaviour
     /// Fires the events in [from, to) of state time, pass by pass; an event at the very end of the
     /// clip belongs to the pass it ends, so it fires when playback reaches the end, before the next pass.
     /// </summary>
-    private bool FireEvents(AnimatorController c, CompiledState st, double from, double to, int generation)
+    private EventOutcome FireEvents(AnimatorController c, CompiledState st, double from, double to, int generation, out double switchedAt)
     {
+        switchedAt = 0d;
         var events = st.Events;
-        if (events.Length == 0)
-        {
-            return true;
-        }
-
         var length = st.Length;
-        if (length <= 0d)
+        if (events.Length == 0 || (length <= 0d && _played))
         {
-            return _played || FireAll(c, st, events, generation);
+            return EventOutcome.Finished;
         }
 
-        var firstPass = Math.Max(0d, Math.Floor(from / length) - 1d);
+        // A still pose (length 0) has one pass in which every event is due.
+        var firstPass = length <= 0d ? 0d : Math.Max(0d, Math.Floor(from / length) - 1d);
         for (var pass = firstPass; pass * length <= to; pass++)
         {
             foreach (var e in events)
             {
                 var at = (pass * length) + e.Time;
-                var inside = e.Time < length ? from <= at && at < to : from < at && at <= to;
-                if (inside && !FireOne(c, st, e, generation))
+                var inside = length <= 0d || (e.Time < length ? from <= at && at < to : from < at && at <= to);
+                var outcome = inside ? FireOne(c, st, e, at, generation) : EventOutcome.Finished;
+                if (outcome != EventOutcome.Finished)
                 {
-                    return false;
+                    switchedAt = at;
+                    return outcome;
                 }
             }
 
@@ -185,30 +196,34 @@ public sealed class Animator : Behaviour
             }
         }
 
-        return true;
+        return EventOutcome.Finished;
     }
 
-    private bool FireAll(AnimatorController c, CompiledState st, AnimationEvent[] events, int generation)
+    /// <summary>
+    /// Fires one event. A handler that changes a parameter gets its transition at once, so a long
+    /// frame behaves like many short ones (a deploy loop that clears its flag never deploys twice).
+    /// </summary>
+    private EventOutcome FireOne(AnimatorController c, CompiledState st, AnimationEvent e, double at, int generation)
     {
-        foreach (var e in events)
-        {
-            if (!FireOne(c, st, e, generation))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private bool FireOne(AnimatorController c, CompiledState st, AnimationEvent e, int generation)
-    {
+        var parameters = _parameterVersion;
         if (!AnimationEventDispatcher.Fire(this, e))
         {
             Report(c, "event:" + e.Method, $"animation event '{e.Method}' of state '{st.Name}' in '{c.Name}': no component on '{GameObject.Name}' has it");
         }
 
-        return _generation == generation && IsActiveAndEnabled;
+        if (_generation != generation || !IsActiveAndEnabled)
+        {
+            return EventOutcome.Stopped;
+        }
+
+        if (parameters == _parameterVersion)
+        {
+            return EventOutcome.Finished;
+        }
+
+        _time = at;
+        _played = true;
+        return TryTransition(c) ? EventOutcome.Switched : EventOutcome.Finished;
     }
 
     /// <summary>Takes the first transition (any-state ones first) whose exit point and conditions allow it.</summary>
@@ -353,9 +368,10 @@ public sealed class Animator : Behaviour
     private void Write(string name, AnimatorParameterKind kind, int value)
     {
         var index = ParameterIndex(name, kind);
-        if (index >= 0)
+        if (index >= 0 && _values[index] != value)
         {
             _values[index] = value;
+            _parameterVersion++;
         }
     }
 
@@ -405,5 +421,12 @@ public sealed class Animator : Behaviour
         var st = c.CompiledStates[_state];
         var clipTime = st.Length <= 0d ? 0d : st.Loops ? _time % st.Length : Math.Min(_time, st.Length);
         _look.Apply(target, st.Clip, (float)clipTime);
+    }
+
+    private enum EventOutcome
+    {
+        Finished,
+        Stopped,
+        Switched,
     }
 }

@@ -118,6 +118,46 @@ public class AnimationEventTests
         Assert.Equal(["Page(1)"], rig.Journal.Calls);
     }
 
+    [Fact]
+    public void AParameterAnEventChangesTakesEffectBeforeTheNextEventOfALongFrame()
+    {
+        var controller = new AnimatorControllerBuilder("ship")
+            .Bool("Deploy")
+            .State("Idle", AnimatorRig.Clip(1f, loop: true))
+            .State("Deploying", AnimatorRig.Clip(0.125f, loop: true, At(0.0625f, "Deploy")))
+            .Transition("Idle", "Deploying", WhenTrue("Deploy"))
+            .Transition("Deploying", "Idle", WhenFalse("Deploy"))
+            .Build();
+        var rig = new AnimatorRig(controller);
+        var ship = rig.Object.AddComponent<Deployer>();
+        ship.Queued = 1;
+        rig.Animator.SetBool("Deploy", true);
+        rig.Host.Frame(0.3125f); // spans the deploy points at 0.0625 and 0.1875; the first empties the queue
+        Assert.Equal(0, ship.Queued);
+        Assert.Equal("Idle", rig.Animator.CurrentStateName);
+        Assert.Equal(0.3125 - 0.0625, rig.Animator.StateTime, 6);
+        Assert.Empty(rig.World.Errors);
+    }
+
+    /// <summary>Launches one queued unit per deploy event and clears the flag when the queue is empty.</summary>
+    private sealed class Deployer : Objects.Behaviour
+    {
+        public int Queued { get; set; }
+
+        public void Deploy()
+        {
+            if (Queued == 0)
+            {
+                throw new InvalidOperationException("deploy with an empty queue");
+            }
+
+            if (--Queued == 0)
+            {
+                GetComponent<Engine.Animation.Animator>()!.SetBool("Deploy", false);
+            }
+        }
+    }
+
     private sealed class Thrower : Objects.Behaviour
     {
         public void Boom() => throw new InvalidOperationException("boom");
