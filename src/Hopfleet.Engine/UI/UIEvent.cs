@@ -40,6 +40,12 @@ public sealed class UIEvent : IRemappedOnCopy
     public void Invoke()
     {
         _bindings.Invoke(default);
+        if (_listeners.Count == 0)
+        {
+            return;
+        }
+
+        // A listener may add or remove listeners; this call reaches the ones present now.
         foreach (var listener in _listeners.ToArray())
         {
             listener();
@@ -79,6 +85,12 @@ public sealed class UIEvent<TValue> : IRemappedOnCopy
     public void Invoke(TValue value)
     {
         _bindings.Invoke(value);
+        if (_listeners.Count == 0)
+        {
+            return;
+        }
+
+        // A listener may add or remove listeners; this call reaches the ones present now.
         foreach (var listener in _listeners.ToArray())
         {
             listener(value);
