@@ -6,6 +6,7 @@ using Hopfleet.Engine.Rendering;
 using Hopfleet.Engine.Resources;
 using Hopfleet.Engine.Routines;
 using Hopfleet.Engine.Services;
+using Hopfleet.Engine.UI;
 
 namespace Hopfleet.Engine;
 
@@ -53,6 +54,8 @@ public sealed partial class World
         Scheduler = new RoutineScheduler(this);
         Audio = new AudioSystem(this);
         // Engine subsystems (physics, interface events, resources) are created here, in loop order.
+        UI = new UserInterface(this);
+        AddSystem(UI);
         Resources = new ResourceRegistry(this);
         AddSystem(Resources);
     }
@@ -82,6 +85,9 @@ public sealed partial class World
 
     /// <summary>Text assets and templates by resource path.</summary>
     public ResourceRegistry Resources { get; }
+
+    /// <summary>The interface: pointer and keyboard dispatch to controls, focus, canvases.</summary>
+    public UserInterface UI { get; }
 
     /// <summary>Exceptions thrown by components, also written to the log; tests assert it stays empty.</summary>
     public List<Exception> Errors { get; } = [];
