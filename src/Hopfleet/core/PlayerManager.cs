@@ -36,6 +36,7 @@ public sealed class PlayerManager : Behaviour
     public int RandomCount;
     public float enemyMothshipDistance;
     public Transform? canvas;
+    public Image? loadscreen;
     public bool isloading;
     public string enemyFamily = "";
     public string mapTracker = "";

@@ -6,3 +6,4 @@ global using Hopfleet.Engine.Maths;
 global using Hopfleet.Engine.Objects;
 global using Hopfleet.Engine.Rendering;
 global using Hopfleet.Engine.Routines;
+global using Hopfleet.Engine.UI;
