@@ -17,7 +17,7 @@ public sealed record CardDesign
     [JsonRequired]
     public int unitIndex;
 
-    /// <summary>Skill cards: picture name under resources/art/skills/. Unit cards: empty, they show their unit.</summary>
+    /// <summary>Skill cards: picture name under resources/art/abilities/. Unit cards: empty, they show their unit.</summary>
     [JsonRequired]
     public string picture = "";
 

@@ -54,9 +54,9 @@ public static partial class ContentRules
                 problems.Add($"Skill card {card.index} needs an effect of four non-empty parts, English|Chinese|ChineseT|Japanese; it has \"{card.effect}\".");
             }
 
-            if (card.picture is null || !card.picture.StartsWith("skill-", StringComparison.Ordinal))
+            if (card.picture is null || !card.picture.StartsWith("ability-", StringComparison.Ordinal))
             {
-                problems.Add($"Skill card {card.index} needs a picture named \"skill-...\"; it has \"{card.picture}\".");
+                problems.Add($"Skill card {card.index} needs a picture named \"ability-...\"; it has \"{card.picture}\".");
             }
         }
     }

@@ -20,7 +20,7 @@ public sealed record UnitDefinition
     [JsonRequired]
     public string name = "";
 
-    /// <summary>Picture name, without extension, under resources/art/units/.</summary>
+    /// <summary>Picture name, without extension, under resources/art/units/; unique to the unit.</summary>
     [JsonRequired]
     public string picture = "";
 

@@ -37,4 +37,18 @@ public sealed class ContentLintTests
         Assert.All(deck.Where(card => !card.IsSkill), card => Assert.InRange(ShippedContent.Tables.RabbitCostOf(card), 1, 3));
         Assert.Contains(deck, card => ShippedContent.Tables.RabbitCostOf(card) == 1);
     }
+
+    [Fact]
+    public void Skill_cards_and_the_starter_units_have_their_pictures()
+    {
+        var cards = ShippedContent.Tables.Cards.Where(card => card.IsSkill)
+            .Concat(CardIdentifiers.StarterDeck.Distinct().Select(ShippedContent.Card));
+
+        var missing = cards.Select(card => PictureFile(card)).Where(file => !File.Exists(file));
+
+        Assert.Empty(missing);
+    }
+
+    private static string PictureFile(CardDesign card) => Path.Combine(
+        ShippedContent.Resources, "art", card.IsSkill ? "abilities" : "units", ShippedContent.Tables.PictureOf(card) + ".png");
 }
