@@ -3,8 +3,10 @@ using Hopfleet.Engine.Input;
 using Hopfleet.Engine.Loop;
 using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.Rendering;
+using Hopfleet.Engine.Resources;
 using Hopfleet.Engine.Routines;
 using Hopfleet.Engine.Services;
+using Hopfleet.Engine.UI;
 
 namespace Hopfleet.Engine;
 
@@ -52,6 +54,10 @@ public sealed partial class World
         Scheduler = new RoutineScheduler(this);
         Audio = new AudioSystem(this);
         // Engine subsystems (physics, interface events, resources) are created here, in loop order.
+        UI = new UserInterface(this);
+        AddSystem(UI);
+        Resources = new ResourceRegistry(this);
+        AddSystem(Resources);
     }
 
     public GameTime Time { get; } = new();
@@ -76,6 +82,12 @@ public sealed partial class World
     public Camera? MainCamera { get; set; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>Text assets and templates by resource path.</summary>
+    public ResourceRegistry Resources { get; }
+
+    /// <summary>The interface: pointer and keyboard dispatch to controls, focus, canvases.</summary>
+    public UserInterface UI { get; }
 
     /// <summary>Exceptions thrown by components, also written to the log; tests assert it stays empty.</summary>
     public List<Exception> Errors { get; } = [];

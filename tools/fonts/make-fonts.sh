@@ -7,7 +7,7 @@ cd "$(dirname "$0")/../.."
 
 need=()
 [ -f /usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc ] || need+=(fonts-noto-cjk)
-command -v pyftsubset >/dev/null 2>&1 && /usr/bin/python3 -c 'import fontTools' 2>/dev/null || need+=(fonttools)
+/usr/bin/python3 -c 'import fontTools.subset' 2>/dev/null || need+=(fonttools)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" != 0 ]; then
     echo "error: install ${need[*]} (apt-get install ${need[*]}) or run as root" >&2

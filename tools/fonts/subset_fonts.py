@@ -160,8 +160,9 @@ def subset(face: Face, number: int, output: Path) -> None:
     with tempfile.NamedTemporaryFile("w", suffix=".txt", delete=False) as unicodes:
         unicodes.write("\n".join(f"U+{cp:04X}" for cp in sorted(face.chars)) + "\n")
     try:
+        # pyftsubset, run by the same Python whose fontTools read the collection.
         subprocess.run([
-            "pyftsubset", str(SOURCE_DIR / face.collection),
+            sys.executable, "-m", "fontTools.subset", str(SOURCE_DIR / face.collection),
             f"--font-number={number}",
             f"--unicodes-file={unicodes.name}",
             f"--output-file={output}",
