@@ -59,6 +59,7 @@ public sealed class DesktopGame : Game, IScriptTarget
         _dataFolder = dataFolder;
         _buildScene = buildScene;
         World = new World(new WorldOptions { DataFolder = dataFolder });
+        World.Resources.Root = ResourceFiles.DefaultRoot; // text assets travel next to the binaries
         _logFile = new LogFile(World.Log, dataFolder);
         World.Log.LineWritten += Console.WriteLine;
         World.Application.PauseChanged += paused => World.Log.Write(paused ? "application paused" : "application resumed");
@@ -145,12 +146,15 @@ public sealed class DesktopGame : Game, IScriptTarget
 
     protected override void Update(GameTime gameTime)
     {
-        _frame++;
-        if (_exitRequested)
+        _quitAfterDraw |= _exitRequested;
+        if (_quitAfterDraw)
         {
-            _quitAfterDraw = true;
+            // Leaving: the world stands still until the last frame has been shown.
+            base.Update(gameTime);
+            return;
         }
 
+        _frame++;
         UpdateView();
         _placement.Tick();
         _script?.Play(_frame, this);
@@ -172,7 +176,7 @@ public sealed class DesktopGame : Game, IScriptTarget
 
         if (_options.Frames is int frames && _frame >= frames)
         {
-            if (_options.ScreenshotPath is { } path && !_quitAfterDraw)
+            if (_options.ScreenshotPath is { } path)
             {
                 _pendingScreenshots.Add(path);
             }
@@ -180,16 +184,22 @@ public sealed class DesktopGame : Game, IScriptTarget
             _quitAfterDraw = true;
         }
 
+        SavePendingScreenshots();
         base.Update(gameTime);
     }
 
-    protected override void Draw(GameTime gameTime)
+    /// <summary>Right after the tick, so a screenshot shows the frame it was asked for even when the loop catches up without drawing.</summary>
+    private void SavePendingScreenshots()
     {
+        if (_pendingScreenshots.Count == 0)
+        {
+            return;
+        }
+
         World.BuildDrawList(_drawList);
-        var background = World.MainCamera?.Background ?? EngineColor.Black;
         foreach (var path in _pendingScreenshots)
         {
-            var failure = _screenshots!.Save(path, _drawList.Items, background);
+            var failure = _screenshots!.Save(path, _drawList.Items, Background);
             World.Log.Write(failure is null ? $"screenshot saved to {Path.GetFullPath(path)}" : $"screenshot {path} could not be saved: {failure}");
             if (failure is not null)
             {
@@ -198,11 +208,17 @@ public sealed class DesktopGame : Game, IScriptTarget
         }
 
         _pendingScreenshots.Clear();
+    }
 
+    private EngineColor Background => World.MainCamera?.Background ?? EngineColor.Black;
+
+    protected override void Draw(GameTime gameTime)
+    {
+        World.BuildDrawList(_drawList);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Color.Black); // the letterbox bars
         GraphicsDevice.Viewport = new Viewport(_view.X, _view.Y, _view.Width, _view.Height);
-        _renderer!.Render(_drawList.Items, background);
+        _renderer!.Render(_drawList.Items, Background);
         base.Draw(gameTime);
 
         if (_quitAfterDraw)

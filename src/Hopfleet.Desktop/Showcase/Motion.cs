@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.Particles;
+using Hopfleet.Engine.UI;
 
 namespace Hopfleet.Desktop.Showcase;
 
@@ -41,7 +42,7 @@ internal sealed class Bob : Behaviour
 /// <summary>Cycles an image's fill amount from empty to full.</summary>
 internal sealed class FillCycle : Behaviour
 {
-    public OverlayImage? Target { get; set; }
+    public Image? Target { get; set; }
 
     public float Seconds { get; set; } = 3f;
 

@@ -1,51 +1,45 @@
-using System.Buffers.Binary;
+using System.Numerics;
+using System.Text.Json;
 using Hopfleet.Engine.Rendering;
 
 namespace Hopfleet.Desktop.Showcase;
 
-/// <summary>The game's pictures for the showcase, taken from whatever the resources folder holds.</summary>
+/// <summary>
+/// The game's pictures for the showcase, as the art manifest (resources/art/manifest.json) lists
+/// them: pixel size and nine-slice borders. Without the manifest the showcase draws plain colours.
+/// </summary>
 internal static class ShowcaseArt
 {
-    /// <summary>The first few pictures of an art folder ("units" is resources/art/units/*.png), in name order.</summary>
-    public static List<Sprite> Folder(string folder, int count, float pixelsPerUnit = 100f)
+    private static readonly Lazy<Dictionary<string, Sprite>> Pictures = new(Read);
+
+    private sealed record Entry(string Path, int Width, int Height, int[]? Slice);
+
+    private sealed record Manifest(Entry[]? Pictures);
+
+    /// <summary>One picture by its path under art/ ("interface/panel"), or null when the manifest does not list it.</summary>
+    public static Sprite? Load(string path) => Pictures.Value.GetValueOrDefault(path);
+
+    /// <summary>The first pictures of a folder ("units"), in name order.</summary>
+    public static List<Sprite> Folder(string folder, int count) =>
+        [.. Pictures.Value.Where(p => p.Key.StartsWith(folder + "/", StringComparison.Ordinal)).OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Value).Take(count)];
+
+    private static Dictionary<string, Sprite> Read()
     {
-        var directory = Path.Combine(ResourceFiles.DefaultRoot, "art", folder);
-        if (!Directory.Exists(directory))
+        var file = Path.Combine(ResourceFiles.DefaultRoot, "art", "manifest.json");
+        try
+        {
+            var manifest = JsonSerializer.Deserialize<Manifest>(File.ReadAllText(file), new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
+            return (manifest?.Pictures ?? []).Where(e => e.Width > 0 && e.Height > 0).ToDictionary(e => e.Path, ToSprite, StringComparer.Ordinal);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
         {
             return [];
         }
-
-        return [.. Directory.EnumerateFiles(directory, "*.png")
-            .Order(StringComparer.Ordinal)
-            .Select(file => Load($"art/{folder}/{Path.GetFileNameWithoutExtension(file)}", pixelsPerUnit))
-            .OfType<Sprite>()
-            .Take(count)];
     }
 
-    /// <summary>One picture by resource path with its real pixel size, or null when it is not there.</summary>
-    public static Sprite? Load(string resourcePath, float pixelsPerUnit = 100f)
+    /// <summary>The manifest gives borders as left, top, right, bottom; sprites keep left, bottom, right, top.</summary>
+    private static Sprite ToSprite(Entry e) => new("art/" + e.Path, e.Width, e.Height)
     {
-        var file = Path.Combine(ResourceFiles.DefaultRoot, resourcePath + ".png");
-        return PngSize(file) is var (width, height) ? new Sprite(resourcePath, width, height, pixelsPerUnit) : null;
-    }
-
-    /// <summary>Width and height from a PNG's header chunk.</summary>
-    private static (int Width, int Height)? PngSize(string file)
-    {
-        try
-        {
-            Span<byte> header = stackalloc byte[24];
-            using var stream = File.OpenRead(file);
-            if (stream.Read(header) != header.Length)
-            {
-                return null;
-            }
-
-            return (BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]));
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-    }
+        Border = e.Slice is [var left, var top, var right, var bottom] ? new Vector4(left, bottom, right, top) : Vector4.Zero,
+    };
 }
