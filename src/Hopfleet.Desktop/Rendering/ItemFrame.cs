@@ -33,25 +33,26 @@ internal readonly struct ItemFrame
 
     public Vector2 At(Vector2 unit) => At(unit.X, unit.Y);
 
-    /// <summary>A vertex at a unit-square point with texture coordinates in the same square (v up), flips applied.</summary>
-    public VertexPositionColorTexture Vertex(Vector2 unit, Vector2 textureUnit, XnaColor color, bool flipX, bool flipY)
+    /// <summary>A vertex at a unit-square point showing the picture's point <paramref name="textureUnit"/> (v up), flips applied.</summary>
+    public VertexPositionColorTexture Vertex(Vector2 unit, Vector2 textureUnit, XnaColor color, bool flipX, bool flipY, in TextureRegion region)
     {
         var p = At(unit);
         var u = flipX ? 1f - textureUnit.X : textureUnit.X;
         var v = flipY ? textureUnit.Y : 1f - textureUnit.Y; // textures run top to bottom
-        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0f), color, new XnaVector2(u, v));
+        var uv = region.Map(u, v);
+        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0f), color, new XnaVector2(uv.X, uv.Y));
     }
 
     /// <summary>Adds the part <paramref name="low"/>..<paramref name="high"/> of the unit square, showing that part of the texture.</summary>
-    public void AddRect(GeometryBatch batch, Texture2D texture, XnaColor color, Vector2 low, Vector2 high, Vector2 textureLow, Vector2 textureHigh,
+    public void AddRect(GeometryBatch batch, in TextureRegion region, XnaColor color, Vector2 low, Vector2 high, Vector2 textureLow, Vector2 textureHigh,
         bool flipX = false, bool flipY = false) =>
-        batch.AddQuad(texture,
-            Vertex(new Vector2(low.X, high.Y), new Vector2(textureLow.X, textureHigh.Y), color, flipX, flipY),
-            Vertex(high, textureHigh, color, flipX, flipY),
-            Vertex(low, textureLow, color, flipX, flipY),
-            Vertex(new Vector2(high.X, low.Y), new Vector2(textureHigh.X, textureLow.Y), color, flipX, flipY));
+        batch.AddQuad(region.Texture,
+            Vertex(new Vector2(low.X, high.Y), new Vector2(textureLow.X, textureHigh.Y), color, flipX, flipY, region),
+            Vertex(high, textureHigh, color, flipX, flipY, region),
+            Vertex(low, textureLow, color, flipX, flipY, region),
+            Vertex(new Vector2(high.X, low.Y), new Vector2(textureHigh.X, textureLow.Y), color, flipX, flipY, region));
 
-    /// <summary>Adds the whole rectangle showing the whole texture.</summary>
-    public void AddRect(GeometryBatch batch, Texture2D texture, XnaColor color, bool flipX = false, bool flipY = false) =>
-        AddRect(batch, texture, color, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, flipX, flipY);
+    /// <summary>Adds the whole rectangle showing the whole picture.</summary>
+    public void AddRect(GeometryBatch batch, in TextureRegion region, XnaColor color, bool flipX = false, bool flipY = false) =>
+        AddRect(batch, region, color, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, flipX, flipY);
 }

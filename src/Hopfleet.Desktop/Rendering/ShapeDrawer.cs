@@ -36,20 +36,21 @@ internal sealed class ShapeDrawer(GeometryBatch batch, TextureCache textures)
         var extent = Vector2.Max(max - min, new Vector2(1e-6f));
         var texture = item.Sprite is null ? textures.White : textures.Get(item.Sprite.Texture);
         var color = RenderColor.Premultiplied(item.Color);
-        _vertices[0] = Vertex(item.Transform, centre, min, extent, color);
+        _vertices[0] = Vertex(item.Transform, centre, min, extent, color, texture);
         for (var i = 0; i <= _curve.Count; i++)
         {
-            _vertices[i + 1] = Vertex(item.Transform, _curve[i % _curve.Count], min, extent, color);
+            _vertices[i + 1] = Vertex(item.Transform, _curve[i % _curve.Count], min, extent, color, texture);
         }
 
-        batch.AddFan(texture, _vertices.AsSpan(0, count));
+        batch.AddFan(texture.Texture, _vertices.AsSpan(0, count));
     }
 
-    private static VertexPositionColorTexture Vertex(Matrix3x2 transform, Vector2 local, Vector2 min, Vector2 extent, Microsoft.Xna.Framework.Color color)
+    private static VertexPositionColorTexture Vertex(Matrix3x2 transform, Vector2 local, Vector2 min, Vector2 extent, Microsoft.Xna.Framework.Color color, in TextureRegion region)
     {
         var p = Vector2.Transform(local, transform);
-        var uv = (local - min) / extent;
-        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0f), color, new XnaVector2(uv.X, 1f - uv.Y));
+        var unit = (local - min) / extent;
+        var uv = region.Map(unit.X, 1f - unit.Y);
+        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0f), color, new XnaVector2(uv.X, uv.Y));
     }
 
     private static (Vector2 Min, Vector2 Max) Bounds(List<Vector2> points)

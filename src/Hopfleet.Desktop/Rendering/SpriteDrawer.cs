@@ -28,7 +28,7 @@ internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures)
         }
     }
 
-    private void DrawFilled(in DrawItem item, ItemFrame frame, Texture2D texture)
+    private void DrawFilled(in DrawItem item, ItemFrame frame, TextureRegion texture)
     {
         _fan.Clear();
         FillGeometry.AppendFan(item.Fill, item.FillAmount, item.FillOrigin, item.FillClockwise, _fan);
@@ -45,13 +45,13 @@ internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures)
         var color = RenderColor.Premultiplied(item.Color);
         for (var i = 0; i < _fan.Count; i++)
         {
-            _vertices[i] = frame.Vertex(_fan[i], _fan[i], color, item.FlipX, item.FlipY);
+            _vertices[i] = frame.Vertex(_fan[i], _fan[i], color, item.FlipX, item.FlipY, texture);
         }
 
-        batch.AddFan(texture, _vertices.AsSpan(0, _fan.Count));
+        batch.AddFan(texture.Texture, _vertices.AsSpan(0, _fan.Count));
     }
 
-    private void DrawSliced(in DrawItem item, ItemFrame frame, Texture2D texture, Sprite sprite)
+    private void DrawSliced(in DrawItem item, ItemFrame frame, TextureRegion texture, Sprite sprite)
     {
         var color = RenderColor.Premultiplied(item.Color);
         var slice = new NineSlice(sprite, new Vector2(item.Rect.Z, item.Rect.W), item.FlipX, item.FlipY);

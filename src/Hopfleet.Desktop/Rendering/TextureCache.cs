@@ -4,45 +4,49 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Hopfleet.Desktop.Rendering;
 
 /// <summary>
-/// Pictures by resource path, decoded from PNG on first use and kept. A picture that is missing or
-/// unreadable draws as a magenta placeholder, reported once.
+/// Pictures by resource path, decoded from PNG on first use, premultiplied and kept (small ones on
+/// shared atlas pages). A picture that is missing or unreadable draws as a magenta placeholder,
+/// reported once.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly ResourceFiles _files;
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly TextureAtlas _atlas;
+    private readonly List<Texture2D> _ownTextures = [];
+    private readonly Dictionary<string, TextureRegion> _regions = new(StringComparer.Ordinal);
 
     public TextureCache(GraphicsDevice device, ResourceFiles files)
     {
         _device = device;
         _files = files;
-        White = Solid(XnaColor.White);
-        Missing = Solid(XnaColor.Magenta);
-        Dot = SoftDot(32);
+        _atlas = new TextureAtlas(device);
+        White = Packed(Solid(XnaColor.White, 4), 4);
+        Missing = Packed(Solid(XnaColor.Magenta, 4), 4);
+        Dot = Packed(SoftDot(32), 32);
     }
 
-    /// <summary>One white pixel: plain-colour quads and shapes.</summary>
-    public Texture2D White { get; }
+    /// <summary>Plain white: plain-colour quads and shapes.</summary>
+    public TextureRegion White { get; }
 
-    public Texture2D Missing { get; }
+    public TextureRegion Missing { get; }
 
     /// <summary>A round particle with a soft edge, for bursts without a picture.</summary>
-    public Texture2D Dot { get; }
+    public TextureRegion Dot { get; }
 
-    public Texture2D Get(string resourcePath)
+    public TextureRegion Get(string resourcePath)
     {
-        if (_textures.TryGetValue(resourcePath, out var texture))
+        if (_regions.TryGetValue(resourcePath, out var region))
         {
-            return texture;
+            return region;
         }
 
-        texture = Load(resourcePath);
-        _textures[resourcePath] = texture;
-        return texture;
+        region = Load(resourcePath);
+        _regions[resourcePath] = region;
+        return region;
     }
 
-    private Texture2D Load(string resourcePath)
+    private TextureRegion Load(string resourcePath)
     {
         var file = _files.Locate(resourcePath, ".png");
         if (file is null)
@@ -57,27 +61,38 @@ internal sealed class TextureCache : IDisposable
             return Missing;
         }
 
+        Texture2D texture;
+
         // Decoders throw whatever they like on a damaged file; any failure is the placeholder.
         try
         {
             using var stream = File.OpenRead(file);
-            return Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+            texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
         }
         catch (Exception ex)
         {
             _files.ReportOnce(resourcePath, $"texture '{resourcePath}' could not be read ({ex.Message}); drawing a placeholder");
             return Missing;
         }
+
+        if (texture.Width > TextureAtlas.MaxPictureSize || texture.Height > TextureAtlas.MaxPictureSize)
+        {
+            _ownTextures.Add(texture);
+            return TextureRegion.Whole(texture);
+        }
+
+        var pixels = new XnaColor[texture.Width * texture.Height];
+        texture.GetData(pixels);
+        var packed = _atlas.Add(pixels, texture.Width, texture.Height)!.Value;
+        texture.Dispose();
+        return packed;
     }
 
-    private Texture2D Solid(XnaColor color)
-    {
-        var texture = new Texture2D(_device, 1, 1);
-        texture.SetData([color]);
-        return texture;
-    }
+    private TextureRegion Packed(XnaColor[] pixels, int size) => _atlas.Add(pixels, size, size)!.Value;
 
-    private Texture2D SoftDot(int size)
+    private static XnaColor[] Solid(XnaColor color, int size) => Enumerable.Repeat(color, size * size).ToArray();
+
+    private static XnaColor[] SoftDot(int size)
     {
         var pixels = new XnaColor[size * size];
         var r = size / 2f;
@@ -91,24 +106,18 @@ internal sealed class TextureCache : IDisposable
             }
         }
 
-        var texture = new Texture2D(_device, size, size);
-        texture.SetData(pixels);
-        return texture;
+        return pixels;
     }
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
+        foreach (var texture in _ownTextures)
         {
-            if (texture != Missing)
-            {
-                texture.Dispose();
-            }
+            texture.Dispose();
         }
 
-        _textures.Clear();
-        White.Dispose();
-        Missing.Dispose();
-        Dot.Dispose();
+        _ownTextures.Clear();
+        _regions.Clear();
+        _atlas.Dispose();
     }
 }
