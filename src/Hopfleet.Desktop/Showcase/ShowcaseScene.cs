@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopfleet.Engine;
+using Hopfleet.Engine.Audio;
 using Hopfleet.Engine.Maths;
 using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.Particles;
@@ -149,6 +150,8 @@ public static class ShowcaseScene
         toggle.OnColor = new Color(0.2f, 0.72f, 0.32f);
         toggle.OffText = "TAP ME";
         toggle.OnText = "TAPPED!";
+        toggle.Sound = face.GameObject.AddComponent<AudioSource>();
+        toggle.Click = new AudioClip("sounds/ui-click", 0.1f);
         button.OnClick.Bind(toggle, t => t.Toggle());
     }
 

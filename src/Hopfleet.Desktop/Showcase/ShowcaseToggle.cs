@@ -1,3 +1,4 @@
+using Hopfleet.Engine.Audio;
 using Hopfleet.Engine.Maths;
 using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.UI;
@@ -19,12 +20,21 @@ internal sealed class ShowcaseToggle : Behaviour
 
     public string OnText { get; set; } = "";
 
+    public AudioSource? Sound { get; set; }
+
+    public AudioClip? Click { get; set; }
+
     public bool IsOn { get; private set; }
 
     public void Toggle()
     {
         IsOn = !IsOn;
         World.Log.Write(IsOn ? "showcase button on" : "showcase button off");
+        if (Click is not null)
+        {
+            Sound?.PlayOneShot(Click);
+        }
+
         Show();
     }
 
