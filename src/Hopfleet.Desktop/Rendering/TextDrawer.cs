@@ -15,7 +15,6 @@ namespace Hopfleet.Desktop.Rendering;
 internal sealed class TextDrawer(GeometryBatch batch, FontLibrary fonts, GraphicsDevice device) : IFontStashRenderer2
 {
     private const float DefaultFontSize = 32f;
-    private const int MaxPixelSize = 400;
     private const int LayoutCacheLimit = 2048;
 
     private readonly Dictionary<LayoutKey, TextLine[]> _layouts = [];
@@ -39,8 +38,8 @@ internal sealed class TextDrawer(GeometryBatch batch, FontLibrary fonts, Graphic
         var m = item.Transform;
         var localToScreen = new Vector2(m.M21, m.M22).Length() * viewScale;
         var fontSize = item.FontSize > 0f && float.IsFinite(item.FontSize) ? item.FontSize : DefaultFontSize;
-        var pixelSize = (int)MathF.Round(MathF.Min(fontSize * localToScreen, MaxPixelSize));
-        if (pixelSize < 1 || !float.IsFinite(localToScreen))
+        var pixelSize = GlyphSize.For(fontSize * localToScreen);
+        if (pixelSize < 1)
         {
             return;
         }
