@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hopfleet.Content;
 
 namespace Hopfleet.Core;
 
@@ -166,8 +167,14 @@ public sealed class PlayerManager : Behaviour
     private void CreateNewPlayer()
     {
         languageIndex = 1;
-        cardsOwned = new SortedDictionary<int, int> { [11] = 5, [12] = 3, [13] = 3, [14] = 3, [111] = 1, [112] = 1 };
-        cardsequipped = [11, 11, 11, 11, 11, 12, 12, 12, 13, 13, 13, 14, 14, 14, 111, 112];
+        // The new player owns exactly the copies of the starter deck, all of them in the deck.
+        cardsequipped = [.. CardIdentifiers.StarterDeck];
+        cardsOwned = [];
+        foreach (var card in cardsequipped)
+        {
+            cardsOwned[card] = cardsOwned.GetValueOrDefault(card) + 1;
+        }
+
         EnsureFloatConfigurations();
         floatConfigurations[0] = ConfigManager.staticRabbit[0];
         floatConfigurations[1] = ConfigManager.staticCard[0];
