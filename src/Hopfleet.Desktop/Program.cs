@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Hopfleet.Desktop.Hosting;
+using Hopfleet.Content;
 using Hopfleet.Desktop.Scripting;
 
 namespace Hopfleet.Desktop;
@@ -54,12 +55,19 @@ public static class Program
             return 1;
         }
 
-        using var game = new DesktopGame(options, dataFolder, buildScene, script);
+        // The game's permanent scene (player manager and save file) comes first, whatever is shown.
+        using var game = new DesktopGame(options, dataFolder, world => GameStart(world, buildScene), script);
         // Ctrl+C and a polite kill leave through the same quit path as closing the window.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Leave);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);
         game.Run();
         return game.ExitCode;
+
+        static void GameStart(Engine.World world, Action<Engine.World> scene)
+        {
+            PermanentScene.Build(world);
+            scene(world);
+        }
 
         void Leave(PosixSignalContext context)
         {

@@ -27,12 +27,17 @@ public static class ShowcaseScene
 
     public static void Build(World world)
     {
-        var cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 5f;
+        var camera = world.MainCamera;
+        if (camera is null)
+        {
+            var cameraObject = world.CreateObject("Main Camera");
+            cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+            camera = cameraObject.AddComponent<Camera>();
+            camera.OrthographicSize = 5f;
+            world.MainCamera = camera;
+        }
+
         camera.Background = new Color(0.47f, 0.72f, 0.95f);
-        world.MainCamera = camera;
         BuildBattlefield(world);
         BuildInterface(world);
     }
