@@ -1,10 +1,78 @@
+using System.Runtime.InteropServices;
+using Hopfleet.Desktop.Hosting;
+using Hopfleet.Content;
+using Hopfleet.Desktop.Scripting;
+
 namespace Hopfleet.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Console.Error.WriteLine("the desktop window is not built yet");
-        return 1;
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var sceneName = options.Scene ?? Scenes.Default;
+        if (Scenes.Find(sceneName) is not { } buildScene)
+        {
+            Console.Error.WriteLine($"unknown scene '{sceneName}'; known: {string.Join(", ", Scenes.Names)}");
+            return 2;
+        }
+
+        InputScript? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"script {scriptPath} cannot be used: {ex.Message}");
+                return 2;
+            }
+        }
+
+        var dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"data folder {dataFolder} cannot be created: {ex.Message}");
+            return 1;
+        }
+
+        // The game's permanent scene (player manager and save file) comes first, whatever is shown.
+        using var game = new DesktopGame(options, dataFolder, world => GameStart(world, buildScene), script);
+        // Ctrl+C and a polite kill leave through the same quit path as closing the window.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Leave);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);
+        game.Run();
+        return game.ExitCode;
+
+        static void GameStart(Engine.World world, Action<Engine.World> scene)
+        {
+            PermanentScene.Build(world);
+            scene(world);
+        }
+
+        void Leave(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            game.RequestExit();
+        }
     }
 }

@@ -4,8 +4,10 @@ using Hopfleet.Engine.Loop;
 using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.Physics;
 using Hopfleet.Engine.Rendering;
+using Hopfleet.Engine.Resources;
 using Hopfleet.Engine.Routines;
 using Hopfleet.Engine.Services;
+using Hopfleet.Engine.UI;
 
 namespace Hopfleet.Engine;
 
@@ -55,6 +57,10 @@ public sealed partial class World
         // Engine subsystems (physics, interface events, resources) are created here, in loop order.
         Physics = new Physics2D(this);
         AddSystem(Physics.System);
+        UI = new UserInterface(this);
+        AddSystem(UI);
+        Resources = new ResourceRegistry(this);
+        AddSystem(Resources);
     }
 
     public GameTime Time { get; } = new();
@@ -80,7 +86,14 @@ public sealed partial class World
 
     public AudioSystem Audio { get; }
 
+    /// <summary>Gravity, the layer matrix and ray and overlap queries; bodies and colliders are components.</summary>
     public Physics2D Physics { get; }
+
+    /// <summary>Text assets and templates by resource path.</summary>
+    public ResourceRegistry Resources { get; }
+
+    /// <summary>The interface: pointer and keyboard dispatch to controls, focus, canvases.</summary>
+    public UserInterface UI { get; }
 
     /// <summary>Exceptions thrown by components, also written to the log; tests assert it stays empty.</summary>
     public List<Exception> Errors { get; } = [];

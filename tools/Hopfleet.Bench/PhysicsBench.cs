@@ -34,7 +34,7 @@ internal static class PhysicsBench
     private const float FieldHalfWidth = 40f;
 
     // Layers: ground 0, player units 8 / enemy units 9, hit points 10 / 11, sensors 12 / 13, shots 14 / 15.
-    public static int Run()
+    public static int Run(string[] args)
     {
         var engine = BuildEngine(out var enginePairs);
         var bare = BuildBare(out var barePairs);
@@ -43,8 +43,7 @@ internal static class PhysicsBench
         long engineAllocated = 0;
         long bareAllocated = 0;
 
-        // Alternating rounds keep other load on the machine from favouring either side; the fastest
-        // round is the least disturbed.
+        // Alternating rounds keep other load on the machine from favouring either side.
         for (var round = 0; round < Rounds; round++)
         {
             engineTimes.Add(Time(engine, ref engineAllocated));
@@ -53,10 +52,17 @@ internal static class PhysicsBench
 
         engineTimes.Sort();
         bareTimes.Sort();
-        Console.WriteLine($"physics: {Units} units, {Shots} projectiles, {Rounds} alternating rounds of {StepsPerRound} steps; ms per step, fastest round / median");
-        Console.WriteLine($"  bare library  {bareTimes[0]:F3} / {Median(bareTimes):F3}  ({barePairs()} touching sensor pairs, {bareAllocated / Measured} bytes allocated per step)");
-        Console.WriteLine($"  engine        {engineTimes[0]:F3} / {Median(engineTimes):F3}  ({enginePairs()} trigger pairs, {engineAllocated / Measured} bytes allocated per step)");
-        Console.WriteLine($"  ratio         {engineTimes[0] / bareTimes[0]:F2} / {Median(engineTimes) / Median(bareTimes):F2}");
+        // Fastest round: the least disturbed by other load; the median for comparison.
+        Line("physics.bare.step", bareTimes[0], "ms");
+        Line("physics.engine.step", engineTimes[0], "ms");
+        Line("physics.ratio", engineTimes[0] / bareTimes[0], "x");
+        Line("physics.bare.step.median", Median(bareTimes), "ms");
+        Line("physics.engine.step.median", Median(engineTimes), "ms");
+        Line("physics.ratio.median", Median(engineTimes) / Median(bareTimes), "x");
+        Line("physics.bare.allocated", bareAllocated / Measured, "bytes/step");
+        Line("physics.engine.allocated", engineAllocated / Measured, "bytes/step");
+        Line("physics.bare.touching", barePairs(), "pairs");
+        Line("physics.engine.touching", enginePairs(), "pairs");
         return 0;
     }
 
@@ -78,6 +84,9 @@ internal static class PhysicsBench
     }
 
     private static double Median(List<double> sorted) => sorted[sorted.Count / 2];
+
+    private static void Line(string name, double value, string unit) =>
+        Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###} {unit}"));
 
     private static (Action Drive, Action Step) BuildEngine(out Func<int> pairs)
     {

@@ -1,15 +1,22 @@
 namespace Hopfleet.Bench;
 
+/// <summary>Benchmark commands; each prints "name value unit" lines.</summary>
 public static class Program
 {
+    private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
+    {
+        ["physics"] = PhysicsBench.Run,
+        ["render"] = RenderBench.Run,
+    };
+
     public static int Main(string[] args)
     {
-        if (args is ["physics"])
+        if (args.Length == 0 || !Commands.TryGetValue(args[0], out var command))
         {
-            return PhysicsBench.Run();
+            Console.Error.WriteLine($"usage: Hopfleet.Bench {string.Join("|", Commands.Keys.Order(StringComparer.Ordinal))}");
+            return args.Length == 0 ? 2 : 1;
         }
 
-        Console.Error.WriteLine("usage: Hopfleet.Bench engine|render|physics");
-        return args.Length == 0 ? 2 : 1;
+        return command(args[1..]);
     }
 }

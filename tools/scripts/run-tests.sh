@@ -16,6 +16,9 @@ if [ ${#need_pkgs[@]} -gt 0 ] && [ "$(id -u)" = 0 ]; then
 fi
 
 export ALSOFT_DRIVERS=null
+# The desktop tests open real windows: the graphics test fixture starts Xvfb itself when DISPLAY
+# is unset, and SDL must use X11 so that a missing display fails instead of drawing nowhere.
+export SDL_VIDEODRIVER=x11
 export DOTNET_CLI_TELEMETRY_OPTOUT=1
 export DOTNET_NOLOGO=1
 

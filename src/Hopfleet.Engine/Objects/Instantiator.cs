@@ -7,7 +7,8 @@ namespace Hopfleet.Engine.Objects;
 /// <summary>
 /// Copies an object tree with its components' field values. References to objects or components
 /// inside the copied tree point to their copies; references outside stay. Arrays and lists are
-/// copied (their elements remapped); other values are shared as they are.
+/// copied (their elements remapped), as are values that copy themselves (<see cref="IRemappedOnCopy"/>);
+/// other values are shared as they are.
 /// </summary>
 internal static class Instantiator
 {
@@ -93,6 +94,8 @@ internal static class Instantiator
                 return null;
             case GameObject or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case IRemappedOnCopy copyable:
+                return copyable.CopyRemapped(v => Remap(v, map));
             case Array array:
                 {
                     var clone = (Array)array.Clone();

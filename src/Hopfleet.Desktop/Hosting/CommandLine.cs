@@ -1,0 +1,104 @@
+namespace Hopfleet.Desktop.Hosting;
+
+/// <summary>Parses the desktop game's arguments ("--name value" or "--name=value").</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: Hopfleet.Desktop [options]
+          --data-dir DIR         folder for the save file, settings and log
+                                 (default: $HOPFLEET_DATA_DIR, $XDG_DATA_HOME/hopfleet, ~/.local/share/hopfleet)
+          --backend-url URL      game backend to use instead of the built-in one
+          --windowed             start in a window
+          --fullscreen           start full screen (F11 toggles)
+          --scene NAME           scene to show (showcase)
+          --screenshot FILE      save the last of --frames frames as PNG, then quit
+          --frames N             render N frames, then quit (default 1 with --screenshot)
+          --script FILE          play timed input, e.g. "frame 30 click 960 540" (see docs in the script parser)
+          --report-first-frame   print the milliseconds from process start to the first presented frame
+          --help                 show this text
+        """;
+
+    /// <summary>Options that take one non-empty text.</summary>
+    private static readonly Dictionary<string, (string What, Func<DesktopOptions, string, DesktopOptions> Set)> TextOptions = new(StringComparer.Ordinal)
+    {
+        ["--data-dir"] = ("a folder", (o, v) => o with { DataDir = v }),
+        ["--screenshot"] = ("a file name", (o, v) => o with { ScreenshotPath = v }),
+        ["--script"] = ("a file name", (o, v) => o with { ScriptPath = v }),
+        ["--scene"] = ("a scene name", (o, v) => o with { Scene = v }),
+    };
+
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inline) = SplitInline(args[i]);
+            string? Value()
+            {
+                if (inline is not null)
+                {
+                    return inline;
+                }
+
+                return i + 1 < args.Count ? args[++i] : null;
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--windowed":
+                    options = options with { FullScreen = false };
+                    break;
+                case "--fullscreen":
+                    options = options with { FullScreen = true };
+                    break;
+                case "--report-first-frame":
+                    options = options with { ReportFirstFrame = true };
+                    break;
+                case "--backend-url":
+                    var url = Value();
+                    if (url is null || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                    {
+                        return (null, $"--backend-url needs an absolute http or https address, got '{url}'");
+                    }
+
+                    options = options with { BackendUrl = uri };
+                    break;
+                case "--frames":
+                    var text = Value();
+                    if (!int.TryParse(text, out var frames) || frames < 1)
+                    {
+                        return (null, $"--frames needs a whole number of at least 1, got '{text}'");
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case var named when TextOptions.TryGetValue(named, out var option):
+                    if (Value() is not { } value || string.IsNullOrWhiteSpace(value))
+                    {
+                        return (null, $"{named} needs {option.What}");
+                    }
+
+                    options = option.Set(options, value);
+                    break;
+                default:
+                    return (null, $"unknown argument '{args[i]}'");
+            }
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            options = options with { Frames = 1 };
+        }
+
+        return (options, null);
+    }
+
+    private static (string Name, string? Inline) SplitInline(string arg)
+    {
+        var eq = arg.IndexOf('=', StringComparison.Ordinal);
+        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+    }
+}

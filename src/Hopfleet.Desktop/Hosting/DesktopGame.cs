@@ -1,0 +1,350 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hopfleet.Desktop.Audio;
+using Hopfleet.Desktop.Input;
+using Hopfleet.Desktop.Rendering;
+using Hopfleet.Desktop.Scripting;
+using Hopfleet.Engine;
+using Hopfleet.Engine.Input;
+using Hopfleet.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Hopfleet.Engine.Maths.Color;
+using Key = Hopfleet.Engine.Input.Key;
+
+namespace Hopfleet.Desktop.Hosting;
+
+/// <summary>
+/// The desktop window around one <see cref="World"/>: ticks it at a steady 60 Hz, draws its draw
+/// list letterboxed into the window, feeds it mouse, keyboard and scripted input, and turns focus
+/// and closing into the world's pause and quit events. What the world shows is up to the scene
+/// builder it is given; the host knows nothing of the game.
+/// </summary>
+/// <remarks>
+/// Fixed time step on, with vsync: on a 60 Hz display both agree and every frame advances the world
+/// by exactly 1/60 s; where vsync is not honoured (virtual displays, some drivers) the fixed step
+/// still holds the loop at 60 frames a second instead of spinning, and when a frame runs late the
+/// loop catches up with extra updates rather than stretching one frame's time.
+/// </remarks>
+public sealed class DesktopGame : Game, IScriptTarget
+{
+    private const double FramesPerSecond = 60.0;
+
+    private readonly DesktopOptions _options;
+    private readonly string _dataFolder;
+    private readonly Action<World> _buildScene;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly ApplicationEventGate _gate;
+    private readonly LogFile _logFile;
+    private readonly DrawList _drawList = new();
+    private readonly KeyboardInput _keyboard;
+    private readonly WindowPlacement _placement;
+    private readonly ScriptPlayer? _script;
+    private readonly List<string> _pendingScreenshots = [];
+    private WindowSettings _settings;
+    private DrawListRenderer? _renderer;
+    private Screenshots? _screenshots;
+    private SoundEffectOutput? _audio;
+    private MouseInput? _mouse;
+    private Letterbox _view;
+    private int _frame;
+    private bool _quitAfterDraw;
+    private bool _presented;
+    private bool _resizing;
+    private volatile bool _exitRequested;
+
+    public DesktopGame(DesktopOptions options, string dataFolder, Action<World> buildScene, InputScript? script = null)
+    {
+        _options = options;
+        _dataFolder = dataFolder;
+        _buildScene = buildScene;
+        World = new World(new WorldOptions { DataFolder = dataFolder });
+        World.Resources.Root = ResourceFiles.DefaultRoot; // text assets travel next to the binaries
+        _logFile = new LogFile(World.Log, dataFolder);
+        World.Log.LineWritten += Console.WriteLine;
+        World.Application.PauseChanged += paused => World.Log.Write(paused ? "application paused" : "application resumed");
+        World.Application.Quitting += () => World.Log.Write("application quitting");
+        _gate = new ApplicationEventGate(World.RaiseApplicationPause, World.RaiseApplicationQuit);
+        _keyboard = new KeyboardInput(World.Input);
+        _placement = new WindowPlacement(() => Window.Position, position => Window.Position = position);
+        _script = script is null ? null : new ScriptPlayer(script);
+
+        _settings = WindowSettings.Load(Path.Combine(dataFolder, WindowSettings.FileName), World.Log.Write);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = _settings.Width,
+            PreferredBackBufferHeight = _settings.Height,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false, // full screen as a borderless desktop-sized window
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromTicks((long)(TimeSpan.TicksPerSecond / FramesPerSecond));
+        IsMouseVisible = true;
+        if (options.IsAutomated)
+        {
+            InactiveSleepTime = TimeSpan.Zero; // a test window may never get focus
+        }
+
+        Window.Title = "Hopfleet";
+        Window.AllowUserResizing = true;
+        Activated += (_, _) => _gate.SetActive(true);
+        Deactivated += (_, _) =>
+        {
+            _keyboard.ReleaseAll();
+            _gate.SetActive(false);
+        };
+        Exiting += (_, _) => OnQuitting();
+    }
+
+    public World World { get; }
+
+    /// <summary>0 after a normal run; 1 when the scene could not be built or a screenshot could not be saved.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Leave through the normal quit path at the next frame; safe from any thread (signals).</summary>
+    public void RequestExit() => _exitRequested = true;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        var resources = new ResourceFiles(ResourceFiles.DefaultRoot, World.Log.Write);
+        _renderer = new DrawListRenderer(GraphicsDevice, resources);
+        _screenshots = new Screenshots(GraphicsDevice, _renderer);
+        _audio = SoundEffectOutput.TryCreate(resources, World.Audio.Volume, World.Log.Write);
+        World.Audio.Output = _audio;
+
+        if (_settings.X is int x && _settings.Y is int y)
+        {
+            _placement.MoveTo(new Point(x, y));
+        }
+
+        if (_options.FullScreen ?? _settings.FullScreen)
+        {
+            SetFullScreen(true);
+        }
+
+        Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
+        Window.TextInput += (_, e) => _keyboard.OnTextInput(e.Character);
+        Window.KeyDown += (_, e) => _keyboard.OnKeyDown(e.Key);
+        Window.KeyUp += (_, e) => _keyboard.OnKeyUp(e.Key);
+        _mouse = new MouseInput(World.Input, SdlButtonWatch.TryStart());
+        UpdateView();
+
+        try
+        {
+            _buildScene(World);
+        }
+        catch (Exception ex)
+        {
+            // The scene is game code: show why it failed and leave through the quit path.
+            World.Log.Write($"the scene could not be built: {ex}");
+            ExitCode = 1;
+            _quitAfterDraw = true;
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _quitAfterDraw |= _exitRequested;
+        if (_quitAfterDraw)
+        {
+            // Leaving: the world stands still until the last frame has been shown.
+            base.Update(gameTime);
+            return;
+        }
+
+        _frame++;
+        UpdateView();
+        _placement.Tick();
+        _script?.Play(_frame, this);
+        _mouse?.Poll(_view);
+        if (_keyboard.Pressed.Contains(Key.F11))
+        {
+            SetFullScreen(!_graphics.IsFullScreen);
+        }
+
+        if (_keyboard.Pressed.Contains(Key.F12))
+        {
+            var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            _pendingScreenshots.Add(Path.Combine(_dataFolder, $"screenshot-{stamp}.png"));
+        }
+
+        _keyboard.Pressed.Clear();
+
+        World.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+
+        if (_options.Frames is int frames && _frame >= frames)
+        {
+            if (_options.ScreenshotPath is { } path)
+            {
+                _pendingScreenshots.Add(path);
+            }
+
+            _quitAfterDraw = true;
+        }
+
+        SavePendingScreenshots();
+        base.Update(gameTime);
+    }
+
+    /// <summary>Right after the tick, so a screenshot shows the frame it was asked for even when the loop catches up without drawing.</summary>
+    private void SavePendingScreenshots()
+    {
+        if (_pendingScreenshots.Count == 0)
+        {
+            return;
+        }
+
+        World.BuildDrawList(_drawList);
+        foreach (var path in _pendingScreenshots)
+        {
+            var failure = _screenshots!.Save(path, _drawList.Items, Background);
+            World.Log.Write(failure is null ? $"screenshot saved to {Path.GetFullPath(path)}" : $"screenshot {path} could not be saved: {failure}");
+            if (failure is not null)
+            {
+                ExitCode = 1;
+            }
+        }
+
+        _pendingScreenshots.Clear();
+    }
+
+    private EngineColor Background => World.MainCamera?.Background ?? EngineColor.Black;
+
+    protected override void Draw(GameTime gameTime)
+    {
+        World.BuildDrawList(_drawList);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Color.Black); // the letterbox bars
+        GraphicsDevice.Viewport = new Viewport(_view.X, _view.Y, _view.Width, _view.Height);
+        _renderer!.Render(_drawList.Items, Background);
+        base.Draw(gameTime);
+
+        if (_quitAfterDraw)
+        {
+            Exit();
+        }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (!_presented)
+        {
+            _presented = true;
+            if (_options.ReportFirstFrame)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Console.WriteLine(FormattableString.Invariant($"first frame presented {sinceStart.TotalMilliseconds:F0} ms after process start"));
+            }
+        }
+    }
+
+    private void OnQuitting()
+    {
+        _gate.Quit();
+        RememberWindow();
+        _settings.Save(Path.Combine(_dataFolder, WindowSettings.FileName), World.Log.Write);
+    }
+
+    private void OnClientSizeChanged()
+    {
+        var bounds = Window.ClientBounds;
+        if (_resizing || _graphics.IsFullScreen || bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        if (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight)
+        {
+            _resizing = true;
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+            _resizing = false;
+        }
+
+        UpdateView();
+    }
+
+    private void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen == _graphics.IsFullScreen)
+        {
+            return;
+        }
+
+        if (fullScreen)
+        {
+            RememberWindow();
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _settings.Width;
+            _graphics.PreferredBackBufferHeight = _settings.Height;
+        }
+
+        _graphics.IsFullScreen = fullScreen;
+        _graphics.ApplyChanges();
+        if (!fullScreen && _settings.X is int x && _settings.Y is int y)
+        {
+            _placement.MoveTo(new Point(x, y));
+        }
+
+        _settings = _settings with { FullScreen = fullScreen };
+        UpdateView();
+    }
+
+    /// <summary>Keeps the windowed size and place; full screen keeps the last windowed ones.</summary>
+    private void RememberWindow()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            var bounds = Window.ClientBounds;
+            var position = _placement.Remembered();
+            _settings = _settings with
+            {
+                Width = bounds.Width > 0 ? bounds.Width : _settings.Width,
+                Height = bounds.Height > 0 ? bounds.Height : _settings.Height,
+                X = position.X,
+                Y = position.Y,
+            };
+        }
+
+        _settings = _settings with { FullScreen = _graphics.IsFullScreen };
+        _settings = _settings.Sanitised();
+    }
+
+    private void UpdateView()
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        _view = Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        World.Screen.Resize(_view.Width, _view.Height);
+    }
+
+    void IScriptTarget.Send(InputEvent e) => World.Input.Enqueue(e);
+
+    System.Numerics.Vector2 IScriptTarget.ToScreen(System.Numerics.Vector2 reference) => _view.ReferenceToScreen(reference);
+
+    void IScriptTarget.Screenshot(string path) => _pendingScreenshots.Add(path);
+
+    void IScriptTarget.Quit() => _quitAfterDraw = true;
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _audio?.Dispose();
+            _mouse?.Dispose();
+            _screenshots?.Dispose();
+            _renderer?.Dispose();
+            _logFile.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+}

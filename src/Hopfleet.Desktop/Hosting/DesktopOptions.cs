@@ -1,0 +1,30 @@
+namespace Hopfleet.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+
+    /// <summary>Kept for the backend client; the window itself does nothing with it.</summary>
+    public Uri? BackendUrl { get; init; }
+
+    /// <summary>True for --fullscreen, false for --windowed, null to use the remembered choice.</summary>
+    public bool? FullScreen { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to render before leaving (with --screenshot the last one is saved).</summary>
+    public int? Frames { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public string? Scene { get; init; }
+
+    /// <summary>Print the time from process start to the first presented frame (benchmarks).</summary>
+    public bool ReportFirstFrame { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Runs driven by a script or a frame count, as tests and tools start the game.</summary>
+    public bool IsAutomated => ScriptPath is not null || Frames is not null;
+}

@@ -1,0 +1,76 @@
+using Hopfleet.Engine.Rendering;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Hopfleet.Engine.Maths.Color;
+
+namespace Hopfleet.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's draw list into the current render target's viewport, which the caller has
+/// set to the letterboxed game view: items are in reference pixels and are drawn in list order.
+/// </summary>
+public sealed class DrawListRenderer : IDisposable
+{
+    private static readonly DrawItem FullView = new() { Transform = System.Numerics.Matrix3x2.Identity, Rect = new(0f, 0f, ReferenceView.Width, ReferenceView.Height) };
+
+    private readonly GeometryBatch _batch;
+    private readonly TextureCache _textures;
+    private readonly FontLibrary _fonts;
+    private readonly SpriteDrawer _sprites;
+    private readonly TextDrawer _text;
+    private readonly ShapeDrawer _shapes;
+    private readonly ParticleDrawer _particles;
+
+    public DrawListRenderer(GraphicsDevice device, ResourceFiles resources)
+    {
+        _batch = new GeometryBatch(device);
+        _textures = new TextureCache(device, resources);
+        _fonts = new FontLibrary(resources);
+        _sprites = new SpriteDrawer(_batch, _textures);
+        _text = new TextDrawer(_batch, _fonts, device);
+        _shapes = new ShapeDrawer(_batch, _textures);
+        _particles = new ParticleDrawer(_batch, _textures);
+        Device = device;
+    }
+
+    public GraphicsDevice Device { get; }
+
+    /// <summary>Draw calls of the last frame (a batching figure for the benchmark).</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Fills the viewport with <paramref name="background"/>, then draws the items.</summary>
+    public void Render(IReadOnlyList<DrawItem> items, EngineColor background)
+    {
+        var viewScale = Device.Viewport.Height / (float)ReferenceView.Height;
+        _batch.Begin();
+        new ItemFrame(FullView).AddRect(_batch, _textures.White, RenderColor.Premultiplied(background with { A = 1f }));
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite:
+                    _sprites.Draw(item);
+                    break;
+                case DrawKind.Text:
+                    _text.Draw(item, viewScale);
+                    break;
+                case DrawKind.Shape:
+                    _shapes.Draw(item);
+                    break;
+                case DrawKind.Particles:
+                    _particles.Draw(item);
+                    break;
+            }
+        }
+
+        _batch.End();
+        LastDrawCalls = _batch.DrawCalls;
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+}

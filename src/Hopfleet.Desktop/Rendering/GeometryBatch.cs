@@ -1,0 +1,129 @@
+using Microsoft.Xna.Framework.Graphics;
+using XnaMatrix = Microsoft.Xna.Framework.Matrix;
+
+namespace Hopfleet.Desktop.Rendering;
+
+/// <summary>
+/// Collects textured, coloured triangles already placed in reference pixels and draws them with
+/// one BasicEffect call per run of the same texture. Positions are transformed on the CPU, so any
+/// affine item matrix (rotation, squash, mirror) costs the same as a plain sprite.
+/// </summary>
+internal sealed class GeometryBatch : IDisposable
+{
+    private const int MaxVertices = 16384;
+    private const int MaxIndices = MaxVertices * 3;
+
+    private readonly GraphicsDevice _device;
+    private readonly BasicEffect _effect;
+    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxVertices];
+    private readonly short[] _indices = new short[MaxIndices];
+    private int _vertexCount;
+    private int _indexCount;
+    private Texture2D? _texture;
+
+    public GeometryBatch(GraphicsDevice device)
+    {
+        _device = device;
+        _effect = new BasicEffect(device)
+        {
+            TextureEnabled = true,
+            VertexColorEnabled = true,
+            LightingEnabled = false,
+            World = XnaMatrix.Identity,
+            View = XnaMatrix.Identity,
+            Projection = XnaMatrix.CreateOrthographicOffCenter(0f, ReferenceView.Width, ReferenceView.Height, 0f, 0f, 1f),
+        };
+    }
+
+    /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Begin()
+    {
+        DrawCalls = 0;
+        _device.BlendState = BlendState.AlphaBlend; // textures and colours are premultiplied
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = RasterizerState.CullNone; // mirrored items turn their triangles over
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+    }
+
+    public void End() => Flush();
+
+    public void AddQuad(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
+    {
+        Prepare(texture, 4, 6);
+        var v = _vertexCount;
+        _vertices[v] = topLeft;
+        _vertices[v + 1] = topRight;
+        _vertices[v + 2] = bottomLeft;
+        _vertices[v + 3] = bottomRight;
+        var i = _indexCount;
+        _indices[i] = (short)v;
+        _indices[i + 1] = (short)(v + 1);
+        _indices[i + 2] = (short)(v + 2);
+        _indices[i + 3] = (short)(v + 1);
+        _indices[i + 4] = (short)(v + 3);
+        _indices[i + 5] = (short)(v + 2);
+        _vertexCount += 4;
+        _indexCount += 6;
+    }
+
+    /// <summary>A fan: triangles (0, i, i + 1) over the given vertices.</summary>
+    public void AddFan(Texture2D texture, ReadOnlySpan<VertexPositionColorTexture> fan)
+    {
+        if (fan.Length < 3)
+        {
+            return;
+        }
+
+        if (fan.Length > MaxVertices)
+        {
+            fan = fan[..MaxVertices];
+        }
+
+        Prepare(texture, fan.Length, (fan.Length - 2) * 3);
+        var v = _vertexCount;
+        fan.CopyTo(_vertices.AsSpan(v));
+        var i = _indexCount;
+        for (var k = 1; k < fan.Length - 1; k++)
+        {
+            _indices[i++] = (short)v;
+            _indices[i++] = (short)(v + k);
+            _indices[i++] = (short)(v + k + 1);
+        }
+
+        _vertexCount += fan.Length;
+        _indexCount = i;
+    }
+
+    private void Prepare(Texture2D texture, int vertices, int indices)
+    {
+        if (!ReferenceEquals(texture, _texture) || _vertexCount + vertices > MaxVertices || _indexCount + indices > MaxIndices)
+        {
+            Flush();
+            _texture = texture;
+        }
+    }
+
+    private void Flush()
+    {
+        if (_indexCount == 0 || _texture is null)
+        {
+            return;
+        }
+
+        _effect.Texture = _texture;
+        foreach (var pass in _effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
+        }
+
+        DrawCalls++;
+        _vertexCount = 0;
+        _indexCount = 0;
+    }
+
+    public void Dispose() => _effect.Dispose();
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Hopfleet.Engine.Rendering;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Hopfleet.Desktop.Rendering;
+
+/// <summary>Pictures and plain-colour quads: whole, nine-sliced, or partly filled.</summary>
+internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures)
+{
+    private readonly List<Vector2> _fan = [];
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[16];
+
+    public void Draw(in DrawItem item)
+    {
+        var texture = item.Sprite is null ? textures.White : textures.Get(item.Sprite.Texture);
+        var frame = new ItemFrame(item);
+        if (item.Fill != FillMethod.None)
+        {
+            DrawFilled(item, frame, texture);
+        }
+        else if (item.Sprite is { IsSliced: true } sliced)
+        {
+            DrawSliced(item, frame, texture, sliced);
+        }
+        else
+        {
+            frame.AddRect(batch, texture, RenderColor.Premultiplied(item.Color), item.FlipX, item.FlipY);
+        }
+    }
+
+    private void DrawFilled(in DrawItem item, ItemFrame frame, TextureRegion texture)
+    {
+        _fan.Clear();
+        FillGeometry.AppendFan(item.Fill, item.FillAmount, item.FillOrigin, item.FillClockwise, _fan);
+        if (_fan.Count < 3)
+        {
+            return;
+        }
+
+        if (_vertices.Length < _fan.Count)
+        {
+            _vertices = new VertexPositionColorTexture[_fan.Count * 2];
+        }
+
+        var color = RenderColor.Premultiplied(item.Color);
+        for (var i = 0; i < _fan.Count; i++)
+        {
+            _vertices[i] = frame.Vertex(_fan[i], _fan[i], color, item.FlipX, item.FlipY, texture);
+        }
+
+        batch.AddFan(texture.Texture, _vertices.AsSpan(0, _fan.Count));
+    }
+
+    private void DrawSliced(in DrawItem item, ItemFrame frame, TextureRegion texture, Sprite sprite)
+    {
+        var color = RenderColor.Premultiplied(item.Color);
+        var slice = new NineSlice(sprite, new Vector2(item.Rect.Z, item.Rect.W), item.FlipX, item.FlipY);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var low = new Vector2(NineSlice.At(slice.Columns, column), NineSlice.At(slice.Rows, row));
+                var high = new Vector2(NineSlice.At(slice.Columns, column + 1), NineSlice.At(slice.Rows, row + 1));
+                if (high.X <= low.X || high.Y <= low.Y)
+                {
+                    continue;
+                }
+
+                var textureLow = new Vector2(NineSlice.At(slice.TextureColumns, column), NineSlice.At(slice.TextureRows, row));
+                var textureHigh = new Vector2(NineSlice.At(slice.TextureColumns, column + 1), NineSlice.At(slice.TextureRows, row + 1));
+                frame.AddRect(batch, texture, color, low, high, textureLow, textureHigh, item.FlipX, item.FlipY);
+            }
+        }
+    }
+}

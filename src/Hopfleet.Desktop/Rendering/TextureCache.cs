@@ -1,0 +1,123 @@
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Hopfleet.Desktop.Rendering;
+
+/// <summary>
+/// Pictures by resource path, decoded from PNG on first use, premultiplied and kept (small ones on
+/// shared atlas pages). A picture that is missing or unreadable draws as a magenta placeholder,
+/// reported once.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly ResourceFiles _files;
+    private readonly TextureAtlas _atlas;
+    private readonly List<Texture2D> _ownTextures = [];
+    private readonly Dictionary<string, TextureRegion> _regions = new(StringComparer.Ordinal);
+
+    public TextureCache(GraphicsDevice device, ResourceFiles files)
+    {
+        _device = device;
+        _files = files;
+        _atlas = new TextureAtlas(device);
+        White = Packed(Solid(XnaColor.White, 4), 4);
+        Missing = Packed(Solid(XnaColor.Magenta, 4), 4);
+        Dot = Packed(SoftDot(32), 32);
+    }
+
+    /// <summary>Plain white: plain-colour quads and shapes.</summary>
+    public TextureRegion White { get; }
+
+    public TextureRegion Missing { get; }
+
+    /// <summary>A round particle with a soft edge, for bursts without a picture.</summary>
+    public TextureRegion Dot { get; }
+
+    public TextureRegion Get(string resourcePath)
+    {
+        if (_regions.TryGetValue(resourcePath, out var region))
+        {
+            return region;
+        }
+
+        region = Load(resourcePath);
+        _regions[resourcePath] = region;
+        return region;
+    }
+
+    private TextureRegion Load(string resourcePath)
+    {
+        var file = _files.Locate(resourcePath, ".png");
+        if (file is null)
+        {
+            _files.ReportOnce(resourcePath, $"texture path '{resourcePath}' is not inside the resources folder; drawing a placeholder");
+            return Missing;
+        }
+
+        if (!File.Exists(file))
+        {
+            _files.ReportOnce(resourcePath, $"texture '{resourcePath}' not found at {file}; drawing a placeholder");
+            return Missing;
+        }
+
+        Texture2D texture;
+
+        // Decoders throw whatever they like on a damaged file; any failure is the placeholder.
+        try
+        {
+            using var stream = File.OpenRead(file);
+            texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+        }
+        catch (Exception ex)
+        {
+            _files.ReportOnce(resourcePath, $"texture '{resourcePath}' could not be read ({ex.Message}); drawing a placeholder");
+            return Missing;
+        }
+
+        if (texture.Width > TextureAtlas.MaxPictureSize || texture.Height > TextureAtlas.MaxPictureSize)
+        {
+            _ownTextures.Add(texture);
+            return TextureRegion.Whole(texture);
+        }
+
+        var pixels = new XnaColor[texture.Width * texture.Height];
+        texture.GetData(pixels);
+        var packed = _atlas.Add(pixels, texture.Width, texture.Height)!.Value;
+        texture.Dispose();
+        return packed;
+    }
+
+    private TextureRegion Packed(XnaColor[] pixels, int size) => _atlas.Add(pixels, size, size)!.Value;
+
+    private static XnaColor[] Solid(XnaColor color, int size) => Enumerable.Repeat(color, size * size).ToArray();
+
+    private static XnaColor[] SoftDot(int size)
+    {
+        var pixels = new XnaColor[size * size];
+        var r = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt(((x + 0.5f - r) * (x + 0.5f - r)) + ((y + 0.5f - r) * (y + 0.5f - r))) / r;
+                var a = Math.Clamp((1f - d) * 3f, 0f, 1f);
+                pixels[(y * size) + x] = new XnaColor(a, a, a, a);
+            }
+        }
+
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _ownTextures)
+        {
+            texture.Dispose();
+        }
+
+        _ownTextures.Clear();
+        _regions.Clear();
+        _atlas.Dispose();
+    }
+}

@@ -1,0 +1,19 @@
+using Hopfleet.Desktop.Showcase;
+using Hopfleet.Engine;
+
+namespace Hopfleet.Desktop;
+
+/// <summary>The scenes the window can open by name (--scene); the first is the default.</summary>
+public static class Scenes
+{
+    public const string Default = "showcase";
+
+    private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.OrdinalIgnoreCase)
+    {
+        [Default] = ShowcaseScene.Build,
+    };
+
+    public static IEnumerable<string> Names => Builders.Keys;
+
+    public static Action<World>? Find(string name) => Builders.GetValueOrDefault(name);
+}

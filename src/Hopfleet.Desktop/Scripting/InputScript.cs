@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Hopfleet.Engine.Input;
+
+namespace Hopfleet.Desktop.Scripting;
+
+/// <summary>
+/// Timed input for smoke tests and demos, one command a line (# starts a comment):
+/// <code>
+/// frame 30 click 960 540          press, release on the next frame
+/// frame 31 down 100 200 | up X Y | move X Y
+/// frame 40 drag 100 500 900 500 8 press, move over 8 frames (default 5), release
+/// frame 45 wheel 960 540 -1 0     wheel at a point: vertical notches, optional horizontal
+/// frame 50 key Escape             press, release on the next frame; keydown / keyup NAME
+/// frame 55 text hello             the rest of the line as typed characters
+/// frame 60 screenshot after.png
+/// frame 70 quit
+/// </code>
+/// Coordinates are reference pixels (1920 × 1080) with the origin at the top left. Frames count
+/// from 1; a step runs before that frame's update.
+/// </summary>
+public sealed partial class InputScript
+{
+    private const int DefaultDragSteps = 5;
+
+    private InputScript(List<ScriptStep> steps) => Steps = steps;
+
+    public IReadOnlyList<ScriptStep> Steps { get; }
+
+    public static InputScript Load(string path) => Parse(File.ReadAllLines(path));
+
+    /// <exception cref="FormatException">With every bad line and its number.</exception>
+    public static InputScript Parse(IEnumerable<string> lines)
+    {
+        var steps = new List<ScriptStep>();
+        var errors = new List<string>();
+        var number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var error = ParseLine(line, steps);
+            if (error is not null)
+            {
+                errors.Add($"line {number}: {error}: {line}");
+            }
+        }
+
+        if (errors.Count > 0)
+        {
+            throw new FormatException(string.Join(Environment.NewLine, errors));
+        }
+
+        // Stable: steps of one frame keep their written order.
+        return new InputScript([.. steps.Select((s, i) => (s, i)).OrderBy(p => p.s.Frame).ThenBy(p => p.i).Select(p => p.s)]);
+    }
+
+    private static string? ParseLine(string line, List<ScriptStep> steps)
+    {
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length < 3 || words[0] != "frame")
+        {
+            return "expected 'frame N command ...'";
+        }
+
+        if (!int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        {
+            return "the frame must be a whole number of at least 1";
+        }
+
+        var command = words[2].ToLowerInvariant();
+        var args = words.AsSpan(3);
+        switch (command)
+        {
+            case "click" when Points(args, 1) is [var p]:
+                steps.Add(ScriptStep.Event(frame, InputEventKind.PointerMove, p));
+                steps.Add(ScriptStep.Event(frame, InputEventKind.PointerDown, p));
+                steps.Add(ScriptStep.Event(frame + 1, InputEventKind.PointerUp, p));
+                return null;
+            case "down" when Points(args, 1) is [var p]:
+                steps.Add(ScriptStep.Event(frame, InputEventKind.PointerDown, p));
+                return null;
+            case "up" when Points(args, 1) is [var p]:
+                steps.Add(ScriptStep.Event(frame, InputEventKind.PointerUp, p));
+                return null;
+            case "move" when Points(args, 1) is [var p]:
+                steps.Add(ScriptStep.Event(frame, InputEventKind.PointerMove, p));
+                return null;
+            case "drag" when args.Length is 4 or 5 && Points(args[..4], 2) is [var from, var to]:
+                var count = DefaultDragSteps;
+                if (args.Length == 5 && (!int.TryParse(args[4], NumberStyles.None, CultureInfo.InvariantCulture, out count) || count < 1))
+                {
+                    return "the drag steps must be a whole number of at least 1";
+                }
+
+                steps.Add(ScriptStep.Event(frame, InputEventKind.PointerDown, from));
+                for (var i = 1; i <= count; i++)
+                {
+                    steps.Add(ScriptStep.Event(frame + i, InputEventKind.PointerMove, Vector2.Lerp(from, to, i / (float)count)));
+                }
+
+                steps.Add(ScriptStep.Event(frame + count + 1, InputEventKind.PointerUp, to));
+                return null;
+            case "wheel" when args.Length is 3 or 4 && Numbers(args) is { } n:
+                steps.Add(ScriptStep.Event(frame, InputEventKind.Wheel, new Vector2(n[0], n[1]), new Vector2(n.Length == 4 ? n[3] : 0f, n[2])));
+                return null;
+            case "key" or "keydown" or "keyup" when args.Length == 1:
+                if (ParseKey(args[0]) is not { } key)
+                {
+                    return $"unknown key '{args[0]}'";
+                }
+
+                if (command != "keyup")
+                {
+                    steps.Add(ScriptStep.Event(frame, InputEventKind.KeyDown, key: key));
+                }
+
+                if (command != "keydown")
+                {
+                    steps.Add(ScriptStep.Event(command == "key" ? frame + 1 : frame, InputEventKind.KeyUp, key: key));
+                }
+
+                return null;
+            case "text":
+                var rest = TextArgument().Match(line).Groups[1].Value;
+                if (rest.Length == 0)
+                {
+                    return "text needs something to type";
+                }
+
+                steps.Add(ScriptStep.Event(frame, InputEventKind.Text, text: rest));
+                return null;
+            case "screenshot" when args.Length == 1:
+                steps.Add(new ScriptStep(frame, ScriptAction.Screenshot, Text: args[0]));
+                return null;
+            case "quit" when args.Length == 0:
+                steps.Add(new ScriptStep(frame, ScriptAction.Quit));
+                return null;
+            default:
+                return $"'{words[2]}' with {args.Length} argument(s) is not a command this script knows";
+        }
+    }
+
+    private static Vector2[]? Points(ReadOnlySpan<string> args, int count)
+    {
+        if (args.Length != count * 2 || Numbers(args) is not { } n)
+        {
+            return null;
+        }
+
+        var points = new Vector2[count];
+        for (var i = 0; i < count; i++)
+        {
+            points[i] = new Vector2(n[2 * i], n[(2 * i) + 1]);
+        }
+
+        return points;
+    }
+
+    private static float[]? Numbers(ReadOnlySpan<string> args)
+    {
+        var values = new float[args.Length];
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (!float.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) || !float.IsFinite(values[i]))
+            {
+                return null;
+            }
+        }
+
+        return values;
+    }
+
+    /// <summary>Everything after "frame N text ", spaces inside kept.</summary>
+    [GeneratedRegex(@"^frame\s+\S+\s+\S+\s+(.*)$")]
+    private static partial Regex TextArgument();
+
+    /// <summary>A key by its name in <see cref="Key"/> (any case), a digit, or a common alias.</summary>
+    public static Key? ParseKey(string name)
+    {
+        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
+        {
+            return Key.Digit0 + (name[0] - '0');
+        }
+
+        var alias = name.ToLowerInvariant() switch
+        {
+            "esc" => nameof(Key.Escape),
+            "return" => nameof(Key.Enter),
+            "back" => nameof(Key.Backspace),
+            _ => name,
+        };
+        return alias.All(char.IsAsciiLetterOrDigit) && !char.IsAsciiDigit(alias[0]) && Enum.TryParse<Key>(alias, ignoreCase: true, out var key) && key != Key.None
+            ? key
+            : null;
+    }
+}

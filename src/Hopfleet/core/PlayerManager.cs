@@ -1,0 +1,268 @@
+using System.Collections;
+using System.Numerics;
+using Hopfleet.Content;
+
+namespace Hopfleet.Core;
+
+#pragma warning disable IDE1006 // field and operation names are the game's own, shared with its data and screens
+
+/// <summary>
+/// Owns the player's state for the whole run: loads or creates the player record at start, writes
+/// it back whenever the application is paused, resumed or closed, and keeps the parameters of the
+/// coming battle. Screens read and change these fields directly.
+/// </summary>
+public sealed class PlayerManager : Behaviour
+{
+    public const string LanguageFolder = "Prefab/Json/";
+
+    private static readonly string[] LanguageFiles = ["English", "Chinese", "ChineseT", "Japanese"];
+
+    public SortedDictionary<int, int> cardsOwned = [];
+    public List<int> cardsequipped = [];
+    public List<int> shopitems = [];
+    public List<int> enemyUnits = [];
+    public List<float> enemyTiminig = [];
+    public float rewardMultplier;
+    public float[] floatConfigurations = new float[2];
+    public int Equipcapacity;
+    public int Money;
+    public int reward;
+    public int MothershipHP;
+    public int enemyMotherShipHP;
+    public int totalMissionCount;
+    public int currentMissountCount;
+    public int failedCount;
+    public int SuccessCount;
+    public int cardDrawCount;
+    public int RandomCount;
+    public float enemyMothshipDistance;
+    public Transform? canvas;
+    public Image? loadscreen;
+    public bool isloading;
+    public string enemyFamily = "";
+    public string mapTracker = "";
+    public string nextMapTracker = "false";
+
+    /// <summary>World width of one screen pixel, measured at start; drag rows multiply pointer movement by it.</summary>
+    public static float unitPerPixel;
+
+    /// <summary>True while the current battle is a random battle.</summary>
+    public static bool inrandom;
+
+    public string displayedName = "-";
+    public string customerId = "-";
+    public string achievementRedeemed = "";
+    public float volume;
+    public int languageIndex;
+    public bool loaded;
+    public DateTime currentTime;
+    public DateTime shopNextRefresh;
+    public int tutorialState;
+    public bool blackout;
+
+    [NotCopied] private SaveFileStore? _store;
+
+    /// <summary>The line a screen may show when the save file could not be read and a new player started.</summary>
+    public string? SaveNotice { get; private set; }
+
+    private SaveFileStore Store => _store ??= new SaveFileStore(World.DataFolder, World.Log.Write, () => World.Clock.UtcNow);
+
+    protected override void Start()
+    {
+        World.Log.Write("player started");
+        MeasureUnitPerPixel();
+        loadData();
+        if (languageIndex is >= 1 and <= 4)
+        {
+            loadLanugagefile(LanguageFiles[languageIndex - 1]);
+        }
+
+        if (customerId != "-")
+        {
+            StartRoutine(serverClock());
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (loaded)
+        {
+            SaveState();
+        }
+    }
+
+    protected override void OnApplicationQuit() => SaveState();
+
+    /// <summary>Loads the player record, or creates and saves a new player.</summary>
+    public void loadData()
+    {
+        var result = Store.Load();
+        SaveNotice = result.Notice;
+        if (result.Data is { } data)
+        {
+            CopyFrom(data);
+            World.Audio.Volume = volume;
+        }
+        else
+        {
+            CreateNewPlayer();
+            SaveState();
+        }
+
+        loaded = true;
+    }
+
+    /// <summary>Writes the player record to the local save file.</summary>
+    public void SaveState()
+    {
+        if (!Store.Save(ToRecord()))
+        {
+            World.Log.Write("player record not saved");
+        }
+    }
+
+    /// <summary>Replaces the word tables with the texts of a language file ("English", "Chinese", ...).</summary>
+    public void loadLanugagefile(string filename)
+    {
+        var path = LanguageFolder + filename;
+        var text = World.Resources.LoadText(path);
+        if (text is null)
+        {
+            World.Log.Write($"language file {path} not found");
+            return;
+        }
+
+        var applied = LanguageLoader.Apply(text.Text, World.Log.Write);
+        text = null;
+        if (applied)
+        {
+            World.Resources.UnloadUnusedAssets();
+        }
+    }
+
+    private void MeasureUnitPerPixel()
+    {
+        var camera = World.MainCamera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var a = camera.ScreenToWorldPoint(Vector3.Zero);
+        var b = camera.ScreenToWorldPoint(Vector3.UnitX);
+        unitPerPixel = Vector3.Distance(a, b);
+    }
+
+    /// <summary>Keeps the last known server time moving between the backend's answers.</summary>
+    private IEnumerator serverClock()
+    {
+        var minute = new WaitForSeconds(60f);
+        while (true)
+        {
+            yield return minute;
+            currentTime = currentTime.AddMinutes(1);
+        }
+    }
+
+    private void CreateNewPlayer()
+    {
+        languageIndex = 1;
+        // The new player owns exactly the copies of the starter deck, all of them in the deck.
+        cardsequipped = [.. CardIdentifiers.StarterDeck];
+        cardsOwned = [];
+        foreach (var card in cardsequipped)
+        {
+            cardsOwned[card] = cardsOwned.GetValueOrDefault(card) + 1;
+        }
+
+        EnsureFloatConfigurations();
+        floatConfigurations[0] = ConfigManager.staticRabbit[0];
+        floatConfigurations[1] = ConfigManager.staticCard[0];
+        rewardMultplier = ConfigManager.staticReward[0];
+        displayedName = "-";
+        customerId = "-";
+        Equipcapacity = ConfigManager.staticCapcity[0];
+        Money = 500;
+        MothershipHP = ConfigManager.staticHP[0];
+        currentMissountCount = 0;
+        failedCount = 0;
+        SuccessCount = 0;
+        cardDrawCount = 0;
+        RandomCount = 0;
+        mapTracker = "00-1-0-1";
+        achievementRedeemed = "";
+        volume = 0.5f;
+        World.Audio.Volume = 0.5f;
+        shopNextRefresh = World.Clock.UtcNow;
+        currentTime = shopNextRefresh;
+        shopitems = [];
+        tutorialState = 0;
+    }
+
+    private void EnsureFloatConfigurations()
+    {
+        if (floatConfigurations.Length < 2)
+        {
+            Array.Resize(ref floatConfigurations, 2);
+        }
+    }
+
+    private void CopyFrom(PlayerData data)
+    {
+        languageIndex = data.languageIndex;
+        tutorialState = data.tutorialState;
+        cardsOwned = data.cardsOwned;
+        cardsequipped = data.cardsequipped;
+        shopitems = data.shopItems;
+        floatConfigurations = data.floatConfigurations;
+        if (floatConfigurations.Length < 2)
+        {
+            // An old record without spawn intervals would break every battle: start them at level 0.
+            World.Log.Write("player record has no spawn intervals; using the first level");
+            var read = floatConfigurations;
+            floatConfigurations = [ConfigManager.staticRabbit[0], ConfigManager.staticCard[0]];
+            read.AsSpan().CopyTo(floatConfigurations);
+        }
+
+        rewardMultplier = data.rewardMultplier;
+        displayedName = data.displayedName ?? "-";
+        customerId = data.customerId ?? "-";
+        achievementRedeemed = data.achievementRedeemed ?? "";
+        Equipcapacity = data.Equipcapacity;
+        Money = data.Money;
+        MothershipHP = data.MothershipHP;
+        currentMissountCount = data.currentMissountCount;
+        failedCount = data.failedCount;
+        cardDrawCount = data.carddrawCount;
+        SuccessCount = data.successCount;
+        RandomCount = data.randomCount;
+        mapTracker = data.mapTracker ?? "00-1-0-1";
+        volume = data.volume;
+        shopNextRefresh = data.nextShopRefresh;
+    }
+
+    private PlayerData ToRecord() => new()
+    {
+        languageIndex = languageIndex,
+        tutorialState = tutorialState,
+        cardsOwned = cardsOwned,
+        cardsequipped = cardsequipped,
+        shopItems = shopitems,
+        floatConfigurations = floatConfigurations,
+        rewardMultplier = rewardMultplier,
+        displayedName = displayedName,
+        customerId = customerId,
+        achievementRedeemed = achievementRedeemed,
+        Equipcapacity = Equipcapacity,
+        Money = Money,
+        MothershipHP = MothershipHP,
+        currentMissountCount = currentMissountCount,
+        failedCount = failedCount,
+        carddrawCount = cardDrawCount,
+        successCount = SuccessCount,
+        randomCount = RandomCount,
+        mapTracker = mapTracker,
+        volume = volume,
+        nextShopRefresh = shopNextRefresh,
+    };
+}

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Hopfleet.Desktop.Hosting;
+using Hopfleet.Desktop.Tests.Graphics;
+using Color = Microsoft.Xna.Framework.Color;
+
+namespace Hopfleet.Desktop.Tests.Smoke;
+
+/// <summary>
+/// Starts the real desktop game in a window, plays a short script (screenshot, click the control,
+/// screenshot, quit) and checks the pictures, the exit code and that quitting was announced.
+/// </summary>
+[Collection(GraphicsCollection.Name)]
+public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private readonly DirectoryInfo _work = Directory.CreateTempSubdirectory("hopfleet-smoke-");
+
+    public static TheoryData<string> Scenes => [SmokeTarget.Showcase.Scene];
+
+    private static SmokeTarget Target(string scene) => scene switch
+    {
+        _ => SmokeTarget.Showcase,
+    };
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void AScriptedClickChangesTheControlAndTheGameQuitsCleanly(string scene)
+    {
+        var target = Target(scene);
+        var before = Path.Combine(_work.FullName, "before.png");
+        var after = Path.Combine(_work.FullName, "after.png");
+        var x = target.ControlCentre.X.ToString(CultureInfo.InvariantCulture);
+        var y = target.ControlCentre.Y.ToString(CultureInfo.InvariantCulture);
+        var script = WriteScript($"frame 10 screenshot {before}", $"frame 12 click {x} {y}", $"frame 20 screenshot {after}", "frame 22 quit");
+
+        var (exitCode, output) = RunGame("--scene", target.Scene, "--script", script);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        var first = Picture.FromPng(before);
+        var second = Picture.FromPng(after);
+        Assert.Equal((1920, 1080), (first.Width, first.Height));
+        AssertNotBlank(first);
+        AssertNotBlank(second);
+
+        var (low, high) = Corners(target.ControlCentre, target.ControlSize * 0.8f);
+        var change = Picture.Distance(Mean(first, low, high), Mean(second, low, high));
+        Assert.True(change > 120, $"the control looks the same after the click (colour moved by {change})");
+
+        AssertHasText(first, target);
+        AssertQuitAnnouncedOnce();
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("no-such-audio-backend")] // no usable device at all: the game must run silent
+    public void AScreenshotRunRendersTheRequestedFramesAndLeavesNormally(string audioDrivers)
+    {
+        var shot = Path.Combine(_work.FullName, "shot.png");
+        var (exitCode, output) = RunGame(new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = audioDrivers },
+            "--scene", SmokeTarget.Showcase.Scene, "--screenshot", shot, "--frames", "3");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        AssertNotBlank(Picture.FromPng(shot));
+        AssertHasText(Picture.FromPng(shot), SmokeTarget.Showcase);
+        AssertQuitAnnouncedOnce();
+        Assert.True(File.Exists(Path.Combine(DataFolder, WindowSettings.FileName)), "the window's size and place are remembered");
+    }
+
+    private string DataFolder => Path.Combine(_work.FullName, "data");
+
+    private string WriteScript(params string[] lines)
+    {
+        var path = Path.Combine(_work.FullName, "smoke.script");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    private (int ExitCode, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string>(), args);
+
+    private (int ExitCode, string Output) RunGame(Dictionary<string, string> environment, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = _work.FullName,
+        };
+        foreach (var arg in (string[])[Path.Combine(AppContext.BaseDirectory, "Hopfleet.Desktop.dll"), "--data-dir", DataFolder, "--windowed", .. args])
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.Environment["DISPLAY"] = graphics.DisplayName;
+        info.Environment["SDL_VIDEODRIVER"] = "x11";
+        info.Environment.TryAdd("ALSOFT_DRIVERS", "null");
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not quit within {Patience.TotalSeconds} s");
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private void AssertQuitAnnouncedOnce()
+    {
+        var log = File.ReadAllLines(Path.Combine(DataFolder, LogFile.FileName));
+        Assert.Single(log, line => line == "application quitting");
+    }
+
+    private static void AssertNotBlank(Picture picture)
+    {
+        var colours = picture.In(0f, 0f, 1920f, 1080f).Where((_, i) => i % 7 == 0).Select(p => p.Color.PackedValue).Distinct().Count();
+        Assert.True(colours > 50, $"the screenshot looks blank ({colours} colours)");
+    }
+
+    /// <summary>Text shows as many pixels close to the text colour and far from the region's usual colour.</summary>
+    private static void AssertHasText(Picture picture, SmokeTarget target)
+    {
+        var (low, high) = Corners(target.TextCentre, target.TextSize);
+        var pixels = picture.In(low.X, low.Y, high.X, high.Y).ToList();
+        var inked = pixels.Count(p => Picture.IsBright(p.Color));
+        Assert.InRange(inked / (float)pixels.Count, 0.03f, 0.6f);
+    }
+
+    private static (Vector2 Low, Vector2 High) Corners(Vector2 centre, Vector2 size) => (centre - (size / 2f), centre + (size / 2f));
+
+    private static Color Mean(Picture picture, Vector2 low, Vector2 high)
+    {
+        long r = 0, g = 0, b = 0, n = 0;
+        foreach (var (_, _, c) in picture.In(low.X, low.Y, high.X, high.Y))
+        {
+            r += c.R;
+            g += c.G;
+            b += c.B;
+            n++;
+        }
+
+        return new Color((int)(r / n), (int)(g / n), (int)(b / n));
+    }
+
+    public void Dispose() => _work.Delete(recursive: true);
+}

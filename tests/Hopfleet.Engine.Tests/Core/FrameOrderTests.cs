@@ -1,0 +1,105 @@
+using System.Collections;
+using Hopfleet.Engine.Hosting;
+using Hopfleet.Engine.Routines;
+
+namespace Hopfleet.Engine.Tests.Core;
+
+public class FrameOrderTests
+{
+    private sealed class RoutineRecorder : Recorder
+    {
+        protected internal override void Start()
+        {
+            base.Start();
+            StartRoutine(EveryFrame());
+            StartRoutine(EveryStep());
+        }
+
+        private IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                yield return null;
+                Journal.Add($"{Tag}.frameRoutine");
+            }
+        }
+
+        private IEnumerator EveryStep()
+        {
+            while (true)
+            {
+                yield return WaitForFixedStep.Instance;
+                Journal.Add($"{Tag}.stepRoutine");
+            }
+        }
+    }
+
+    [Fact]
+    public void OneFrameRunsThePhasesInLoopOrder()
+    {
+        var host = HeadlessHost.CreateDefault();
+        var journal = new List<string>();
+        var obj = host.World.CreateObject("a");
+        obj.SetActive(false);
+        var r = obj.AddComponent<RoutineRecorder>();
+        r.Journal = journal;
+        obj.SetActive(true);
+        Assert.Equal(["r.Awake", "r.OnEnable"], journal);
+
+        journal.Clear();
+        host.Frame(0.02f); // exactly one physics step
+        Assert.Equal(["r.Start", "r.FixedUpdate", "r.stepRoutine", "r.Update", "r.LateUpdate"], journal);
+
+        journal.Clear();
+        host.Frame(0.04f); // two steps, then the frame
+        Assert.Equal(
+            ["r.FixedUpdate", "r.stepRoutine", "r.FixedUpdate", "r.stepRoutine", "r.Update", "r.frameRoutine", "r.LateUpdate"],
+            journal);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 60, 50)]   // 60 frames of 1/60 s hold 50 steps of 0.02 s
+    [InlineData(0.02f, 10, 10)]
+    [InlineData(1f, 3, 50)]           // each frame is cut to 1/3 s: one second of steps in all
+    public void FixedStepsFollowScaledTimeWithTheFrameCap(float frameTime, int frames, int expectedSteps)
+    {
+        var host = HeadlessHost.CreateDefault();
+        host.FrameTime = frameTime;
+        host.Frames(frames);
+        Assert.Equal(expectedSteps, host.World.Time.FixedStepCount);
+    }
+
+    [Fact]
+    public void TimeScaleZeroStopsStepsButNotFrames()
+    {
+        var host = HeadlessHost.CreateDefault();
+        var journal = new List<string>();
+        host.World.CreateObject("a").AddComponent<Recorder>().Journal = journal;
+        host.Frame();
+        journal.Clear();
+        host.World.Time.TimeScale = 0f;
+        host.Frames(30);
+        Assert.DoesNotContain("r.FixedUpdate", journal);
+        Assert.Equal(30, journal.Count(j => j == "r.Update"));
+        Assert.Equal(0f, host.World.Time.FrameDeltaTime);
+    }
+
+    [Fact]
+    public void InsideAPhysicsStepDeltaTimeIsTheFixedStep()
+    {
+        var host = HeadlessHost.CreateDefault();
+        var seen = new List<float>();
+        host.World.CreateObject("a").AddComponent<DeltaProbe>().Seen = seen;
+        host.Frame(0.05f);
+        Assert.Equal([0.02f, 0.02f, 0.05f], seen);
+    }
+
+    private sealed class DeltaProbe : Objects.Behaviour
+    {
+        public List<float> Seen { get; set; } = [];
+
+        protected internal override void FixedUpdate() => Seen.Add(World.Time.DeltaTime);
+
+        protected internal override void Update() => Seen.Add(World.Time.DeltaTime);
+    }
+}

@@ -1,0 +1,161 @@
+using Hopfleet.Content;
+using Hopfleet.Core;
+using Hopfleet.Engine.Hosting;
+
+namespace Hopfleet.Tests.Core;
+
+/// <summary>The player manager at start, on pause / resume / quit, with the real save file in a temporary folder.</summary>
+[Collection(WordTablesCollection.Name)]
+public sealed class PlayerManagerTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("hopfleet-pm-").FullName;
+
+    public PlayerManagerTests() => ConfigManager.RestoreBuiltInWords();
+
+    public void Dispose()
+    {
+        ConfigManager.RestoreBuiltInWords();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private (HeadlessHost Host, PlayerManager Manager) Start(bool runFirstFrame = true)
+    {
+        var host = HeadlessHost.CreateDefault(dataFolder: _folder);
+        host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
+        var manager = PermanentScene.Build(host.World);
+        if (runFirstFrame)
+        {
+            host.Frame();
+        }
+
+        return (host, manager);
+    }
+
+    private string SavePath => Path.Combine(_folder, "playerData.dat");
+
+    [Fact]
+    public void AFirstStartCreatesTheSaveFileWithTheNewPlayerDefaults()
+    {
+        var (host, pm) = Start();
+        Assert.True(pm.loaded);
+        Assert.True(File.Exists(SavePath));
+        var saved = new SaveFileStore(_folder, _ => { }, () => DateTime.UtcNow).Load().Data!;
+        Assert.Equal(500, saved.Money);
+        Assert.Equal(16, saved.cardsequipped.Count);
+        Assert.Equal([11, 11, 11, 11, 11, 12, 12, 12, 13, 13, 13, 14, 14, 14, 111, 112], saved.cardsequipped);
+        Assert.Equal(new SortedDictionary<int, int> { [11] = 5, [12] = 3, [13] = 3, [14] = 3, [111] = 1, [112] = 1 }, saved.cardsOwned);
+        Assert.Equal(30, saved.Equipcapacity);
+        Assert.Equal(1000, saved.MothershipHP);
+        Assert.Equal([3f, 2f], saved.floatConfigurations);
+        Assert.Equal(1f, saved.rewardMultplier);
+        Assert.Equal("00-1-0-1", saved.mapTracker);
+        Assert.Equal(0.5f, saved.volume);
+        Assert.Equal(1, saved.languageIndex);
+        Assert.Equal(0, saved.tutorialState);
+        Assert.Equal(("-", "-", ""), (saved.displayedName, saved.customerId, saved.achievementRedeemed));
+        Assert.Empty(saved.shopItems);
+        Assert.Equal(host.World.Clock.UtcNow, saved.nextShopRefresh);
+        Assert.Equal(host.World.Clock.UtcNow, pm.currentTime);
+        Assert.Equal(0.5f, host.World.Audio.Volume);
+        Assert.Contains("player started", host.World.Log.Lines);
+        Assert.True(PlayerManager.unitPerPixel > 0f);
+    }
+
+    [Fact]
+    public void ASecondStartReadsBackEveryFieldAndLeavesTheServerTimeUnset()
+    {
+        var (first, pm) = Start();
+        pm.Money = 1234;
+        pm.cardsOwned[21] = 2;
+        pm.cardsequipped.Add(21);
+        pm.shopitems.Clear();
+        pm.achievementRedeemed = "";
+        pm.displayedName = "Mia 小兔";
+        pm.volume = 0.25f;
+        pm.tutorialState = -1;
+        pm.currentMissountCount = 7;
+        pm.failedCount = 2;
+        pm.SuccessCount = 9;
+        pm.cardDrawCount = 3;
+        pm.RandomCount = 1;
+        pm.floatConfigurations[0] = 2.5f;
+        first.World.RaiseApplicationQuit();
+
+        var (_, again) = Start();
+        Assert.Equal(1234, again.Money);
+        Assert.Equal(2, again.cardsOwned[21]);
+        Assert.Equal(21, again.cardsequipped[^1]);
+        Assert.Empty(again.shopitems);
+        Assert.Equal("", again.achievementRedeemed);
+        Assert.Equal("Mia 小兔", again.displayedName);
+        Assert.Equal(0.25f, again.volume);
+        Assert.Equal(-1, again.tutorialState);
+        Assert.Equal((7, 2, 9, 3, 1), (again.currentMissountCount, again.failedCount, again.SuccessCount, again.cardDrawCount, again.RandomCount));
+        Assert.Equal(2.5f, again.floatConfigurations[0]);
+        Assert.Equal(default, again.currentTime);
+    }
+
+    [Fact]
+    public void PauseBeforeLoadingSavesNothingAndPauseOrResumeAfterwardsSaves()
+    {
+        var (host, pm) = Start(runFirstFrame: false);
+        host.World.RaiseApplicationPause(true);
+        Assert.False(File.Exists(SavePath));
+
+        host.Frame();
+        pm.Money = 42;
+        host.World.RaiseApplicationPause(true);
+        Assert.Equal(42, Reload().Money);
+        pm.Money = 43;
+        host.World.RaiseApplicationPause(false);
+        Assert.Equal(43, Reload().Money);
+    }
+
+    [Fact]
+    public void AnUnreadableSaveStartsANewPlayerAndKeepsTheFileAside()
+    {
+        File.WriteAllBytes(SavePath, [0, 1, 2, 3, 4, 5]);
+        var (_, pm) = Start();
+        Assert.True(pm.loaded);
+        Assert.Equal(500, pm.Money);
+        Assert.NotNull(pm.SaveNotice);
+        Assert.Single(Directory.GetFiles(_folder, "playerData.dat.unreadable-*"));
+    }
+
+    [Theory]
+    [InlineData(0, "CARD")]
+    [InlineData(5, "CARD")]
+    [InlineData(2, "卡牌")]
+    [InlineData(4, "カード")]
+    public void TheStoredLanguageIsLoadedAtStartAndOthersKeepEnglish(int languageIndex, string firstHomeWord)
+    {
+        var (host, pm) = Start();
+        pm.languageIndex = languageIndex;
+        host.World.RaiseApplicationQuit();
+        ConfigManager.RestoreBuiltInWords();
+        Start();
+        Assert.Equal(firstHomeWord, ConfigManager.homeMenuWords[0]);
+    }
+
+    [Fact]
+    public void TheServerClockRunsOnlyForAccountsAndStopsWithGameTime()
+    {
+        var (host, pm) = Start();
+        var guestTime = pm.currentTime;
+        host.RunFor(61f);
+        Assert.Equal(guestTime, pm.currentTime); // a guest has no server clock
+        pm.customerId = "abc";
+        host.World.RaiseApplicationQuit();
+
+        var (again, signedIn) = Start();
+        var t0 = signedIn.currentTime;
+        again.World.Time.TimeScale = 0f;
+        again.RunFor(120f);
+        Assert.Equal(t0, signedIn.currentTime);
+        again.World.Time.TimeScale = 1f;
+        again.RunFor(121f);
+        Assert.Equal(t0.AddMinutes(2), signedIn.currentTime);
+    }
+
+    private PlayerData Reload() => new SaveFileStore(_folder, _ => { }, () => DateTime.UtcNow).Load().Data!;
+}

@@ -1,0 +1,6 @@
+#!/usr/bin/env bash
+# Regenerates all game art, its manifest and CREDITS.md from the pinned icon packages.
+set -euo pipefail
+cd "$(dirname "$0")"
+npm ci --no-audit --no-fund
+node build.mjs "$@"
