@@ -2,6 +2,7 @@ using Hopfleet.Engine.Audio;
 using Hopfleet.Engine.Input;
 using Hopfleet.Engine.Loop;
 using Hopfleet.Engine.Objects;
+using Hopfleet.Engine.Physics;
 using Hopfleet.Engine.Rendering;
 using Hopfleet.Engine.Resources;
 using Hopfleet.Engine.Routines;
@@ -58,6 +59,8 @@ public sealed partial class World
         AddSystem(UI);
         Resources = new ResourceRegistry(this);
         AddSystem(Resources);
+        Physics = new Physics2D(this);
+        AddSystem(Physics.System);
     }
 
     public GameTime Time { get; } = new();
@@ -88,6 +91,9 @@ public sealed partial class World
 
     /// <summary>The interface: pointer and keyboard dispatch to controls, focus, canvases.</summary>
     public UserInterface UI { get; }
+
+    /// <summary>2D physics: gravity, the layer matrix and queries.</summary>
+    public Physics2D Physics { get; }
 
     /// <summary>Exceptions thrown by components, also written to the log; tests assert it stays empty.</summary>
     public List<Exception> Errors { get; } = [];

@@ -41,9 +41,9 @@ internal static class PhaseOverrides
         return phases;
     }
 
-    private static bool Overrides(Type type, string method)
+    internal static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return info is not null && info.GetBaseDefinition().DeclaringType != info.DeclaringType;
     }
 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Transform = Hopfleet.Engine.Objects.Transform;
+
+namespace Hopfleet.Engine.Physics;
+
+/// <summary>
+/// One library body and the object it belongs to: a <see cref="Rigidbody2D"/>'s body, or the
+/// implicit body of a collider that has none above it (static for solids, a dynamic follower for
+/// triggers). Remembers what it last wrote to its object so code moves can be told from its own.
+/// </summary>
+internal sealed class PhysicsBody(Body body, Transform owner, Rigidbody2D? rigidbody)
+{
+    public Body Body { get; } = body;
+
+    /// <summary>The object whose pose the body has.</summary>
+    public Transform Owner { get; } = owner;
+
+    /// <summary>Null for an implicit body: it follows its object and never writes back.</summary>
+    public Rigidbody2D? Rigidbody { get; } = rigidbody;
+
+    /// <summary>The live colliders whose fixtures are on this body.</summary>
+    public List<Collider2D> Colliders { get; } = [];
+
+    /// <summary>In the system's list of bodies that are stepped.</summary>
+    public bool Active { get; set; }
+
+    public int Slot { get; set; } = -1;
+
+    /// <summary><see cref="PoseSignature"/> of the owner when the body and the object last agreed.</summary>
+    public long Signature { get; set; }
+
+    /// <summary>The owner's world scale the fixtures were built with.</summary>
+    public Vector3 OwnerScale { get; set; }
+
+    /// <summary>World z of the owner, kept when x and y are written back.</summary>
+    public float Z { get; set; }
+
+    public AVector2 WrittenPosition { get; set; }
+
+    public float WrittenAngle { get; set; }
+
+    /// <summary>Gravity is added as a force (scale other than 0 or 1 on a dynamic body).</summary>
+    public bool GravityByForce { get; set; }
+
+    public bool HasMoveTarget { get; set; }
+
+    public AVector2 MoveTarget { get; set; }
+
+    public AVector2 VelocityBeforeMove { get; set; }
+}

@@ -1,0 +1,650 @@
+using System.Numerics;
+using Hopfleet.Engine.Loop;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Hopfleet.Engine.Physics;
+
+/// <summary>
+/// Runs the library world inside the fixed step: objects moved by code teleport their bodies,
+/// the world steps, bodies write their pose back, and trigger events are delivered. No library
+/// callback is used, so no component code ever runs while the library world is locked: every
+/// change a trigger handler makes (removals, enables, type changes) happens after the step.
+/// </summary>
+internal sealed class PhysicsSystem : IWorldSystem
+{
+    private readonly AetherWorld _aether;
+    private readonly Body _anchor;
+    private readonly List<PhysicsBody> _active = [];
+    private readonly List<Collider2D> _orphans = [];
+    private readonly List<Collider2D> _moved = [];
+    private readonly Stack<List<Collider2D>> _spareLists = new();
+    private readonly QueryReportFixtureDelegate _wakeBodyOf;
+    private bool _contactsDirty;
+    private int _lastContactId;
+
+    public PhysicsSystem(World world)
+    {
+        _aether = new AetherWorld(new AVector2(0f, -9.81f));
+        // A body without fixtures: moving it makes the library pair up moved proxies before a step.
+        _anchor = _aether.CreateBody();
+        Contacts = new ContactTracker(world);
+        _wakeBodyOf = static fixture =>
+        {
+            if (fixture.Body.BodyType != BodyType.Static)
+            {
+                fixture.Body.Awake = true;
+            }
+
+            return true;
+        };
+    }
+
+    public AetherWorld Aether => _aether;
+
+    public LayerMatrix Layers { get; } = new();
+
+    public ContactTracker Contacts { get; }
+
+    /// <summary>Bodies being stepped (rigidbodies and implicit collider bodies).</summary>
+    public int ActiveBodyCount => _active.Count;
+
+    public void FixedStep(float dt)
+    {
+        FlushPending();
+        PrepareStep(dt);
+        FindNewContacts();
+        _aether.Step(dt);
+        WriteBack();
+        Contacts.AfterStep(_aether.ContactList);
+    }
+
+    /// <summary>Colliders left without a body by a removed rigidbody find their new one (before steps and queries).</summary>
+    public void FlushPending()
+    {
+        if (_orphans.Count == 0)
+        {
+            return;
+        }
+
+        var batch = RentList();
+        batch.AddRange(_orphans);
+        _orphans.Clear();
+        foreach (var c in batch)
+        {
+            if (c.ContactId != 0 && c.Attachment is null)
+            {
+                Place(c);
+            }
+        }
+
+        ReturnList(batch);
+    }
+
+    // ---- colliders ----
+
+    public void ColliderActivated(Collider2D c)
+    {
+        c.ContactId = ++_lastContactId;
+        c.LayerHandler ??= _ => Refilter(c);
+        c.GameObject.LayerChanged += c.LayerHandler;
+        Place(c);
+    }
+
+    public void ColliderDeactivated(Collider2D c)
+    {
+        c.ContactId = 0;
+        c.GameObject.LayerChanged -= c.LayerHandler;
+        Detach(c);
+    }
+
+    public void ColliderDestroyed(Collider2D c)
+    {
+        Detach(c);
+        if (c.ImplicitBody is { } own)
+        {
+            Deactivate(own);
+            _aether.Remove(own.Body);
+            c.ImplicitBody = null;
+        }
+
+        c.Fixture = null;
+    }
+
+    /// <summary>Puts a live collider's fixture on the body it should ride on, rebuilding it only when its geometry changed.</summary>
+    public void Place(Collider2D c)
+    {
+        if (c.ContactId == 0)
+        {
+            return;
+        }
+
+        var target = ResolveBody(c);
+        var signature = PoseSignature.Of(c.Transform, target.Owner);
+        var scale = target.Owner.LossyScale;
+        if (c.Attachment is not null && c.Attachment != target)
+        {
+            Detach(c);
+        }
+
+        var rebuild = c.Fixture is null || c.ShapeDirty || c.BuiltFor != target || c.BuiltSignature != signature || c.BuiltScale != scale;
+        if (!rebuild && c.Attachment == target)
+        {
+            return;
+        }
+
+        if (rebuild)
+        {
+            if (c.Fixture?.Body is { } previous)
+            {
+                previous.Remove(c.Fixture);
+            }
+
+            c.Fixture = CreateFixture(c, target);
+            c.BuiltFor = target;
+            c.BuiltSignature = signature;
+            c.BuiltScale = scale;
+            c.ShapeDirty = false;
+        }
+
+        var fixture = c.Fixture!;
+        if (fixture.Body is null)
+        {
+            target.Body.Add(fixture);
+            ApplyFilter(c, fixture);
+        }
+
+        if (c.Attachment != target)
+        {
+            target.Colliders.Add(c);
+            c.Attachment = target;
+        }
+
+        AfterFixturesChanged(target);
+    }
+
+    private void Detach(Collider2D c)
+    {
+        var pb = c.Attachment;
+        if (pb is null)
+        {
+            return;
+        }
+
+        if (c.Fixture?.Body is { } body)
+        {
+            body.Remove(c.Fixture);
+        }
+
+        pb.Colliders.Remove(c);
+        c.Attachment = null;
+        if (pb.Rigidbody is null)
+        {
+            Deactivate(pb);
+        }
+        else if (pb.Active)
+        {
+            AfterFixturesChanged(pb);
+        }
+    }
+
+    private PhysicsBody ResolveBody(Collider2D c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody2D>();
+            if (rb is { IsAlive: true })
+            {
+                return EnsureBody(rb);
+            }
+        }
+
+        var type = c.IsTrigger ? BodyType.Dynamic : BodyType.Static;
+        var own = c.ImplicitBody;
+        if (own is null)
+        {
+            // Triggers need a dynamic partner to meet anything: a weightless follower body.
+            var body = _aether.CreateBody(bodyType: type);
+            body.IgnoreGravity = true;
+            own = new PhysicsBody(body, c.Transform, null);
+            c.ImplicitBody = own;
+        }
+        else if (own.Body.BodyType != type)
+        {
+            own.Body.BodyType = type;
+        }
+
+        Activate(own);
+        return own;
+    }
+
+    private static Fixture CreateFixture(Collider2D c, PhysicsBody target)
+    {
+        // Triggers weigh nothing, so a sensor reaching far ahead does not move the centre of mass.
+        var shape = new PolygonShape(ColliderOutline.InBodySpace(c, target.Owner), c.IsTrigger ? 0f : 1f);
+        return new Fixture(shape) { IsSensor = c.IsTrigger, Tag = c };
+    }
+
+    private void ApplyFilter(Collider2D c, Fixture fixture)
+    {
+        // The library refilters only attached fixtures, so this runs after Body.Add.
+        var layer = c.GameObject.Layer;
+        fixture.CollisionCategories = (Category)unchecked(1 << layer);
+        fixture.CollidesWith = (Category)unchecked((int)Layers.MaskOf(layer));
+    }
+
+    private void Refilter(Collider2D c)
+    {
+        if (c.Fixture?.Body is null || c.Attachment is null)
+        {
+            return;
+        }
+
+        ApplyFilter(c, c.Fixture);
+        Wake(c.Attachment);
+        _contactsDirty = true;
+    }
+
+    /// <summary>After a change of the layer matrix: refilters the fixtures on the two layers.</summary>
+    public void RefilterLayers(int a, int b)
+    {
+        foreach (var pb in _active)
+        {
+            foreach (var c in pb.Colliders)
+            {
+                var layer = c.GameObject.Layer;
+                if (layer == a || layer == b)
+                {
+                    Refilter(c);
+                }
+            }
+        }
+    }
+
+    // ---- rigidbodies ----
+
+    public void ActivateRigidbody(Rigidbody2D rb) => EnsureBody(rb);
+
+    public void DeactivateRigidbody(Rigidbody2D rb)
+    {
+        if (rb.Handle is { } pb)
+        {
+            Deactivate(pb);
+        }
+    }
+
+    public void DestroyRigidbody(Rigidbody2D rb)
+    {
+        if (rb.Handle is { } pb)
+        {
+            Deactivate(pb);
+            _aether.Remove(pb.Body);
+            rb.Handle = null;
+        }
+    }
+
+    /// <summary>The active body of <paramref name="rb"/>, created on first use (a collider may need it before the body's own activation).</summary>
+    private PhysicsBody EnsureBody(Rigidbody2D rb)
+    {
+        if (rb.Handle is { Active: true } active)
+        {
+            return active;
+        }
+
+        var pb = rb.Handle;
+        if (pb is null)
+        {
+            var velocity = rb.Velocity.ToAether();
+            var spin = rb.AngularVelocity * AetherConvert.DegreesToRadians;
+            pb = new PhysicsBody(_aether.CreateBody(bodyType: BodyType.Dynamic), rb.Transform, rb);
+            rb.Handle = pb;
+            pb.Body.LinearVelocity = velocity;
+            pb.Body.AngularVelocity = spin;
+        }
+
+        Activate(pb);
+        ApplySettings(rb);
+        AdoptColliders(rb, pb);
+        return pb;
+    }
+
+    /// <summary>Live colliders below a newly active body that ride elsewhere move onto it (or onto a nearer body).</summary>
+    private void AdoptColliders(Rigidbody2D rb, PhysicsBody pb)
+    {
+        var below = RentList();
+        rb.GameObject.GetComponentsInChildren(below);
+        foreach (var c in below)
+        {
+            if (c.ContactId != 0 && c.Attachment != pb)
+            {
+                Place(c);
+            }
+        }
+
+        ReturnList(below);
+    }
+
+    /// <summary>Copies a rigidbody's settings to its library body (type, gravity, damping, rotation lock, simulated, mass).</summary>
+    public void ApplySettings(Rigidbody2D rb)
+    {
+        if (rb.Handle is not { Active: true } pb)
+        {
+            return;
+        }
+
+        var body = pb.Body;
+        var type = rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        if (body.BodyType != type)
+        {
+            body.BodyType = type;
+            _contactsDirty = true;
+        }
+
+        body.FixedRotation = rb.FreezeRotation;
+        body.LinearDamping = rb.Drag;
+        body.AngularDamping = rb.AngularDrag;
+        var scale = rb.GravityScale;
+        body.IgnoreGravity = type == BodyType.Kinematic || scale != 1f;
+        pb.GravityByForce = type == BodyType.Dynamic && scale != 1f && scale != 0f;
+        if (body.Enabled != rb.Simulated)
+        {
+            body.Enabled = rb.Simulated;
+            body.Awake = true;
+            _contactsDirty = true;
+        }
+
+        ApplyMass(pb);
+    }
+
+    /// <summary>
+    /// The library sets the mass from density × area whenever fixtures or the type change; the
+    /// rigidbody's mass is put back, with the rotational inertia scaled to match.
+    /// </summary>
+    private static void ApplyMass(PhysicsBody pb)
+    {
+        var body = pb.Body;
+        if (pb.Rigidbody is not { } rb || body.BodyType != BodyType.Dynamic)
+        {
+            return;
+        }
+
+        var fixtureMass = body.Mass;
+        var centre = body.LocalCenter;
+        var offset = (centre.X * centre.X) + (centre.Y * centre.Y);
+        var centralInertia = body.Inertia - (fixtureMass * offset);
+        body.Mass = rb.Mass;
+        if (!body.FixedRotation && centralInertia > 0f && fixtureMass > 0f)
+        {
+            body.Inertia = (centralInertia * (rb.Mass / fixtureMass)) + (rb.Mass * offset);
+        }
+    }
+
+    // ---- bodies ----
+
+    private void Activate(PhysicsBody pb)
+    {
+        if (pb.Active)
+        {
+            return;
+        }
+
+        pb.Active = true;
+        pb.Slot = _active.Count;
+        _active.Add(pb);
+        pb.Body.Enabled = pb.Rigidbody?.Simulated ?? true;
+        pb.OwnerScale = pb.Owner.LossyScale;
+        MoveToOwner(pb, PoseSignature.Of(pb.Owner, null), null);
+    }
+
+    /// <summary>Takes the body out of the step; its colliders are detached (those still live find a new body at the next flush).</summary>
+    private void Deactivate(PhysicsBody pb)
+    {
+        if (!pb.Active)
+        {
+            return;
+        }
+
+        for (var i = pb.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = pb.Colliders[i];
+            if (c.Fixture?.Body is { } body)
+            {
+                body.Remove(c.Fixture);
+            }
+
+            c.Attachment = null;
+            if (c.ContactId != 0)
+            {
+                _orphans.Add(c);
+            }
+        }
+
+        pb.Colliders.Clear();
+        pb.Body.Enabled = false;
+        pb.HasMoveTarget = false;
+        var last = _active[^1];
+        _active[pb.Slot] = last;
+        last.Slot = pb.Slot;
+        _active.RemoveAt(_active.Count - 1);
+        pb.Slot = -1;
+        pb.Active = false;
+    }
+
+    /// <summary>Code moved the body's object (or <see cref="Rigidbody2D.Position"/> was set): the body jumps there now.</summary>
+    public void Teleport(PhysicsBody pb)
+    {
+        var rebuild = RentList();
+        MoveToOwner(pb, PoseSignature.Of(pb.Owner, null), rebuild);
+        foreach (var c in rebuild)
+        {
+            Place(c);
+        }
+
+        ReturnList(rebuild);
+    }
+
+    private void MoveToOwner(PhysicsBody pb, long signature, List<Collider2D>? rebuild)
+    {
+        var owner = pb.Owner;
+        var p = owner.Position;
+        var position = new AVector2(p.X, p.Y);
+        var angle = owner.Angle * AetherConvert.DegreesToRadians;
+        pb.Body.SetTransformIgnoreContacts(ref position, angle);
+        pb.Signature = signature;
+        pb.Z = p.Z;
+        pb.WrittenPosition = position;
+        pb.WrittenAngle = angle;
+        Wake(pb);
+        _contactsDirty = true;
+        if (rebuild is null)
+        {
+            return;
+        }
+
+        var scale = owner.LossyScale;
+        var rescaled = scale != pb.OwnerScale;
+        pb.OwnerScale = scale;
+        foreach (var c in pb.Colliders)
+        {
+            // A rescaled (or flipped) object reshapes every collider; a collider without a body of
+            // its own may have been moved under one.
+            if (rescaled || pb.Rigidbody is null)
+            {
+                rebuild.Add(c);
+            }
+        }
+
+        if (!rescaled && pb.Rigidbody is not null)
+        {
+            QueueMovedChildren(pb, rebuild);
+        }
+    }
+
+    /// <summary>Colliders on child objects that code moved relative to the body.</summary>
+    private static void QueueMovedChildren(PhysicsBody pb, List<Collider2D> rebuild)
+    {
+        foreach (var c in pb.Colliders)
+        {
+            if (c.Transform != pb.Owner && PoseSignature.Of(c.Transform, pb.Owner) != c.BuiltSignature)
+            {
+                rebuild.Add(c);
+            }
+        }
+    }
+
+    private void AfterFixturesChanged(PhysicsBody pb)
+    {
+        ApplyMass(pb);
+        Wake(pb);
+        _contactsDirty = true;
+    }
+
+    /// <summary>
+    /// Contacts are only updated while one of their bodies is awake: a changed dynamic or kinematic
+    /// body is woken; a static one wakes the bodies it touched and those now under it.
+    /// </summary>
+    private void Wake(PhysicsBody pb)
+    {
+        var body = pb.Body;
+        if (body.BodyType != BodyType.Static)
+        {
+            body.Awake = true;
+            return;
+        }
+
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            edge.Other.Awake = true;
+        }
+
+        if (!body.Enabled)
+        {
+            return;
+        }
+
+        body.GetTransform(out XForm xf);
+        foreach (var c in pb.Colliders)
+        {
+            if (c.Fixture is { } f)
+            {
+                f.Shape.ComputeAABB(out AABB box, ref xf, 0);
+                _aether.QueryAABB(_wakeBodyOf, ref box);
+            }
+        }
+    }
+
+    // ---- the step ----
+
+    private void PrepareStep(float dt)
+    {
+        var gravity = _aether.Gravity;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var pb = _active[i];
+            var signature = PoseSignature.Of(pb.Owner, null);
+            if (signature != pb.Signature)
+            {
+                MoveToOwner(pb, signature, _moved);
+            }
+            else if (pb.Rigidbody is not null)
+            {
+                QueueMovedChildren(pb, _moved);
+            }
+
+            if (pb.Rigidbody is not { } rb)
+            {
+                continue;
+            }
+
+            var body = pb.Body;
+            if (pb.GravityByForce && body.Awake && body.Enabled)
+            {
+                var force = gravity * (body.Mass * rb.GravityScale);
+                var centre = body.WorldCenter;
+                body.ApplyForce(ref force, ref centre);
+            }
+
+            if (pb.HasMoveTarget)
+            {
+                pb.VelocityBeforeMove = body.LinearVelocity;
+                body.LinearVelocity = (pb.MoveTarget - body.Position) / dt;
+            }
+        }
+
+        foreach (var c in _moved)
+        {
+            Place(c);
+        }
+
+        _moved.Clear();
+    }
+
+    private void FindNewContacts()
+    {
+        if (!_contactsDirty)
+        {
+            return;
+        }
+
+        var origin = AVector2.Zero;
+        _anchor.SetTransform(ref origin, 0f);
+        _contactsDirty = false;
+    }
+
+    private void WriteBack()
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var pb = _active[i];
+            if (pb.Rigidbody is null)
+            {
+                continue;
+            }
+
+            var body = pb.Body;
+            if (pb.HasMoveTarget)
+            {
+                body.LinearVelocity = pb.VelocityBeforeMove;
+                pb.HasMoveTarget = false;
+            }
+
+            var position = body.Position;
+            var angle = body.Rotation;
+            var moved = position != pb.WrittenPosition;
+            var turned = angle != pb.WrittenAngle;
+            if (!moved && !turned)
+            {
+                continue;
+            }
+
+            // Our own writes are not code moves: the signature follows the versions they add.
+            var t = pb.Owner;
+            var before = t.Version;
+            if (moved)
+            {
+                t.Position = new Vector3(position.X, position.Y, pb.Z);
+            }
+
+            if (turned)
+            {
+                t.Angle = angle * AetherConvert.RadiansToDegrees;
+            }
+
+            pb.Signature += t.Version - before;
+            pb.WrittenPosition = position;
+            pb.WrittenAngle = angle;
+        }
+    }
+
+    private List<Collider2D> RentList() => _spareLists.Count > 0 ? _spareLists.Pop() : [];
+
+    private void ReturnList(List<Collider2D> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
+    }
+}
