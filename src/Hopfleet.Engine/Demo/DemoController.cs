@@ -30,6 +30,8 @@ public sealed class DemoController : Behaviour
 
     public float SpawnInterval { get; set; } = 1.5f;
 
+    public Audio.AudioClip? ClickSound { get; set; }
+
     public int Launched { get; private set; }
 
     public int Clicks { get; private set; }
@@ -51,6 +53,11 @@ public sealed class DemoController : Behaviour
     {
         Clicks++;
         Launch();
+        if (ClickSound is not null)
+        {
+            GetComponent<Audio.AudioSource>()?.PlayOneShot(ClickSound);
+        }
+
         if (ButtonImage is not null)
         {
             ButtonImage.Color = ButtonColors[Clicks % ButtonColors.Length];

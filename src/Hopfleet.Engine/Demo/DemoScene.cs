@@ -66,7 +66,8 @@ public static class DemoScene
         var look = template.AddComponent<SpriteRenderer>();
         look.Size = new Vector2(1f, 1f);
         look.Color = options.WalkerSprites.Count > 0 ? Color.White : new Color(0.95f, 0.95f, 1f);
-        template.AddComponent<Walker>();
+        template.AddComponent<Walker>().LandSound = options.LandSound;
+        template.AddComponent<Audio.AudioSource>();
         // Walkers pass through each other; the zone senses walkers only, not the ground it stands on.
         world.Physics.SetLayerCollision(WalkerLayer, WalkerLayer, false);
         world.Physics.SetLayerCollision(ZoneLayer, 0, false);
@@ -77,6 +78,8 @@ public static class DemoScene
         controller.Sprites = options.WalkerSprites;
         controller.AutoLaunches = options.AutoLaunches;
         controller.SpawnInterval = options.SpawnInterval;
+        controller.ClickSound = options.ClickSound;
+        root.AddComponent<Audio.AudioSource>();
         BuildInterface(world, controller, options);
         return controller;
     }

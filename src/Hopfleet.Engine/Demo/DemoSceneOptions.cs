@@ -10,6 +10,12 @@ public sealed class DemoSceneOptions
 
     public Rendering.Sprite? Background { get; init; }
 
+    /// <summary>Played when the button is clicked.</summary>
+    public Audio.AudioClip? ClickSound { get; init; }
+
+    /// <summary>Played when a walker lands after its throw.</summary>
+    public Audio.AudioClip? LandSound { get; init; }
+
     /// <summary>Walkers the spawning routine launches by itself, one every <see cref="SpawnInterval"/> seconds.</summary>
     public int AutoLaunches { get; init; } = 4;
 

@@ -15,6 +15,8 @@ public sealed class Walker : Behaviour
 
     public bool Landed { get; private set; }
 
+    public Audio.AudioClip? LandSound { get; set; }
+
     public int Direction { get; private set; } = 1;
 
     private Rigidbody2D? _body;
@@ -32,6 +34,11 @@ public sealed class Walker : Behaviour
         {
             // On the ground when falling has stopped after the throw.
             Landed = _body.Velocity.Y >= -0.05f && _body.Velocity.Y <= 0.05f && World.Time.FixedTime > 0.1 && Transform.Position.Y < -2.5f;
+            if (Landed && LandSound is not null)
+            {
+                GetComponent<Audio.AudioSource>()?.PlayOneShot(LandSound);
+            }
+
             return;
         }
 

@@ -10,7 +10,13 @@ public class DemoSceneTests
     private static (HeadlessHost Host, DemoController Demo) Build(int launches = 3)
     {
         var host = HeadlessHost.CreateDefault(seed: 11);
-        var demo = DemoScene.Build(host.World, new DemoSceneOptions { AutoLaunches = launches, SpawnInterval = 1f });
+        var demo = DemoScene.Build(host.World, new DemoSceneOptions
+        {
+            AutoLaunches = launches,
+            SpawnInterval = 1f,
+            ClickSound = new Audio.AudioClip("sounds/click", 0.1f),
+            LandSound = new Audio.AudioClip("sounds/land", 0.2f),
+        });
         return (host, demo);
     }
 
@@ -26,6 +32,7 @@ public class DemoSceneTests
         Assert.Equal(first.Direction * first.Speed, (x1 - x0) / 1f, 0.3f);
         // Standing on the ground (top at y = -3.5) with its 0.8 box.
         Assert.Equal(-3.1f, first.Transform.Position.Y, 0.05f);
+        Assert.Equal(3, host.World.Audio.Played.Count(p => p.ClipPath == "sounds/land"));
         Assert.Empty(host.World.Errors);
     }
 
@@ -77,6 +84,7 @@ public class DemoSceneTests
         Assert.Equal(1, demo.Clicks);
         Assert.Equal(1, demo.Launched);
         Assert.Equal("LAUNCH (1)", demo.ButtonLabel!.Value);
+        Assert.True(host.World.Audio.WasPlayed("sounds/click"));
         // A press that ends elsewhere is no click.
         host.Send(Input.InputEvent.Down(button));
         host.Frame();
