@@ -1,3 +1,4 @@
+using Hopfleet.Desktop.Demo;
 using Hopfleet.Desktop.Showcase;
 using Hopfleet.Engine;
 
@@ -6,11 +7,12 @@ namespace Hopfleet.Desktop;
 /// <summary>The scenes the window can open by name (--scene); the first is the default.</summary>
 public static class Scenes
 {
-    public const string Default = "showcase";
+    public const string Default = "demo";
 
     private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.OrdinalIgnoreCase)
     {
-        [Default] = ShowcaseScene.Build,
+        [Default] = DemoStage.Build,
+        ["showcase"] = ShowcaseScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

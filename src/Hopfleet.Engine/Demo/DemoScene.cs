@@ -42,9 +42,13 @@ public static class DemoScene
         var ground = world.CreateObject("ground", root.Transform);
         ground.Transform.LocalPosition = new Vector3(0f, -4f, 0f);
         ground.AddComponent<BoxCollider2D>().Size = new Vector2(40f, 1f);
-        var groundLook = ground.AddComponent<SpriteRenderer>();
-        groundLook.Size = new Vector2(40f, 1f);
-        groundLook.Color = new Color(0.36f, 0.62f, 0.3f);
+        if (options.Background is null)
+        {
+            // A painted backdrop brings its own ground.
+            var groundLook = ground.AddComponent<SpriteRenderer>();
+            groundLook.Size = new Vector2(40f, 1f);
+            groundLook.Color = new Color(0.36f, 0.62f, 0.3f);
+        }
 
         var zone = world.CreateObject("zone", root.Transform);
         zone.Layer = ZoneLayer;
@@ -95,7 +99,7 @@ public static class DemoScene
         var text = label.AddComponent<Text>();
         text.FontSize = 48f;
         text.Align = TextAlign.Center;
-        text.Color = Color.White;
+        text.Color = new Color(0.08f, 0.14f, 0.3f);
         controller.Label = text;
 
         var button = world.CreateObject("launch button", canvasObject.Transform);

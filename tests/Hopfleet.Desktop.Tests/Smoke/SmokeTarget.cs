@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopfleet.Desktop.Demo;
 using Hopfleet.Desktop.Showcase;
 
 namespace Hopfleet.Desktop.Tests.Smoke;
@@ -9,7 +10,11 @@ namespace Hopfleet.Desktop.Tests.Smoke;
 /// </summary>
 public sealed record SmokeTarget(string Scene, Vector2 ControlCentre, Vector2 ControlSize, Vector2 TextCentre, Vector2 TextSize)
 {
-    /// <summary>The showcase's button and title; a game scene with its own button can be added beside it.</summary>
+    /// <summary>The demonstration scene's launch button and status label.</summary>
+    public static readonly SmokeTarget Demo = new(
+        "demo", DemoStage.ButtonCentre, DemoStage.ButtonSize, DemoStage.LabelCentre, DemoStage.LabelSize);
+
+    /// <summary>The showcase's button and title.</summary>
     public static readonly SmokeTarget Showcase = new(
         "showcase", ShowcaseScene.ButtonCentre, ShowcaseScene.ButtonSize, ShowcaseScene.TitleCentre, ShowcaseScene.TitleSize);
 }

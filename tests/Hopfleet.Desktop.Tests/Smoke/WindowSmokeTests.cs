@@ -17,12 +17,9 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
     private readonly DirectoryInfo _work = Directory.CreateTempSubdirectory("hopfleet-smoke-");
 
-    public static TheoryData<string> Scenes => [SmokeTarget.Showcase.Scene];
+    public static TheoryData<string> Scenes => [SmokeTarget.Demo.Scene, SmokeTarget.Showcase.Scene];
 
-    private static SmokeTarget Target(string scene) => scene switch
-    {
-        _ => SmokeTarget.Showcase,
-    };
+    private static SmokeTarget Target(string scene) => scene == SmokeTarget.Demo.Scene ? SmokeTarget.Demo : SmokeTarget.Showcase;
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -50,6 +47,7 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
 
         AssertHasText(first, target);
         AssertQuitAnnouncedOnce();
+        Assert.True(File.Exists(Path.Combine(DataFolder, "playerData.dat")), "the player record is saved");
     }
 
     [Theory]

@@ -2,13 +2,13 @@ using System.Numerics;
 using System.Text.Json;
 using Hopfleet.Engine.Rendering;
 
-namespace Hopfleet.Desktop.Showcase;
+namespace Hopfleet.Desktop;
 
 /// <summary>
-/// The game's pictures for the showcase, as the art manifest (resources/art/manifest.json) lists
-/// them: pixel size and nine-slice borders. Without the manifest the showcase draws plain colours.
+/// The game's pictures for the window's scenes, as the art manifest (resources/art/manifest.json) lists
+/// them: pixel size and nine-slice borders. Without the manifest the scenes draw plain colours.
 /// </summary>
-internal static class ShowcaseArt
+internal static class GameArt
 {
     private static readonly Lazy<Dictionary<string, Sprite>> Pictures = new(Read);
 
