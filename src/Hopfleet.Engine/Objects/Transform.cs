@@ -20,7 +20,7 @@ public sealed class Transform : Component
 
     public Transform? Parent { get; private set; }
 
-    /// <summary>Bumped whenever this transform or an ancestor moves; systems that mirror the pose compare it.</summary>
+    /// <summary>Bumped whenever this transform's own local pose changes (not an ancestor's); systems that mirror poses compare it along the parent chain.</summary>
     public int Version { get; private set; }
 
     public int ChildCount => _children.Count;
