@@ -39,12 +39,13 @@ internal sealed class BareMirror
                 copy.Inertia = body.Inertia;
             }
 
-            var collider = (Collider2D)body.FixtureList[0].Tag;
-            if (collider.GetComponentInParent<BattleUnit>() is { } unit)
+            // The engine tags each fixture with its collider: that tells walkers from shots.
+            var collider = body.FixtureList[0].Tag as Collider2D;
+            if (collider?.GetComponentInParent<BattleUnit>() is { } unit)
             {
                 _walkers.Add((copy, StressLayout.Direction(unit.Side)));
             }
-            else if (collider.GetComponent<Shot>() is not null)
+            else if (collider?.GetComponent<Shot>() is not null)
             {
                 _shots.Add(copy);
             }
