@@ -290,13 +290,6 @@ internal static class PhysicsBench
         return shot;
     }
 
-    private static void AddTrigger(World world, GameObject unit, string name, int layer, Vector2 offset, Vector2 size)
-    {
-        var child = world.CreateObject(name, unit.Transform);
-        child.Layer = layer;
-        var box = child.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Offset = offset;
-        box.Size = size;
-    }
+    private static void AddTrigger(World world, GameObject unit, string name, int layer, Vector2 offset, Vector2 size) =>
+        TriggerChild.Add(world, unit, name, layer, offset, size);
 }

@@ -10,6 +10,9 @@ public sealed partial class World
     private static readonly Action<Behaviour> CallUpdate = static b => b.Update();
     private static readonly Action<Behaviour> CallLateUpdate = static b => b.LateUpdate();
     private readonly List<Behaviour> _appEventTargets = [];
+    private readonly List<Component> _destroyingComponents = [];
+    private readonly List<GameObject> _destroyingObjects = [];
+    private Action<Exception>? _reportKeyHandlerError;
 
     /// <summary>
     /// One frame: input, time, fixed steps (FixedUpdate, physics, contacts, step waits), Update,
@@ -30,7 +33,7 @@ public sealed partial class World
             }
         }
 
-        Input.RaiseKeys(ex => ReportException(ex, null, "key handler"));
+        Input.RaiseKeys(_reportKeyHandlerError ??= ex => ReportException(ex, null, "key handler"));
 
         Time.BeginFrame(realDeltaSeconds);
 
@@ -160,22 +163,26 @@ public sealed partial class World
         {
             if (_pendingComponentDestroy.Count > 0)
             {
-                var components = _pendingComponentDestroy.ToArray();
+                _destroyingComponents.AddRange(_pendingComponentDestroy);
                 _pendingComponentDestroy.Clear();
-                foreach (var c in components)
+                foreach (var c in _destroyingComponents)
                 {
                     Lifecycle.DestroyComponent(c);
                 }
+
+                _destroyingComponents.Clear();
             }
 
             if (_pendingDestroy.Count > 0)
             {
-                var objects = _pendingDestroy.ToArray();
+                _destroyingObjects.AddRange(_pendingDestroy);
                 _pendingDestroy.Clear();
-                foreach (var obj in objects)
+                foreach (var obj in _destroyingObjects)
                 {
                     Lifecycle.DestroyTree(obj);
                 }
+
+                _destroyingObjects.Clear();
             }
         }
     }

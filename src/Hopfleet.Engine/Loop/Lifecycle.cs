@@ -13,7 +13,8 @@ internal sealed class Lifecycle(World world)
     public readonly PhaseList LateList = new(s => s.Late, (s, v) => s.Late = v);
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<Behaviour> _startBatch = [];
-    private readonly List<GameObject> _walk = [];
+    private readonly ListPool<GameObject> _objectLists = new();
+    private readonly ListPool<Component> _componentLists = new();
 
     public void ComponentAdded(Component component)
     {
@@ -42,16 +43,14 @@ internal sealed class Lifecycle(World world)
             return;
         }
 
-        _walk.Clear();
-        CollectChanged(root, now, _walk);
+        var batch = _objectLists.Rent();
+        CollectChanged(root, now, batch);
         // Flags first, so Awake and OnEnable see the whole subtree in its new state.
-        foreach (var obj in _walk)
+        foreach (var obj in batch)
         {
             obj.SetActiveInHierarchyFlag(now);
         }
 
-        var batch = _walk.ToArray();
-        _walk.Clear();
         foreach (var obj in batch)
         {
             if (now)
@@ -63,6 +62,8 @@ internal sealed class Lifecycle(World world)
                 Deactivate(obj);
             }
         }
+
+        _objectLists.Return(batch);
     }
 
     public void EnabledChanged(Behaviour b)
@@ -114,7 +115,7 @@ internal sealed class Lifecycle(World world)
             return;
         }
 
-        var all = new List<GameObject>();
+        var all = _objectLists.Rent();
         CollectAll(root, all);
         foreach (var obj in all)
         {
@@ -127,13 +128,17 @@ internal sealed class Lifecycle(World world)
 
         foreach (var obj in all)
         {
-            foreach (var c in obj.Components.ToArray())
+            var components = _componentLists.Snapshot(obj.Components);
+            foreach (var c in components)
             {
                 FinishComponent(c);
             }
 
+            _componentLists.Return(components);
             obj.IsAlive = false;
         }
+
+        _objectLists.Return(all);
 
         var parent = root.Transform.Parent;
         if (parent is null)
@@ -217,11 +222,13 @@ internal sealed class Lifecycle(World world)
 
     private void Activate(GameObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
+        // Components added by these calls are activated as they are added, not here.
+        var components = _componentLists.Snapshot(obj.Components);
+        foreach (var c in components)
         {
             if (!obj.ActiveInHierarchy)
             {
-                return;
+                break;
             }
 
             if (!c.IsAlive)
@@ -238,11 +245,14 @@ internal sealed class Lifecycle(World world)
                 Guard(c, "activate", static x => x.OnEngineActivated());
             }
         }
+
+        _componentLists.Return(components);
     }
 
     private void Deactivate(GameObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
+        var components = _componentLists.Snapshot(obj.Components);
+        foreach (var c in components)
         {
             if (!c.IsAlive)
             {
@@ -263,6 +273,8 @@ internal sealed class Lifecycle(World world)
                 Guard(c, "deactivate", static x => x.OnEngineDeactivated());
             }
         }
+
+        _componentLists.Return(components);
     }
 
     private void AwakeAndEnable(Behaviour b)

@@ -46,10 +46,16 @@ internal sealed class RoutineScheduler(World world)
             return;
         }
 
-        foreach (var r in list.ToArray())
+        // Detached first: routines that resume while these stop and start new ones put those in
+        // a fresh list, and stay running, as with a copy; the emptied list is kept for reuse.
+        owner.Routines = null;
+        for (var i = 0; i < list.Count; i++)
         {
-            Stop(r);
+            Stop(list[i]);
         }
+
+        list.Clear();
+        owner.Routines ??= list;
     }
 
     /// <summary>Resumes routines waiting for the physics step that just ran.</summary>

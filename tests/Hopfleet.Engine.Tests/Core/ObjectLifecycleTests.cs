@@ -197,4 +197,67 @@ public class ObjectLifecycleTests
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void ActivationCallsMaySwitchOtherObjectsAndAddComponents()
+    {
+        // Pooled objects switch each other on and off from their own calls; every nested switch
+        // is delivered in full, and a component added during activation is woken exactly once.
+        var host = HeadlessHost.CreateDefault();
+        var journal = new List<string>();
+        var follower = host.World.CreateObject("follower");
+        follower.SetActive(false);
+        follower.AddComponent<Recorder>().Journal = journal;
+        follower.GetComponent<Recorder>()!.Tag = "f";
+        var leader = host.World.CreateObject("leader");
+        leader.SetActive(false);
+        var linked = leader.AddComponent<Linked>();
+        linked.Journal = journal;
+        linked.Follower = follower;
+
+        for (var cycle = 0; cycle < 3; cycle++)
+        {
+            leader.SetActive(true);
+            leader.SetActive(false);
+        }
+
+        string[] first = ["r.Awake", "r.OnEnable", "f.Awake", "f.OnEnable", "late.Awake", "late.OnEnable"];
+        string[] off = ["r.OnDisable", "f.OnDisable", "late.OnDisable"];
+        string[] again = ["r.OnEnable", "f.OnEnable", "late.OnEnable"];
+        Assert.Equal([.. first, .. off, .. again, .. off, .. again, .. off], journal);
+        Assert.Equal(2, leader.Components.Count(c => c is Recorder));
+    }
+
+    /// <summary>Switches its follower with itself; adds a component to its own object when first enabled.</summary>
+    private sealed class Linked : Recorder
+    {
+        public GameObject? Follower { get; set; }
+
+        protected internal override void OnEnable()
+        {
+            base.OnEnable();
+            Follower!.SetActive(true);
+            if (GetComponent<Late>() is null)
+            {
+                GameObject.AddComponent<Late>();
+            }
+        }
+
+        protected internal override void OnDisable()
+        {
+            base.OnDisable();
+            Follower!.SetActive(false);
+        }
+    }
+
+    /// <summary>Added while its object is being activated; records into its adder's journal.</summary>
+    private sealed class Late : Recorder
+    {
+        protected internal override void Awake()
+        {
+            Journal = GetComponent<Linked>()!.Journal;
+            Tag = "late";
+            base.Awake();
+        }
+    }
 }

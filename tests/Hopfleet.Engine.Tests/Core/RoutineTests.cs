@@ -146,6 +146,35 @@ public class RoutineTests
     }
 
     [Fact]
+    public void StopAllStopsWhatRanWhenCalledAndLeavesWhatStartsMeanwhileForTheNextStop()
+    {
+        var (host, owner) = Make();
+        var awaited = owner.StartRoutine(Steps([], null, null, null));
+        var started = new List<string>();
+        var log = new List<string>();
+        owner.StartRoutine(ResumeThenStart(owner, awaited, started, log));
+
+        owner.StopAllRoutines(); // the awaited one ends, so the waiter resumes and starts another
+        host.Frames(2);
+        Assert.Equal(["waiting", "resumed"], log);
+        Assert.Equal(["step0", "step1", "step2"], started);
+
+        owner.StopAllRoutines();
+        host.Frames(2);
+        Assert.Equal(3, started.Count);
+    }
+
+    private static IEnumerator ResumeThenStart(Behaviour owner, Routine awaited, List<string> started, List<string> log)
+    {
+        log.Add("waiting");
+        yield return awaited;
+        log.Add("resumed");
+        owner.StartRoutine(Steps(started, null, null, null, null));
+        yield return null;
+        log.Add("not reached: stopped with the first call");
+    }
+
+    [Fact]
     public void DisablingTheBehaviourKeepsItsRoutinesRunning()
     {
         var (host, owner) = Make();

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using Hopfleet.Bench.Stress;
+using Hopfleet.Engine.Hosting;
+
+namespace Hopfleet.Bench;
+
+/// <summary>
+/// engine: the engine's cost of one 60 Hz frame in the stress battle by unit count, the bytes it
+/// allocates per frame, and its cost against stepping the same bodies in the bare library.
+/// Every size is built and warmed up first (the battle is in full swing by then); then timed
+/// rounds of frames go round all sizes, engine and bare in turn, so a change in the machine's
+/// load hits every figure alike. Figures are medians over rounds.
+/// </summary>
+internal static class EngineBench
+{
+    private const int WarmupFrames = 300;
+    private const int FramesPerRound = 30; // five physics steps every six frames: whole cycles
+    private const int Rounds = 21;
+    private const int AllocationUnits = 200;
+    private const float FrameTime = HeadlessHost.DefaultFrameTime;
+    private static readonly int[] Sizes = [50, 100, 200, 400];
+
+    public static int Run(string[] args)
+    {
+        var runs = Sizes.Select(units => new SizeRun(units)).ToList();
+        for (var round = 0; round < Rounds; round++)
+        {
+            foreach (var run in runs)
+            {
+                run.Round();
+            }
+        }
+
+        foreach (var run in runs)
+        {
+            Figures.Line($"engine.frame.units{run.Units}", run.Engine, "ms");
+            if (run.Units == AllocationUnits)
+            {
+                Figures.Line($"engine.alloc.units{run.Units}", run.EngineBytesPerFrame, "bytes/frame");
+                Figures.Line($"engine.overhead.units{run.Units}", run.Engine / run.Bare, "x");
+                Figures.Line($"bare.alloc.units{run.Units}", run.BareBytesPerFrame, "bytes/frame");
+            }
+
+            Figures.Line($"bare.frame.units{run.Units}", run.Bare, "ms");
+            Console.Error.WriteLine(run.Describe());
+        }
+
+        var (small, large) = (runs.First(r => r.Units == 100), runs.First(r => r.Units == 400));
+        Figures.Line("engine.growth.units400_100", large.Engine / small.Engine, "x");
+        Figures.Line("bare.growth.units400_100", large.Bare / small.Bare, "x");
+        return 0;
+    }
+
+    /// <summary>One size: its engine scene, the same bodies in the bare library, and their timed rounds.</summary>
+    private sealed class SizeRun
+    {
+        private readonly StressScene _scene;
+        private readonly BareMirror _bare;
+        private readonly List<double> _engineTimes = [];
+        private readonly List<double> _bareTimes = [];
+        private readonly long _hitsBefore;
+        private long _engineBytes;
+        private long _bareBytes;
+        private long _flying;
+
+        public SizeRun(int units)
+        {
+            Units = units;
+            _scene = StressScene.Build(units);
+            _scene.Host.Frames(WarmupFrames);
+            _bare = new BareMirror(_scene);
+            for (var i = 0; i < WarmupFrames; i++)
+            {
+                _bare.Frame(FrameTime);
+            }
+
+            _hitsBefore = _scene.Field.Hits;
+        }
+
+        public int Units { get; }
+
+        public double Engine => Figures.Median(_engineTimes);
+
+        public double Bare => Figures.Median(_bareTimes);
+
+        public double EngineBytesPerFrame => _engineBytes / (double)Frames;
+
+        public double BareBytesPerFrame => _bareBytes / (double)Frames;
+
+        private int Frames => _engineTimes.Count * FramesPerRound;
+
+        public void Round()
+        {
+            _engineTimes.Add(Time(() => _scene.Host.Frame(FrameTime), ref _engineBytes));
+            _flying += _scene.Shots - _scene.Field.PooledShots;
+            _bareTimes.Add(Time(() => _bare.Frame(FrameTime), ref _bareBytes));
+        }
+
+        public string Describe()
+        {
+            var world = _scene.World;
+            var rounds = FormattableString.Invariant(
+                $"units{Units}: engine rounds {_engineTimes.Min():0.###}..{_engineTimes.Max():0.###} ms, bare {_bareTimes.Min():0.###}..{_bareTimes.Max():0.###} ms ({_bare.Bodies} bodies)");
+            var battle = FormattableString.Invariant(
+                $"shots flying {_flying / (double)_engineTimes.Count:0}/{_scene.Shots}, hits {(_scene.Field.Hits - _hitsBefore) / (double)Frames:0.##}/frame, deaths {_scene.Field.Deaths}, trigger pairs {world.Physics.TouchingTriggerPairs}, errors {world.Errors.Count}");
+            return $"{rounds}; {battle}";
+        }
+
+        private static double Time(Action frame, ref long allocated)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            for (var i = 0; i < FramesPerRound; i++)
+            {
+                frame();
+            }
+
+            watch.Stop();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            return watch.Elapsed.TotalMilliseconds / FramesPerRound;
+        }
+    }
+}
