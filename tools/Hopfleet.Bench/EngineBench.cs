@@ -6,7 +6,8 @@ namespace Hopfleet.Bench;
 
 /// <summary>
 /// engine: the engine's cost of one 60 Hz frame in the stress battle by unit count, the bytes it
-/// allocates per frame, and its cost against stepping the same bodies in the bare library.
+/// allocates per frame, its cost against stepping the same bodies in the bare library, and the
+/// cost of building the frame's draw list.
 /// Every size is built and warmed up first (the battle is in full swing by then); then timed
 /// rounds of frames go round all sizes, engine and bare in turn, so a change in the machine's
 /// load hits every figure alike. Figures are medians over rounds.
@@ -39,6 +40,8 @@ internal static class EngineBench
                 Figures.Line($"engine.alloc.units{run.Units}", run.EngineBytesPerFrame, "bytes/frame");
                 Figures.Line($"engine.overhead.units{run.Units}", run.Engine / run.Bare, "x");
                 Figures.Line($"bare.alloc.units{run.Units}", run.BareBytesPerFrame, "bytes/frame");
+                Figures.Line($"engine.draw.units{run.Units}", run.Draw, "ms");
+                Figures.Line($"engine.draw.alloc.units{run.Units}", run.DrawBytesPerFrame, "bytes/frame");
             }
 
             Figures.Line($"bare.frame.units{run.Units}", run.Bare, "ms");
@@ -58,9 +61,11 @@ internal static class EngineBench
         private readonly BareMirror _bare;
         private readonly List<double> _engineTimes = [];
         private readonly List<double> _bareTimes = [];
+        private readonly List<double> _drawTimes = [];
         private readonly long _hitsBefore;
         private long _engineBytes;
         private long _bareBytes;
+        private long _drawBytes;
         private long _flying;
 
         public SizeRun(int units)
@@ -68,6 +73,7 @@ internal static class EngineBench
             Units = units;
             _scene = StressScene.Build(units);
             _scene.Host.Frames(WarmupFrames);
+            _scene.Host.Draw(); // the draw lists grow to their size once
             _bare = new BareMirror(_scene);
             for (var i = 0; i < WarmupFrames; i++)
             {
@@ -87,6 +93,10 @@ internal static class EngineBench
 
         public double BareBytesPerFrame => _bareBytes / (double)Frames;
 
+        public double Draw => Figures.Median(_drawTimes);
+
+        public double DrawBytesPerFrame => _drawBytes / (double)Frames;
+
         private int Frames => _engineTimes.Count * FramesPerRound;
 
         public void Round()
@@ -94,13 +104,14 @@ internal static class EngineBench
             _engineTimes.Add(Time(() => _scene.Host.Frame(FrameTime), ref _engineBytes));
             _flying += _scene.Shots - _scene.Field.PooledShots;
             _bareTimes.Add(Time(() => _bare.Frame(FrameTime), ref _bareBytes));
+            _drawTimes.Add(Time(() => _scene.Host.Draw(), ref _drawBytes));
         }
 
         public string Describe()
         {
             var world = _scene.World;
             var rounds = FormattableString.Invariant(
-                $"units{Units}: engine rounds {_engineTimes.Min():0.###}..{_engineTimes.Max():0.###} ms, bare {_bareTimes.Min():0.###}..{_bareTimes.Max():0.###} ms ({_bare.Bodies} bodies)");
+                $"units{Units}: engine rounds {_engineTimes.Min():0.###}..{_engineTimes.Max():0.###} ms, bare {_bareTimes.Min():0.###}..{_bareTimes.Max():0.###} ms ({_bare.Bodies} bodies), draw list {_scene.Host.DrawList.Count} items");
             var battle = FormattableString.Invariant(
                 $"shots flying {_flying / (double)_engineTimes.Count:0}/{_scene.Shots}, hits {(_scene.Field.Hits - _hitsBefore) / (double)Frames:0.##}/frame, deaths {_scene.Field.Deaths}, trigger pairs {world.Physics.TouchingTriggerPairs}, errors {world.Errors.Count}");
             return $"{rounds}; {battle}";

@@ -205,18 +205,20 @@ internal sealed class Lifecycle(World world)
         }
 
         into.Add(obj);
-        foreach (var child in obj.Transform.Children)
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            CollectChanged(child.GameObject, now, into);
+            CollectChanged(t.GetChild(i).GameObject, now, into);
         }
     }
 
     private static void CollectAll(GameObject obj, List<GameObject> into)
     {
         into.Add(obj);
-        foreach (var child in obj.Transform.Children)
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            CollectAll(child.GameObject, into);
+            CollectAll(t.GetChild(i).GameObject, into);
         }
     }
 

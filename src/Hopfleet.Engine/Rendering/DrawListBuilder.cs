@@ -54,17 +54,20 @@ internal sealed class DrawListBuilder
             return;
         }
 
-        foreach (var c in obj.Components)
+        // By index: enumerating the read-only lists would allocate two enumerators per object per frame.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is IDrawable d && (c is not Behaviour b || b.IsActiveAndEnabled))
+            if (components[i] is IDrawable d && (components[i] is not Behaviour b || b.IsActiveAndEnabled))
             {
                 d.AppendDrawItems(_context);
             }
         }
 
-        foreach (var child in obj.Transform.Children)
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            Visit(child.GameObject);
+            Visit(t.GetChild(i).GameObject);
         }
     }
 }

@@ -3,12 +3,15 @@ using Hopfleet.Engine;
 using Hopfleet.Engine.Hosting;
 using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.Physics;
+using Hopfleet.Engine.Rendering;
 
 namespace Hopfleet.Bench.Stress;
 
 /// <summary>
 /// The stress battle in an engine world: <c>units</c> walking units, half of each side spread over
 /// the field, and three pooled shots per unit, built as the game builds them (copies of templates).
+/// Units and shots carry a sprite, and a camera looks at the field, so the draw list has a
+/// battle's worth of items.
 /// </summary>
 internal sealed class StressScene
 {
@@ -43,6 +46,9 @@ internal sealed class StressScene
 
         var field = world.CreateObject("Battlefield").AddComponent<Battlefield>();
         field.HalfWidth = halfWidth;
+        var camera = world.CreateObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 4f, -10f);
+        world.MainCamera = camera.AddComponent<Camera>();
 
         for (var side = 0; side < 2; side++)
         {
@@ -68,6 +74,7 @@ internal sealed class StressScene
         unit.Layer = StressLayout.UnitBody + side;
         unit.AddComponent<Rigidbody2D>().FreezeRotation = true;
         unit.AddComponent<BoxCollider2D>().Size = StressLayout.BodySize;
+        unit.AddComponent<SpriteRenderer>().Size = StressLayout.BodySize;
         var brain = unit.AddComponent<BattleUnit>();
         brain.Field = field;
         brain.Side = side;
@@ -88,6 +95,7 @@ internal sealed class StressScene
         var box = shot.AddComponent<BoxCollider2D>();
         box.Size = StressLayout.ShotSize;
         box.IsTrigger = true;
+        shot.AddComponent<SpriteRenderer>().Size = StressLayout.ShotSize;
         var behaviour = shot.AddComponent<Shot>();
         behaviour.Field = field;
         behaviour.Side = side;
