@@ -109,10 +109,14 @@ internal sealed class PhysicsSystem : IWorldSystem
     public void ColliderActivated(Collider2D c)
     {
         c.ContactId = ++_lastContactId;
-        c.LayerHandler ??= _ => Refilter(c);
+        c.LayerHandler ??= LayerHandlerFor(c);
         c.GameObject.LayerChanged += c.LayerHandler;
         Place(c);
     }
+
+    // Made in its own method so the closure is only allocated when the handler is first needed,
+    // not on every activation of a pooled collider.
+    private Action<Objects.GameObject> LayerHandlerFor(Collider2D c) => _ => Refilter(c);
 
     public void ColliderDeactivated(Collider2D c)
     {
