@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Hopfleet.Desktop.Hosting;
-using Hopfleet.Content;
+using Hopfleet.Core;
 using Hopfleet.Desktop.Scripting;
 
 namespace Hopfleet.Desktop;
@@ -21,6 +21,11 @@ public static class Program
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
+        }
+
+        if (options.ShowCredits)
+        {
+            return Credits.Print(Console.Out, Console.Error);
         }
 
         var sceneName = options.Scene ?? Scenes.Default;
@@ -65,7 +70,7 @@ public static class Program
 
         static void GameStart(Engine.World world, Action<Engine.World> scene)
         {
-            PermanentScene.Build(world);
+            GameSession.Start(world);
             scene(world);
         }
 

@@ -1,3 +1,4 @@
+using Hopfleet.Battle;
 using Hopfleet.Core;
 
 namespace Hopfleet.Content;
@@ -15,7 +16,8 @@ public static class PermanentScene
     /// <summary>Half the view's height in world units: the battlefield is about ten units tall.</summary>
     public const float CameraHalfHeight = 5f;
 
-    public static PlayerManager Build(World world)
+    /// <summary>Called by <see cref="GameSession.Start"/>, which every game begins with.</summary>
+    internal static PlayerManager Build(World world)
     {
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -10f);
@@ -26,6 +28,15 @@ public static class PermanentScene
         var manager = world.CreateObject("PlayerManager").AddComponent<PlayerManager>();
         manager.floatConfigurations = new float[2];
         manager.totalMissionCount = CampaignMissions;
+        manager.unitController = BuildRoster(world);
         return manager;
+    }
+
+    private static UnitController BuildRoster(World world)
+    {
+        var roster = world.CreateObject("UnitController").AddComponent<UnitController>();
+        roster.laneDepth = [.. BattleLanes.LaneDepths];
+        roster.currentLaneDepth = new float[BattleLanes.LaneCount];
+        return roster;
     }
 }

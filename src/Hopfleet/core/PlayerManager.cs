@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hopfleet.Battle;
 using Hopfleet.Content;
 
 namespace Hopfleet.Core;
@@ -11,7 +12,7 @@ namespace Hopfleet.Core;
 /// it back whenever the application is paused, resumed or closed, and keeps the parameters of the
 /// coming battle. Screens read and change these fields directly.
 /// </summary>
-public sealed class PlayerManager : Behaviour
+public sealed class PlayerManager : GameBehaviour
 {
     public const string LanguageFolder = "Prefab/Json/";
 
@@ -43,11 +44,14 @@ public sealed class PlayerManager : Behaviour
     public string mapTracker = "";
     public string nextMapTracker = "false";
 
+    /// <summary>The unit roster of the permanent scene; every battle object lives under it.</summary>
+    public UnitController? unitController;
+
     /// <summary>World width of one screen pixel, measured at start; drag rows multiply pointer movement by it.</summary>
-    public static float unitPerPixel;
+    public float unitPerPixel;
 
     /// <summary>True while the current battle is a random battle.</summary>
-    public static bool inrandom;
+    public bool inrandom;
 
     public string displayedName = "-";
     public string customerId = "-";
@@ -72,6 +76,7 @@ public sealed class PlayerManager : Behaviour
         World.Log.Write("player started");
         MeasureUnitPerPixel();
         loadData();
+        unitController?.initiateController();
         if (languageIndex is >= 1 and <= 4)
         {
             loadLanugagefile(LanguageFiles[languageIndex - 1]);
@@ -132,7 +137,7 @@ public sealed class PlayerManager : Behaviour
             return;
         }
 
-        var applied = LanguageLoader.Apply(text.Text, World.Log.Write);
+        var applied = LanguageLoader.Apply(ConfigManager, text.Text, World.Log.Write);
         text = null;
         if (applied)
         {
