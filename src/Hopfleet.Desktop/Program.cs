@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Hopfleet.Desktop.Hosting;
-using Hopfleet.Content;
+using Hopfleet.Core;
 using Hopfleet.Desktop.Scripting;
 
 namespace Hopfleet.Desktop;
@@ -65,7 +65,7 @@ public static class Program
 
         static void GameStart(Engine.World world, Action<Engine.World> scene)
         {
-            PermanentScene.Build(world);
+            GameSession.Start(world);
             scene(world);
         }
 

@@ -78,6 +78,9 @@ public sealed partial class World
 
     public ApplicationEvents Application { get; } = new();
 
+    /// <summary>What the host hangs off this world; the game finds its session here.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     public InputState Input { get; } = new();
 
     public ScreenInfo Screen { get; } = new();

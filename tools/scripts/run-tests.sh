@@ -11,6 +11,7 @@ command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need_pkgs+=(xauth)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
 dpkg -s libopenal1 >/dev/null 2>&1 || need_pkgs+=(libopenal1)
+[ -x /usr/lib/postgresql/15/bin/initdb ] || need_pkgs+=(postgresql-15)
 if [ ${#need_pkgs[@]} -gt 0 ] && [ "$(id -u)" = 0 ]; then
   (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_pkgs[@]}") >/dev/null 2>&1 \
     || echo "warning: could not install ${need_pkgs[*]}" >&2
@@ -22,6 +23,13 @@ export ALSOFT_DRIVERS=null
 export SDL_VIDEODRIVER=x11
 export DOTNET_CLI_TELEMETRY_OPTOUT=1
 export DOTNET_NOLOGO=1
+
+# The backend tests run against both stores: start a private PostgreSQL cluster for them.
+# shellcheck source=tools/scripts/test-postgres.sh
+source "$root/tools/scripts/test-postgres.sh"
+if [ -z "${HOPFLEET_TEST_POSTGRES:-}" ]; then
+  start_test_postgres || echo "warning: no PostgreSQL cluster; its tests skip (and fail in CI)" >&2
+fi
 
 results="$root/artifacts/test-results"
 rm -rf "$results"

@@ -15,7 +15,8 @@ public static class PermanentScene
     /// <summary>Half the view's height in world units: the battlefield is about ten units tall.</summary>
     public const float CameraHalfHeight = 5f;
 
-    public static PlayerManager Build(World world)
+    /// <summary>Called by <see cref="GameSession.Start"/>, which every game begins with.</summary>
+    internal static PlayerManager Build(World world)
     {
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -10f);

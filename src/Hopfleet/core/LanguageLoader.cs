@@ -1,6 +1,6 @@
 namespace Hopfleet.Core;
 
-/// <summary>Copies the texts of a language file into the word tables of <see cref="ConfigManager"/>.</summary>
+/// <summary>Copies the texts of a language file into a session's word tables (<see cref="ConfigManager"/>).</summary>
 /// <remarks>
 /// Entries are taken by their position in the file, not by their <c>index</c> member. A file is checked
 /// whole before anything is copied, so a short or broken file never leaves the tables in two languages.
@@ -8,34 +8,35 @@ namespace Hopfleet.Core;
 public static class LanguageLoader
 {
     /// <summary>The word-table ranges in file order; each takes the next entries of the file.</summary>
-    private static readonly (string[] Table, int First, int Count)[] Rows =
+    private static (string[] Table, int First, int Count)[] Rows(ConfigManager config) =>
     [
-        (ConfigManager.homeMenuWords, 0, 4),
-        (ConfigManager.cardMenuWords, 0, 4),
-        (ConfigManager.shopMenuWords, 0, 3),
-        (ConfigManager.inGameMenuWords, 0, 6),
-        (ConfigManager.shipMenuWords, 0, 9),
-        (ConfigManager.settingMenuWords, 0, 6),
-        (ConfigManager.cardTutorialWords, 0, 4),
-        (ConfigManager.shipTutorialWords, 0, 3),
-        (ConfigManager.shopTutorialWords, 0, 5),
-        (ConfigManager.mapTutorialWords, 0, 2),
-        (ConfigManager.gameTutorialWords, 0, 4),
-        (ConfigManager.achievementText, 0, 35),
-        (ConfigManager.mapTutorialWords, 2, 2),
-        (ConfigManager.cardMenuWords, 4, 5),
+        (config.homeMenuWords, 0, 4),
+        (config.cardMenuWords, 0, 4),
+        (config.shopMenuWords, 0, 3),
+        (config.inGameMenuWords, 0, 6),
+        (config.shipMenuWords, 0, 9),
+        (config.settingMenuWords, 0, 6),
+        (config.cardTutorialWords, 0, 4),
+        (config.shipTutorialWords, 0, 3),
+        (config.shopTutorialWords, 0, 5),
+        (config.mapTutorialWords, 0, 2),
+        (config.gameTutorialWords, 0, 4),
+        (config.achievementText, 0, 35),
+        (config.mapTutorialWords, 2, 2),
+        (config.cardMenuWords, 4, 5),
     ];
 
     /// <summary>How many entries a language file needs; entries after these are ignored.</summary>
-    public static readonly int RequiredEntries = Rows.Sum(row => row.Count);
+    public static readonly int RequiredEntries = Rows(new ConfigManager()).Sum(row => row.Count);
 
     /// <summary>
     /// Parses a language file and, if it is complete, copies its texts into the word tables.
     /// </summary>
+    /// <param name="config">The session's tables the texts go into.</param>
     /// <param name="json">The language file's text.</param>
     /// <param name="log">Receives one diagnostic line when the file is refused.</param>
     /// <returns>True if the texts were copied; false if the file was refused and nothing changed.</returns>
-    public static bool Apply(string json, Action<string> log)
+    public static bool Apply(ConfigManager config, string json, Action<string> log)
     {
         LanguageInput[] entries;
         try
@@ -48,12 +49,12 @@ public static class LanguageLoader
             return false;
         }
 
-        return Apply(entries, log);
+        return Apply(config, entries, log);
     }
 
-    /// <inheritdoc cref="Apply(string, Action{string})"/>
+    /// <inheritdoc cref="Apply(ConfigManager, string, Action{string})"/>
     /// <param name="entries">The language file's entries, in file order.</param>
-    public static bool Apply(IReadOnlyList<LanguageInput> entries, Action<string> log)
+    public static bool Apply(ConfigManager config, IReadOnlyList<LanguageInput> entries, Action<string> log)
     {
         if (Refusal(entries) is { } reason)
         {
@@ -62,7 +63,7 @@ public static class LanguageLoader
         }
 
         var position = 0;
-        foreach (var (table, first, count) in Rows)
+        foreach (var (table, first, count) in Rows(config))
         {
             for (var i = 0; i < count; i++)
             {

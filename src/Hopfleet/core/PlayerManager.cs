@@ -11,7 +11,7 @@ namespace Hopfleet.Core;
 /// it back whenever the application is paused, resumed or closed, and keeps the parameters of the
 /// coming battle. Screens read and change these fields directly.
 /// </summary>
-public sealed class PlayerManager : Behaviour
+public sealed class PlayerManager : GameBehaviour
 {
     public const string LanguageFolder = "Prefab/Json/";
 
@@ -44,10 +44,10 @@ public sealed class PlayerManager : Behaviour
     public string nextMapTracker = "false";
 
     /// <summary>World width of one screen pixel, measured at start; drag rows multiply pointer movement by it.</summary>
-    public static float unitPerPixel;
+    public float unitPerPixel;
 
     /// <summary>True while the current battle is a random battle.</summary>
-    public static bool inrandom;
+    public bool inrandom;
 
     public string displayedName = "-";
     public string customerId = "-";
@@ -132,7 +132,7 @@ public sealed class PlayerManager : Behaviour
             return;
         }
 
-        var applied = LanguageLoader.Apply(text.Text, World.Log.Write);
+        var applied = LanguageLoader.Apply(ConfigManager, text.Text, World.Log.Write);
         text = null;
         if (applied)
         {

@@ -2,10 +2,11 @@ using Hopfleet.Core;
 
 namespace Hopfleet.Tests.Core;
 
-[Collection(WordTablesCollection.Name)]
 public sealed class ConfigManagerTests
 {
-    public ConfigManagerTests() => ConfigManager.RestoreBuiltInWords();
+    // Each test owns its tables, as each game session does.
+    private readonly ConfigManager ConfigManager = new();
+
 
     [Theory]
     [InlineData("homeMenuWords", 0, "CARD")]
@@ -23,14 +24,14 @@ public sealed class ConfigManagerTests
     [InlineData("achievementText", 34, "35")]
     public void Word_tables_hold_the_English_texts_before_any_language_file(string table, int entry, string expected)
     {
-        Assert.Equal(expected, WordTableFixture.Tables[table][entry]);
+        Assert.Equal(expected, WordTableFixture.Tables(ConfigManager)[table][entry]);
     }
 
     [Fact]
     public void Word_tables_have_their_fixed_lengths()
     {
         int[] expected = [4, 9, 3, 6, 9, 6, 4, 3, 5, 4, 4, 35];
-        Assert.Equal(expected, WordTableFixture.Tables.Values.Select(table => table.Length));
+        Assert.Equal(expected, WordTableFixture.Tables(ConfigManager).Values.Select(table => table.Length));
     }
 
     [Theory]
@@ -68,24 +69,24 @@ public sealed class ConfigManagerTests
         Assert.All(
             new (int Values, int Costs)[]
             {
-                (ConfigManager.staticCapcity.Count, ConfigManager.capcost.Length),
-                (ConfigManager.staticHP.Count, ConfigManager.hpcost.Length),
-                (ConfigManager.staticReward.Count, ConfigManager.rewardcost.Length),
-                (ConfigManager.staticRabbit.Count, ConfigManager.rabbitcost.Length),
-                (ConfigManager.staticCard.Count, ConfigManager.cardcost.Length),
+                (ConfigManager.staticCapcity.Count, ConfigManager.capcost.Count),
+                (ConfigManager.staticHP.Count, ConfigManager.hpcost.Count),
+                (ConfigManager.staticReward.Count, ConfigManager.rewardcost.Count),
+                (ConfigManager.staticRabbit.Count, ConfigManager.rabbitcost.Count),
+                (ConfigManager.staticCard.Count, ConfigManager.cardcost.Count),
             },
             pair => Assert.Equal(pair.Values - 1, pair.Costs));
-        var allLastLevels = ConfigManager.capcost.Length + ConfigManager.hpcost.Length + ConfigManager.rewardcost.Length
-            + ConfigManager.rabbitcost.Length + ConfigManager.cardcost.Length;
+        var allLastLevels = ConfigManager.capcost.Count + ConfigManager.hpcost.Count + ConfigManager.rewardcost.Count
+            + ConfigManager.rabbitcost.Count + ConfigManager.cardcost.Count;
         Assert.Equal(28, allLastLevels);
-        Assert.Equal(ConfigManager.bearRandomConfig.Length, ConfigManager.bearRandomConfigHP.Length);
-        Assert.Equal(ConfigManager.dinoRandomConfig.Length, ConfigManager.dinoRandomConfigHP.Length);
-        Assert.Equal(ConfigManager.penaguinRandomConfig.Length, ConfigManager.penguinConfigHP.Length);
-        Assert.Equal(35, ConfigManager.achievementReward.Length);
+        Assert.Equal(ConfigManager.bearRandomConfig.Count, ConfigManager.bearRandomConfigHP.Count);
+        Assert.Equal(ConfigManager.dinoRandomConfig.Count, ConfigManager.dinoRandomConfigHP.Count);
+        Assert.Equal(ConfigManager.penaguinRandomConfig.Count, ConfigManager.penguinConfigHP.Count);
+        Assert.Equal(35, ConfigManager.achievementReward.Count);
         Assert.All(ConfigManager.achievementReward, reward => Assert.True(int.TryParse(reward, out _)));
     }
 
-    private static (int Level, int? Cost) LevelAndCost<T>(List<T> values, int[] costs, T value)
+    private static (int Level, int? Cost) LevelAndCost<T>(IReadOnlyList<T> values, IReadOnlyList<int> costs, T value)
         where T : IEquatable<T> =>
         (UpgradeLevels.LevelOf(values, value), UpgradeLevels.CostToNextLevel(values, costs, value));
 }

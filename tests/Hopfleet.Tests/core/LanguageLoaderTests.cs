@@ -3,20 +3,21 @@ using Hopfleet.Core;
 
 namespace Hopfleet.Tests.Core;
 
-[Collection(WordTablesCollection.Name)]
 public sealed class LanguageLoaderTests
 {
+    // Each test owns its tables, as each game session does.
+    private readonly ConfigManager ConfigManager = new();
+
     private readonly List<string> log = [];
 
-    public LanguageLoaderTests() => ConfigManager.RestoreBuiltInWords();
 
     [Fact]
     public void English_repeats_the_built_in_texts_and_adds_the_achievement_descriptions()
     {
-        var builtIn = WordTableFixture.Snapshot();
-        WordTableFixture.Load("English");
+        var builtIn = WordTableFixture.Snapshot(ConfigManager);
+        WordTableFixture.Load(ConfigManager, "English");
 
-        foreach (var (name, table) in WordTableFixture.Tables.Where(table => table.Key != "achievementText"))
+        foreach (var (name, table) in WordTableFixture.Tables(ConfigManager).Where(table => table.Key != "achievementText"))
         {
             Assert.True(builtIn[name].SequenceEqual(table), name + " differs from the built-in texts");
         }
@@ -27,15 +28,14 @@ public sealed class LanguageLoaderTests
     [Fact]
     public void Loading_Japanese_then_English_leaves_exactly_the_English_texts()
     {
-        WordTableFixture.Load("English");
-        var english = WordTableFixture.Snapshot();
-        ConfigManager.RestoreBuiltInWords();
+        WordTableFixture.Load(ConfigManager, "English");
+        var english = WordTableFixture.Snapshot(ConfigManager);
 
-        WordTableFixture.Load("Japanese");
+        WordTableFixture.Load(ConfigManager, "Japanese");
         Assert.NotEqual(english["homeMenuWords"], ConfigManager.homeMenuWords);
-        WordTableFixture.Load("English");
+        WordTableFixture.Load(ConfigManager, "English");
 
-        Assert.Equal(english, WordTableFixture.Snapshot());
+        Assert.Equal(english, WordTableFixture.Snapshot(ConfigManager));
     }
 
     [Theory]
@@ -64,21 +64,21 @@ public sealed class LanguageLoaderTests
             .Select(p => new LanguageInput { index = 92 - p, word = "word " + p })
             .ToArray();
 
-        Assert.True(LanguageLoader.Apply(entries, log.Add));
+        Assert.True(LanguageLoader.Apply(ConfigManager, entries, log.Add));
 
-        Assert.Equal("word " + position, WordTableFixture.Tables[table][entry]);
-        Assert.DoesNotContain(WordTableFixture.Tables.Values, words => words.Contains("word 92"));
+        Assert.Equal("word " + position, WordTableFixture.Tables(ConfigManager)[table][entry]);
+        Assert.DoesNotContain(WordTableFixture.Tables(ConfigManager).Values, words => words.Contains("word 92"));
     }
 
     [Theory]
     [MemberData(nameof(RefusedFiles))]
     public void A_refused_file_changes_no_text_and_says_why(string json, string reason)
     {
-        var before = WordTableFixture.Snapshot();
+        var before = WordTableFixture.Snapshot(ConfigManager);
 
-        Assert.False(LanguageLoader.Apply(json, log.Add));
+        Assert.False(LanguageLoader.Apply(ConfigManager, json, log.Add));
 
-        Assert.Equal(before, WordTableFixture.Snapshot());
+        Assert.Equal(before, WordTableFixture.Snapshot(ConfigManager));
         var line = Assert.Single(log);
         Assert.StartsWith("Language file not loaded: ", line, StringComparison.Ordinal);
         Assert.Contains(reason, line, StringComparison.Ordinal);
@@ -98,7 +98,7 @@ public sealed class LanguageLoaderTests
     public void Loading_a_language_leaves_the_numeric_tables_as_they_were()
     {
         var before = NumericTables();
-        WordTableFixture.Load("Japanese");
+        WordTableFixture.Load(ConfigManager, "Japanese");
         Assert.Equal(before, NumericTables());
     }
 
@@ -106,10 +106,10 @@ public sealed class LanguageLoaderTests
     [MemberData(nameof(WordTableFixture.ShippedLanguages), MemberType = typeof(WordTableFixture))]
     public void Every_shipped_language_fills_every_shown_entry_and_keeps_the_layout(string language)
     {
-        var english = WordTableFixture.Snapshot();
-        WordTableFixture.Load(language);
+        var english = WordTableFixture.Snapshot(ConfigManager);
+        WordTableFixture.Load(ConfigManager, language);
 
-        foreach (var (name, table) in WordTableFixture.Tables)
+        foreach (var (name, table) in WordTableFixture.Tables(ConfigManager))
         {
             for (var i = 0; i < table.Length; i++)
             {
@@ -137,7 +137,7 @@ public sealed class LanguageLoaderTests
             CardStatus = Enumerable.Range(0, count).Select(p => new { index = p, word = "word " + p }),
         });
 
-    private static string NumericTables() => string.Join(
+    private string NumericTables() => string.Join(
         "|",
         new IEnumerable<object>[]
         {

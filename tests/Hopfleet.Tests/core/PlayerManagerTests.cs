@@ -5,16 +5,13 @@ using Hopfleet.Engine.Hosting;
 namespace Hopfleet.Tests.Core;
 
 /// <summary>The player manager at start, on pause / resume / quit, with the real save file in a temporary folder.</summary>
-[Collection(WordTablesCollection.Name)]
 public sealed class PlayerManagerTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("hopfleet-pm-").FullName;
 
-    public PlayerManagerTests() => ConfigManager.RestoreBuiltInWords();
 
     public void Dispose()
     {
-        ConfigManager.RestoreBuiltInWords();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -22,7 +19,7 @@ public sealed class PlayerManagerTests : IDisposable
     {
         var host = HeadlessHost.CreateDefault(dataFolder: _folder);
         host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
-        var manager = PermanentScene.Build(host.World);
+        var manager = GameSession.Start(host.World).PlayerManager;
         if (runFirstFrame)
         {
             host.Frame();
@@ -58,7 +55,7 @@ public sealed class PlayerManagerTests : IDisposable
         Assert.Equal(host.World.Clock.UtcNow, pm.currentTime);
         Assert.Equal(0.5f, host.World.Audio.Volume);
         Assert.Contains("player started", host.World.Log.Lines);
-        Assert.True(PlayerManager.unitPerPixel > 0f);
+        Assert.True(pm.unitPerPixel > 0f);
     }
 
     [Fact]
@@ -132,9 +129,8 @@ public sealed class PlayerManagerTests : IDisposable
         var (host, pm) = Start();
         pm.languageIndex = languageIndex;
         host.World.RaiseApplicationQuit();
-        ConfigManager.RestoreBuiltInWords();
-        Start();
-        Assert.Equal(firstHomeWord, ConfigManager.homeMenuWords[0]);
+        var (next, _) = Start();
+        Assert.Equal(firstHomeWord, GameSession.Of(next.World).ConfigManager.homeMenuWords[0]);
     }
 
     [Fact]

@@ -1,0 +1,61 @@
+using Hopfleet.Content;
+
+namespace Hopfleet.Core;
+
+/// <summary>How a session is set up; tests and the simulator pass tables they already hold.</summary>
+public sealed class GameSessionOptions
+{
+    /// <summary>The unit and card tables; read from the world's resources when null.</summary>
+    public ContentTables? Content { get; init; }
+}
+
+/// <summary>
+/// One running game: its world, the player's state, the tables and the services. Nothing the game
+/// changes lives anywhere else, so several sessions can run side by side in one process (parallel
+/// tests, simulated battles on every core).
+/// </summary>
+public sealed class GameSession
+{
+    private readonly ContentTables? _content;
+    private ContentTables? _loadedContent;
+    private IReadOnlyList<CardStatus>? _catalogue;
+
+    private GameSession(World world, GameSessionOptions options)
+    {
+        World = world;
+        _content = options.Content;
+        world.Services.Set(this);
+        PlayerManager = PermanentScene.Build(world);
+    }
+
+    public World World { get; }
+
+    /// <summary>The economy tables and this session's word tables.</summary>
+    public ConfigManager ConfigManager { get; } = new();
+
+    public PlayerManager PlayerManager { get; }
+
+    /// <summary>The unit table and the card design table, read once per session unless given.</summary>
+    /// <exception cref="InvalidDataException">The shipped tables are missing or not readable.</exception>
+    public ContentTables Content => _content ?? (_loadedContent ??= LoadContent());
+
+    /// <summary>The card catalogue the screens and the battle show, built from <see cref="Content"/>.</summary>
+    public IReadOnlyList<CardStatus> Catalogue => _catalogue ??= CardCatalogue.Build(Content);
+
+    /// <summary>Builds the permanent scene of a new game in a world and hangs the session off it.</summary>
+    public static GameSession Start(World world, GameSessionOptions? options = null) =>
+        new(world, options ?? new GameSessionOptions());
+
+    /// <summary>The session a world belongs to.</summary>
+    /// <exception cref="InvalidOperationException">The world was not started as a game.</exception>
+    public static GameSession Of(World world) => world.Services.Get<GameSession>();
+
+    private ContentTables LoadContent()
+    {
+        var units = World.Resources.LoadText(ContentTables.UnitsPath)
+            ?? throw new InvalidDataException($"table {ContentTables.UnitsPath} not found");
+        var cards = World.Resources.LoadText(ContentTables.CardDesignPath)
+            ?? throw new InvalidDataException($"table {ContentTables.CardDesignPath} not found");
+        return ContentTables.Parse(units.Text, cards.Text);
+    }
+}
