@@ -1,8 +1,10 @@
-using Hopfleet.Engine.Demo;
+using Hopfleet.Desktop.Demo;
+using Hopfleet.Engine.Audio;
 using Hopfleet.Engine.Hosting;
+using Hopfleet.Engine.Input;
 using Hopfleet.Engine.Rendering;
 
-namespace Hopfleet.Engine.Tests.Demo;
+namespace Hopfleet.Desktop.Tests.Demo;
 
 /// <summary>The demonstration scene end to end: bodies, forces, triggers, a routine, a button and a label.</summary>
 public class DemoSceneTests
@@ -14,8 +16,8 @@ public class DemoSceneTests
         {
             AutoLaunches = launches,
             SpawnInterval = 1f,
-            ClickSound = new Audio.AudioClip("sounds/click", 0.1f),
-            LandSound = new Audio.AudioClip("sounds/land", 0.2f),
+            ClickSound = new AudioClip("sounds/click", 0.1f),
+            LandSound = new AudioClip("sounds/land", 0.2f),
         });
         return (host, demo);
     }
@@ -86,9 +88,9 @@ public class DemoSceneTests
         Assert.Equal("LAUNCH (1)", demo.ButtonLabel!.Value);
         Assert.True(host.World.Audio.WasPlayed("sounds/click"));
         // A press that ends elsewhere is no click.
-        host.Send(Input.InputEvent.Down(button));
+        host.Send(InputEvent.Down(button));
         host.Frame();
-        host.Send(Input.InputEvent.Up(new System.Numerics.Vector2(100, 100)));
+        host.Send(InputEvent.Up(new System.Numerics.Vector2(100, 100)));
         host.Frame();
         Assert.Equal(1, demo.Clicks);
 

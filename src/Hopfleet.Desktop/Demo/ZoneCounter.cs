@@ -1,7 +1,8 @@
+using Hopfleet.Engine;
 using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.Physics;
 
-namespace Hopfleet.Engine.Demo;
+namespace Hopfleet.Desktop.Demo;
 
 /// <summary>Counts the walkers inside its trigger area.</summary>
 public sealed class ZoneCounter : Behaviour
@@ -12,7 +13,7 @@ public sealed class ZoneCounter : Behaviour
 
     public int Entries { get; private set; }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (_inside.Add(other))
         {
@@ -20,5 +21,5 @@ public sealed class ZoneCounter : Behaviour
         }
     }
 
-    protected internal override void OnTriggerExit2D(Collider2D other) => _inside.Remove(other);
+    protected override void OnTriggerExit2D(Collider2D other) => _inside.Remove(other);
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Hopfleet.Engine;
+using Hopfleet.Engine.Audio;
 using Hopfleet.Engine.Maths;
 using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.Physics;
 using Hopfleet.Engine.Rendering;
 using Hopfleet.Engine.UI;
 
-namespace Hopfleet.Engine.Demo;
+namespace Hopfleet.Desktop.Demo;
 
 /// <summary>
 /// A small scene made only of engine parts: bodies thrown by a force that land on the ground and
@@ -71,7 +73,7 @@ public static class DemoScene
         look.Size = new Vector2(1f, 1f);
         look.Color = options.WalkerSprites.Count > 0 ? Color.White : new Color(0.95f, 0.95f, 1f);
         template.AddComponent<Walker>().LandSound = options.LandSound;
-        template.AddComponent<Audio.AudioSource>();
+        template.AddComponent<AudioSource>();
         // Walkers pass through each other; the zone senses walkers only, not the ground it stands on.
         world.Physics.SetLayerCollision(WalkerLayer, WalkerLayer, false);
         world.Physics.SetLayerCollision(ZoneLayer, 0, false);
@@ -83,7 +85,7 @@ public static class DemoScene
         controller.AutoLaunches = options.AutoLaunches;
         controller.SpawnInterval = options.SpawnInterval;
         controller.ClickSound = options.ClickSound;
-        root.AddComponent<Audio.AudioSource>();
+        root.AddComponent<AudioSource>();
         BuildInterface(world, controller, options);
         return controller;
     }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Hopfleet.Desktop.Offscreen;
+namespace Hopfleet.TestSupport;
 
 /// <summary>
 /// An X server in memory (Xvfb) for tests and benchmarks on machines without a screen. Xvfb picks

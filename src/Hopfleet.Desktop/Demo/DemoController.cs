@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Hopfleet.Engine;
+using Hopfleet.Engine.Audio;
 using Hopfleet.Engine.Maths;
 using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.Physics;
@@ -7,7 +9,7 @@ using Hopfleet.Engine.Rendering;
 using Hopfleet.Engine.Routines;
 using Hopfleet.Engine.UI;
 
-namespace Hopfleet.Engine.Demo;
+namespace Hopfleet.Desktop.Demo;
 
 /// <summary>Launches walkers from the left (by a routine and by the button) and keeps the label current.</summary>
 public sealed class DemoController : Behaviour
@@ -30,7 +32,7 @@ public sealed class DemoController : Behaviour
 
     public float SpawnInterval { get; set; } = 1.5f;
 
-    public Audio.AudioClip? ClickSound { get; set; }
+    public AudioClip? ClickSound { get; set; }
 
     public int Launched { get; private set; }
 
@@ -38,9 +40,9 @@ public sealed class DemoController : Behaviour
 
     public List<Walker> Walkers { get; } = [];
 
-    protected internal override void Start() => StartRoutine(SpawnRoutine());
+    protected override void Start() => StartRoutine(SpawnRoutine());
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Label is not null)
         {
@@ -55,7 +57,7 @@ public sealed class DemoController : Behaviour
         Launch();
         if (ClickSound is not null)
         {
-            GetComponent<Audio.AudioSource>()?.PlayOneShot(ClickSound);
+            GetComponent<AudioSource>()?.PlayOneShot(ClickSound);
         }
 
         if (ButtonImage is not null)

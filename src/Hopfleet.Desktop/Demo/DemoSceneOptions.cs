@@ -1,20 +1,24 @@
-namespace Hopfleet.Engine.Demo;
+using Hopfleet.Engine;
+using Hopfleet.Engine.Audio;
+using Hopfleet.Engine.Rendering;
+
+namespace Hopfleet.Desktop.Demo;
 
 /// <summary>Pictures the demonstration scene shows; the engine itself ships none.</summary>
 public sealed class DemoSceneOptions
 {
     /// <summary>Sprites for the launched walkers, used in turn; none draws plain squares.</summary>
-    public IReadOnlyList<Rendering.Sprite> WalkerSprites { get; init; } = [];
+    public IReadOnlyList<Sprite> WalkerSprites { get; init; } = [];
 
-    public Rendering.Sprite? ButtonSprite { get; init; }
+    public Sprite? ButtonSprite { get; init; }
 
-    public Rendering.Sprite? Background { get; init; }
+    public Sprite? Background { get; init; }
 
     /// <summary>Played when the button is clicked.</summary>
-    public Audio.AudioClip? ClickSound { get; init; }
+    public AudioClip? ClickSound { get; init; }
 
     /// <summary>Played when a walker lands after its throw.</summary>
-    public Audio.AudioClip? LandSound { get; init; }
+    public AudioClip? LandSound { get; init; }
 
     /// <summary>Walkers the spawning routine launches by itself, one every <see cref="SpawnInterval"/> seconds.</summary>
     public int AutoLaunches { get; init; } = 4;

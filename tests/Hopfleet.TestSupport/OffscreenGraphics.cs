@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Hopfleet.Desktop.Offscreen;
+namespace Hopfleet.TestSupport;
 
 /// <summary>
 /// A graphics device without a game loop, for drawing into render targets in tests and

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Hopfleet.Engine;
+using Hopfleet.Engine.Audio;
 using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.Physics;
 
-namespace Hopfleet.Engine.Demo;
+namespace Hopfleet.Desktop.Demo;
 
 /// <summary>Thrown out by a force, lands on the ground, then walks back and forth between two edges.</summary>
 public sealed class Walker : Behaviour
@@ -15,15 +17,15 @@ public sealed class Walker : Behaviour
 
     public bool Landed { get; private set; }
 
-    public Audio.AudioClip? LandSound { get; set; }
+    public AudioClip? LandSound { get; set; }
 
     public int Direction { get; private set; } = 1;
 
     private Rigidbody2D? _body;
 
-    protected internal override void Awake() => _body = GetComponent<Rigidbody2D>();
+    protected override void Awake() => _body = GetComponent<Rigidbody2D>();
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (_body is null)
         {
@@ -36,7 +38,7 @@ public sealed class Walker : Behaviour
             Landed = _body.Velocity.Y >= -0.05f && _body.Velocity.Y <= 0.05f && World.Time.FixedTime > 0.1 && Transform.Position.Y < -2.5f;
             if (Landed && LandSound is not null)
             {
-                GetComponent<Audio.AudioSource>()?.PlayOneShot(LandSound);
+                GetComponent<AudioSource>()?.PlayOneShot(LandSound);
             }
 
             return;
