@@ -8,7 +8,10 @@ public sealed class GameTime
 
     private float _timeScale = 1f;
 
-    /// <summary>Longest real frame time the loop accepts; longer frames are cut to this.</summary>
+    /// <summary>
+    /// Longest frame the loop accepts, in real and in scaled time alike: a hitch at a fast time
+    /// scale runs no more physics steps than one at normal speed.
+    /// </summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
     /// <summary>1 normally, 0 while the game is paused; physics steps and timed waits stop at 0.</summary>
@@ -53,7 +56,7 @@ public sealed class GameTime
 
         FrameCount++;
         UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
-        FrameDeltaTime = UnscaledDeltaTime * _timeScale;
+        FrameDeltaTime = MathF.Min(UnscaledDeltaTime * _timeScale, MaximumDeltaTime);
         UnscaledTimeAsDouble += UnscaledDeltaTime;
         TimeAsDouble += FrameDeltaTime;
         _accumulator += FrameDeltaTime;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -6,9 +5,9 @@ namespace Hopfleet.Engine.Objects;
 
 /// <summary>
 /// Copies an object tree with its components' field values. References to objects or components
-/// inside the copied tree point to their copies; references outside stay. Arrays and lists are
-/// copied (their elements remapped), as are values that copy themselves (<see cref="IRemappedOnCopy"/>);
-/// other values are shared as they are.
+/// inside the copied tree point to their copies; references outside stay. Arrays and the standard
+/// collections (<see cref="CollectionCopier"/>) are copied with their keys and elements remapped, as
+/// are values that copy themselves (<see cref="IRemappedOnCopy"/>); other values are shared as they are.
 /// </summary>
 internal static class Instantiator
 {
@@ -110,19 +109,8 @@ internal static class Instantiator
                     return clone;
                 }
 
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list)
-                    {
-                        clone.Add(Remap(item, map));
-                    }
-
-                    return clone;
-                }
-
             default:
-                return value;
+                return CollectionCopier.TryCopy(value, v => Remap(v, map), out var copy) ? copy : value;
         }
     }
 

@@ -12,6 +12,8 @@ namespace Hopfleet.Engine.Physics;
 /// body's object above it); two triggers meet each other too. Solid pairs report nothing. The
 /// collider object's layer and the layer matrix decide what meets what; at least one of the two
 /// bodies must be dynamic (a kinematic body meets neither static nor kinematic ones).
+/// A leave reaches every behaviour of the collider's object that has not been destroyed, even
+/// while the object is inactive or the behaviour disabled, so a pooled object forgets its partners.
 /// Events follow the library's contact update at the start of each step: a moving body is seen
 /// where the previous step left it, a teleported one where it was put.
 /// </summary>

@@ -177,7 +177,8 @@ internal sealed class ContactTracker
     private void Send(Collider2D self, Collider2D other, TriggerEvent kind)
     {
         var obj = self.GameObject;
-        if (!obj.ActiveInHierarchy)
+        var leaving = kind == TriggerEvent.Exit;
+        if (!leaving && !obj.ActiveInHierarchy)
         {
             return;
         }
@@ -186,7 +187,9 @@ internal sealed class ContactTracker
         for (var i = 0; i < targets.Count; i++)
         {
             var b = targets[i];
-            if (!b.Live)
+            // A leave reaches behaviours switched off with their object too (or disabled), so an
+            // object that comes back from a pool has forgotten what it touched before.
+            if (leaving ? !(b.IsAlive && b.Awoken) : !b.Live)
             {
                 continue;
             }

@@ -24,6 +24,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     private readonly List<Collider2D> _orphans = [];
     private readonly List<PhysicsBody> _awaitingStep = [];
     private readonly List<Collider2D> _moved = [];
+    private readonly List<NestedBody> _nested = [];
     private readonly Stack<List<Collider2D>> _spareLists = new();
     private readonly QueryReportFixtureDelegate _wakeBodyOf;
     private bool _contactsDirty;
@@ -621,6 +622,12 @@ internal sealed class PhysicsSystem : IWorldSystem
         _contactsDirty = false;
     }
 
+    /// <summary>
+    /// Bodies write their pose to their objects. Bodies on child objects go after every body on
+    /// their parents, shallowest first: a child's world pose is then written against its parent's
+    /// new one, so a parent's motion never drags a body below it. Their signatures are taken again
+    /// after the pass, because their ancestors' write-backs changed them without any code move.
+    /// </summary>
     private void WriteBack()
     {
         for (var i = 0; i < _active.Count; i++)
@@ -631,39 +638,94 @@ internal sealed class PhysicsSystem : IWorldSystem
                 continue;
             }
 
-            var body = pb.Body;
             if (pb.HasMoveTarget)
             {
-                body.LinearVelocity = pb.VelocityBeforeMove;
+                pb.Body.LinearVelocity = pb.VelocityBeforeMove;
                 pb.HasMoveTarget = false;
             }
 
-            var position = body.Position;
-            var angle = body.Rotation;
-            var moved = position != pb.WrittenPosition;
-            var turned = angle != pb.WrittenAngle;
-            if (!moved && !turned)
+            if (pb.Owner.Parent is null)
             {
-                continue;
+                WritePose(pb, dragged: false);
             }
-
-            // Our own writes are not code moves: the signature follows the versions they add.
-            var t = pb.Owner;
-            var before = t.Version;
-            if (moved)
+            else
             {
-                t.Position = new Vector3(position.X, position.Y, pb.Z);
+                _nested.Add(new NestedBody(DepthOf(pb.Owner), pb));
             }
-
-            if (turned)
-            {
-                t.Angle = angle * AetherConvert.RadiansToDegrees;
-            }
-
-            pb.Signature += t.Version - before;
-            pb.WrittenPosition = position;
-            pb.WrittenAngle = angle;
         }
+
+        if (_nested.Count == 0)
+        {
+            return;
+        }
+
+        if (!IsShallowestFirst(_nested))
+        {
+            _nested.Sort(NestedBody.ByDepth);
+        }
+
+        foreach (var (_, pb) in _nested)
+        {
+            var signature = PoseSignature.Of(pb.Owner, null);
+            WritePose(pb, dragged: signature != pb.Signature);
+            pb.Signature = PoseSignature.Of(pb.Owner, null);
+        }
+
+        _nested.Clear();
+    }
+
+    private static void WritePose(PhysicsBody pb, bool dragged)
+    {
+        var body = pb.Body;
+        var position = body.Position;
+        var angle = body.Rotation;
+        var moved = dragged || position != pb.WrittenPosition;
+        var turned = dragged || angle != pb.WrittenAngle;
+        if (!moved && !turned)
+        {
+            return;
+        }
+
+        // Our own writes are not code moves: the signature follows the versions they add.
+        var t = pb.Owner;
+        var before = t.Version;
+        if (moved)
+        {
+            t.Position = new Vector3(position.X, position.Y, pb.Z);
+        }
+
+        if (turned)
+        {
+            t.Angle = angle * AetherConvert.RadiansToDegrees;
+        }
+
+        pb.Signature += t.Version - before;
+        pb.WrittenPosition = position;
+        pb.WrittenAngle = angle;
+    }
+
+    private static int DepthOf(Objects.Transform t)
+    {
+        var depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    private static bool IsShallowestFirst(List<NestedBody> bodies)
+    {
+        for (var i = 1; i < bodies.Count; i++)
+        {
+            if (bodies[i].Depth < bodies[i - 1].Depth)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private List<Collider2D> RentList() => _spareLists.Count > 0 ? _spareLists.Pop() : [];
@@ -674,3 +736,4 @@ internal sealed class PhysicsSystem : IWorldSystem
         _spareLists.Push(list);
     }
 }
+

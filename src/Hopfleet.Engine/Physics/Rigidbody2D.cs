@@ -7,7 +7,9 @@ namespace Hopfleet.Engine.Physics;
 /// A 2D body: the object moves with it (x and y, rotation about z) after every physics step, and
 /// setting the object's transform from code teleports it. Colliders on the object and on children
 /// without a body of their own ride on it. Angles are in degrees. Speeds are capped at 2 units per
-/// physics step (100 units per second), so the world is kept in metre-like units.
+/// physics step (100 units per second), so the world is kept in metre-like units. A body on a child
+/// of another body's object keeps its own motion (the parent's motion does not drag it), while
+/// moving the parent from code carries it along.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {

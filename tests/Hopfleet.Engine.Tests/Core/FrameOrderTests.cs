@@ -58,13 +58,17 @@ public class FrameOrderTests
     }
 
     [Theory]
-    [InlineData(1f / 60f, 60, 50)]   // 60 frames of 1/60 s hold 50 steps of 0.02 s
-    [InlineData(0.02f, 10, 10)]
-    [InlineData(1f, 3, 50)]           // each frame is cut to 1/3 s: one second of steps in all
-    public void FixedStepsFollowScaledTimeWithTheFrameCap(float frameTime, int frames, int expectedSteps)
+    [InlineData(1f / 60f, 60, 1f, 50)]   // 60 frames of 1/60 s hold 50 steps of 0.02 s
+    [InlineData(0.02f, 10, 1f, 10)]
+    [InlineData(1f, 3, 1f, 50)]           // each frame is cut to 1/3 s: one second of steps in all
+    [InlineData(1f / 60f, 60, 2f, 100)]   // double speed: twice the steps for the same frames
+    [InlineData(1f, 3, 2f, 50)]           // a hitch at double speed is cut in scaled time: 1/3 s each
+    [InlineData(1f, 3, 0.5f, 25)]
+    public void FixedStepsFollowScaledTimeWithTheFrameCap(float frameTime, int frames, float timeScale, int expectedSteps)
     {
         var host = HeadlessHost.CreateDefault();
         host.FrameTime = frameTime;
+        host.World.Time.TimeScale = timeScale;
         host.Frames(frames);
         Assert.Equal(expectedSteps, host.World.Time.FixedStepCount);
     }

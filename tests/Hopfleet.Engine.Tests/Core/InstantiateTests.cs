@@ -95,4 +95,72 @@ public class InstantiateTests
         host.Frame();
         Assert.True(copyRecorder.GameObject.IsAlive);
     }
+
+    private sealed class Fleet : Behaviour
+    {
+        public Queue<GameObject> Deploys = new();
+        public Stack<Transform> Trail = new();
+        public Dictionary<GameObject, Component> Targets = [];
+        public HashSet<string> Tags = new(StringComparer.OrdinalIgnoreCase);
+        public SortedDictionary<int, GameObject> ByTime = [];
+        public LinkedList<GameObject> Chain = new();
+        public List<Queue<GameObject>> Waves = [];
+        public PriorityQueue<GameObject, int> Next = new();
+    }
+
+    [Fact]
+    public void EveryKindOfCollectionIsCopiedWithKeysAndValuesRemapped()
+    {
+        var host = HeadlessHost.CreateDefault();
+        var w = host.World;
+        var outside = w.CreateObject("camp");
+        var template = w.CreateTemplate("fleet");
+        var a = w.CreateObject("a", template.Transform);
+        var b = w.CreateObject("b", template.Transform);
+        var fleet = template.AddComponent<Fleet>();
+        fleet.Deploys.Enqueue(a);
+        fleet.Deploys.Enqueue(outside);
+        fleet.Trail.Push(a.Transform);
+        fleet.Trail.Push(b.Transform);
+        fleet.Targets[a] = fleet;
+        fleet.Targets[outside] = b.Transform;
+        fleet.Tags.Add("Shield");
+        fleet.ByTime[2] = b;
+        fleet.ByTime[1] = a;
+        fleet.Chain.AddLast(b);
+        fleet.Chain.AddLast(a);
+        fleet.Waves.Add(new Queue<GameObject>([a, b]));
+        fleet.Next.Enqueue(b, 1);
+        fleet.Next.Enqueue(a, 0);
+
+        var copy = w.Instantiate(template);
+        var cf = copy.GetComponent<Fleet>()!;
+        var ca = copy.Transform.GetChild(0).GameObject;
+        var cb = copy.Transform.GetChild(1).GameObject;
+
+        Assert.Equal([ca, outside], cf.Deploys);
+        Assert.Equal([cb.Transform, ca.Transform], cf.Trail); // top of the stack first, as in the original
+        Assert.Same(cf, cf.Targets[ca]);
+        Assert.Same(cb.Transform, cf.Targets[outside]);
+        Assert.False(cf.Targets.ContainsKey(a));
+        Assert.Contains("SHIELD", cf.Tags); // the comparer came along
+        Assert.Equal([ca, cb], cf.ByTime.Values);
+        Assert.Equal([cb, ca], cf.Chain);
+        Assert.Equal([ca, cb], Assert.Single(cf.Waves));
+        Assert.Same(ca, cf.Next.Dequeue());
+        Assert.Same(cb, cf.Next.Dequeue());
+
+        // Nothing is shared: using up the copy's collections leaves the template's as they were.
+        cf.Deploys.Clear();
+        cf.Trail.Clear();
+        cf.Targets.Clear();
+        cf.Tags.Clear();
+        cf.Waves[0].Clear();
+        Assert.Equal(2, fleet.Deploys.Count);
+        Assert.Equal(2, fleet.Trail.Count);
+        Assert.Equal(2, fleet.Targets.Count);
+        Assert.Single(fleet.Tags);
+        Assert.Equal(2, fleet.Waves[0].Count);
+        Assert.Equal(2, fleet.Next.Count);
+    }
 }

@@ -165,4 +165,41 @@ public sealed class BodyMotionTests
         Assert.Equal(new Vector2(0.5f, 0.25f), rb.Position);
         Assert.Equal(Vector2.Zero, rb.Velocity);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_below_a_moving_body_keeps_its_own_motion_but_follows_code_moves_of_its_parent(bool parentBodyFirst)
+    {
+        var scene = new PhysicsScene();
+        var bomber = scene.World.CreateObject("Bomber");
+        bomber.Transform.Position = new Vector3(0f, 5f, 0f);
+        if (parentBodyFirst)
+        {
+            bomber.AddComponent<Rigidbody2D>();
+        }
+
+        var bomb = scene.Box("Bomb", new Vector2(0f, -1f), new Vector2(0.2f, 0.2f), body: true, parent: bomber.Transform);
+        var plane = bomber.GetComponent<Rigidbody2D>() ?? bomber.AddComponent<Rigidbody2D>();
+        plane.GravityScale = 0f;
+        plane.Velocity = new Vector2(5f, 0f);
+        bomb.GetComponent<Rigidbody2D>()!.GravityScale = 1f;
+        const int n = 50;
+
+        scene.Steps(n);
+
+        // A dropped bomb that stays the bomber's child falls straight down, not dragged along.
+        var drop = G * PhysicsScene.Step * PhysicsScene.Step * n * (n + 1) / 2f;
+        Assert.Equal(5f, bomber.Transform.Position.X, 3);
+        Assert.Equal(0f, bomb.Transform.Position.X, 3);
+        Assert.Equal(4f - drop, bomb.Transform.Position.Y, 3);
+        Assert.Same(bomber.Transform, bomb.Transform.Parent);
+
+        // Moving the parent from code still carries the child's body with it.
+        plane.Velocity = Vector2.Zero;
+        bomber.Transform.Position += new Vector3(10f, 0f, 0f);
+        scene.Steps(1);
+        Assert.Equal(10f, bomb.Transform.Position.X, 3);
+        Assert.Equal(10f, bomb.GetComponent<Rigidbody2D>()!.Position.X, 3);
+    }
 }

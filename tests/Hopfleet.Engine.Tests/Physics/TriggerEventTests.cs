@@ -91,6 +91,40 @@ public sealed class TriggerEventTests
         Assert.EndsWith("exit Visitor x1, enter Visitor x1, stay Visitor x1", scene.Summary("Zone"));
     }
 
+    [Theory]
+    [InlineData("object")]
+    [InlineData("parent")]
+    [InlineData("disabled receiver")]
+    public void A_collider_switched_off_with_its_object_still_tells_its_own_behaviours_it_left(string how)
+    {
+        var scene = new PhysicsScene();
+        var unit = scene.World.CreateObject("Unit");
+        var sensor = scene.Box("Sensor", Vector2.Zero, new Vector2(2f, 2f), trigger: true, parent: unit.Transform);
+        var receiver = scene.Record(sensor.GameObject);
+        scene.Box("Enemy", Vector2.Zero, body: true, record: true);
+        scene.Steps(2);
+
+        switch (how)
+        {
+            case "object":
+                sensor.GameObject.SetActive(false);
+                break;
+            case "parent":
+                unit.SetActive(false);
+                break;
+            default:
+                receiver.Enabled = false;
+                sensor.GameObject.SetActive(false);
+                break;
+        }
+
+        scene.Steps(2);
+
+        // A pooled unit must forget its targets while it waits, not see them again when it comes back.
+        Assert.Equal("enter Enemy x1, stay Enemy x2, exit Enemy x1", scene.Summary("Sensor"));
+        Assert.Equal("enter Sensor x1, stay Sensor x2, exit Sensor x1", scene.Summary("Enemy"));
+    }
+
     [Fact]
     public void Switching_a_collider_off_and_on_within_one_frame_leaves_and_enters_again()
     {
