@@ -4,6 +4,7 @@
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 root=$(pwd)
+source tools/scripts/require-dotnet.sh
 
 need_pkgs=()
 command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb)
@@ -34,7 +35,15 @@ results="$root/artifacts/test-results"
 rm -rf "$results"
 mkdir -p "$results"
 
-dotnet build Hopfleet.sln -c Release -nologo -v q
+# Locked restore: the packages are exactly those the committed lock files name.
+if ! dotnet restore Hopfleet.sln --locked-mode -nologo -v q >"$results/restore.log" 2>&1; then
+  grep -E 'error' "$results/restore.log" | sort -u >&2
+  echo "restore failed: if a package was added or changed, run 'dotnet restore --force-evaluate' and commit the packages.lock.json files" >&2
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+
+dotnet build Hopfleet.sln -c Release --no-restore -nologo -v q
 build_rc=$?
 if [ $build_rc -ne 0 ]; then
   echo "0 passed, 1 failed"
