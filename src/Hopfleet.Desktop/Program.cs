@@ -23,6 +23,11 @@ public static class Program
             return 0;
         }
 
+        if (options.ShowCredits)
+        {
+            return Credits.Print(Console.Out, Console.Error);
+        }
+
         var sceneName = options.Scene ?? Scenes.Default;
         if (Scenes.Find(sceneName) is not { } buildScene)
         {

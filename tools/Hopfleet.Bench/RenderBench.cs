@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Hopfleet.Desktop;
 using Hopfleet.Desktop.Hosting;
-using Hopfleet.Desktop.Offscreen;
+using Hopfleet.TestSupport;
 using Hopfleet.Desktop.Rendering;
 using Hopfleet.Engine.Maths;
 using Hopfleet.Engine.Rendering;

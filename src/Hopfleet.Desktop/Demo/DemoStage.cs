@@ -1,10 +1,10 @@
 using Hopfleet.Engine;
 using Hopfleet.Engine.Audio;
-using Hopfleet.Engine.Demo;
+using Hopfleet.Engine.Rendering;
 
 namespace Hopfleet.Desktop.Demo;
 
-/// <summary>The engine's demonstration scene dressed in the game's pictures and sounds.</summary>
+/// <summary>The demonstration scene dressed in the game's pictures and sounds.</summary>
 public static class DemoStage
 {
     /// <summary>The launch button and the status label, in reference pixels from the top left.</summary>
@@ -17,7 +17,7 @@ public static class DemoStage
     {
         var walkers = new[] { "units/bunny-gunner", "units/bunny-cannoneer", "units/bunny-healer", "units/bunny-swordsman", "units/bunny-laser" }
             .Select(GameArt.Load)
-            .OfType<Engine.Rendering.Sprite>()
+            .OfType<Sprite>()
             .ToList();
         DemoScene.Build(world, new DemoSceneOptions
         {

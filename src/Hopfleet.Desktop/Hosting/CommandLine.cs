@@ -15,6 +15,7 @@ public static class CommandLine
           --frames N             render N frames, then quit (default 1 with --screenshot)
           --script FILE          play timed input, e.g. "frame 30 click 960 540" (see docs in the script parser)
           --report-first-frame   print the milliseconds from process start to the first presented frame
+          --credits              show who made the fonts, pictures and libraries, and their licences
           --help                 show this text
         """;
 
@@ -47,6 +48,9 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--credits":
+                    options = options with { ShowCredits = true };
                     break;
                 case "--windowed":
                     options = options with { FullScreen = false };

@@ -25,6 +25,8 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowCredits { get; init; }
+
     /// <summary>Runs driven by a script or a frame count, as tests and tools start the game.</summary>
     public bool IsAutomated => ScriptPath is not null || Frames is not null;
 }

@@ -1,3 +1,4 @@
+using Hopfleet.Battle;
 using Hopfleet.Core;
 
 namespace Hopfleet.Content;
@@ -27,6 +28,15 @@ public static class PermanentScene
         var manager = world.CreateObject("PlayerManager").AddComponent<PlayerManager>();
         manager.floatConfigurations = new float[2];
         manager.totalMissionCount = CampaignMissions;
+        manager.unitController = BuildRoster(world);
         return manager;
+    }
+
+    private static UnitController BuildRoster(World world)
+    {
+        var roster = world.CreateObject("UnitController").AddComponent<UnitController>();
+        roster.laneDepth = [.. BattleLanes.LaneDepths];
+        roster.currentLaneDepth = new float[BattleLanes.LaneCount];
+        return roster;
     }
 }

@@ -35,6 +35,12 @@ public sealed class GameSession
 
     public PlayerManager PlayerManager { get; }
 
+    /// <summary>The pending achievement notification.</summary>
+    public AchievementFlags Achievements { get; } = new();
+
+    /// <summary>The tutorial overlays' shared flag.</summary>
+    public TutorialFlags Tutorial { get; } = new();
+
     /// <summary>The unit table and the card design table, read once per session unless given.</summary>
     /// <exception cref="InvalidDataException">The shipped tables are missing or not readable.</exception>
     public ContentTables Content => _content ?? (_loadedContent ??= LoadContent());

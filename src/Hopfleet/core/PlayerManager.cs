@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hopfleet.Battle;
 using Hopfleet.Content;
 
 namespace Hopfleet.Core;
@@ -43,6 +44,9 @@ public sealed class PlayerManager : GameBehaviour
     public string mapTracker = "";
     public string nextMapTracker = "false";
 
+    /// <summary>The unit roster of the permanent scene; every battle object lives under it.</summary>
+    public UnitController? unitController;
+
     /// <summary>World width of one screen pixel, measured at start; drag rows multiply pointer movement by it.</summary>
     public float unitPerPixel;
 
@@ -72,6 +76,7 @@ public sealed class PlayerManager : GameBehaviour
         World.Log.Write("player started");
         MeasureUnitPerPixel();
         loadData();
+        unitController?.initiateController();
         if (languageIndex is >= 1 and <= 4)
         {
             loadLanugagefile(LanguageFiles[languageIndex - 1]);

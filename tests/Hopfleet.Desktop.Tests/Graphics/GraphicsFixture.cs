@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Hopfleet.Desktop.Offscreen;
+using Hopfleet.TestSupport;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Hopfleet.Desktop.Tests.Graphics;

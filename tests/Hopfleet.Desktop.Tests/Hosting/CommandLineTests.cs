@@ -9,7 +9,7 @@ public sealed class CommandLineTests
     {
         var (options, error) = CommandLine.Parse([
             "--data-dir", "/tmp/d", "--backend-url=https://games.example/api", "--fullscreen",
-            "--screenshot", "shot.png", "--frames=12", "--script", "s.txt", "--scene", "showcase", "--report-first-frame",
+            "--screenshot", "shot.png", "--frames=12", "--script", "s.txt", "--scene", "showcase", "--report-first-frame", "--credits",
         ]);
 
         Assert.Null(error);
@@ -23,6 +23,7 @@ public sealed class CommandLineTests
             ScriptPath = "s.txt",
             Scene = "showcase",
             ReportFirstFrame = true,
+            ShowCredits = true,
         }, options);
     }
 

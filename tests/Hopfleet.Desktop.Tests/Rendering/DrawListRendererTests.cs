@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hopfleet.Desktop.Offscreen;
+using Hopfleet.TestSupport;
 using Hopfleet.Desktop.Rendering;
 using Hopfleet.Desktop.Tests.Graphics;
 using Hopfleet.Engine.Rendering;

@@ -1,0 +1,278 @@
+using System.Data.Common;
+
+namespace Hopfleet.Backend.Storage;
+
+/// <summary>
+/// The store's logic in SQL both databases understand (named parameters, INSERT … ON CONFLICT);
+/// each database supplies its connections, its write transaction, its schema and its time column.
+/// Every statement is parameterised: no caller text ever becomes SQL.
+/// </summary>
+public abstract class SqlBackendStore : IBackendStore
+{
+    private const string AccountColumns = "a.player_id, a.display_name, a.email, a.email_key, a.password_hash, a.created_at";
+
+    /// <summary>Schema scripts in order; the store's version is the number applied. Times are stored in <see cref="TimeColumnType"/>.</summary>
+    private IReadOnlyList<string> Migrations =>
+    [
+        $"""
+        CREATE TABLE accounts (
+            player_id TEXT PRIMARY KEY,
+            display_name TEXT NOT NULL,
+            email TEXT,
+            email_key TEXT UNIQUE,
+            password_hash TEXT,
+            created_at {TimeColumnType} NOT NULL);
+        CREATE TABLE custom_ids (
+            id_hash TEXT PRIMARY KEY,
+            player_id TEXT NOT NULL REFERENCES accounts (player_id));
+        CREATE INDEX custom_ids_player ON custom_ids (player_id);
+        CREATE TABLE sessions (
+            token_hash TEXT PRIMARY KEY,
+            player_id TEXT NOT NULL REFERENCES accounts (player_id),
+            expires_at {TimeColumnType} NOT NULL);
+        CREATE INDEX sessions_player ON sessions (player_id);
+        CREATE TABLE user_data (
+            player_id TEXT NOT NULL REFERENCES accounts (player_id),
+            data_key TEXT NOT NULL,
+            data_value TEXT NOT NULL,
+            updated_at {TimeColumnType} NOT NULL,
+            PRIMARY KEY (player_id, data_key));
+        """,
+    ];
+
+    /// <summary>The column type of a point in time, read and written by <see cref="TimeValue"/> and <see cref="ReadTime"/>.</summary>
+    protected abstract string TimeColumnType { get; }
+
+    protected abstract Task<DbConnection> OpenAsync(CancellationToken cancel);
+
+    /// <summary>A transaction that holds the database's write lock from its first statement.</summary>
+    protected abstract Task<WriteTransaction> BeginWriteAsync(CancellationToken cancel);
+
+    /// <summary>Keeps two writers of one player's rows apart until the transaction ends.</summary>
+    protected virtual Task LockPlayerAsync(WriteTransaction tx, string playerId, CancellationToken cancel) => Task.CompletedTask;
+
+    /// <summary>Keeps two nodes from migrating at once.</summary>
+    protected virtual Task LockSchemaAsync(WriteTransaction tx, CancellationToken cancel) => Task.CompletedTask;
+
+    protected abstract object TimeValue(DateTimeOffset time);
+
+    protected abstract DateTimeOffset ReadTime(DbDataReader reader, int ordinal);
+
+    public virtual async Task InitializeAsync(CancellationToken cancel = default)
+    {
+        await using var tx = await BeginWriteAsync(cancel).ConfigureAwait(false);
+        await LockSchemaAsync(tx, cancel).ConfigureAwait(false);
+        await ExecuteAsync(tx, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", cancel).ConfigureAwait(false);
+        var current = await ScalarAsync(tx, "SELECT MAX(version) FROM schema_version", cancel).ConfigureAwait(false);
+        var version = current is null or DBNull ? 0 : Convert.ToInt32(current, System.Globalization.CultureInfo.InvariantCulture);
+        if (version > Migrations.Count)
+        {
+            throw new InvalidOperationException($"The database has schema version {version}, newer than this server's {Migrations.Count}.");
+        }
+
+        for (var next = version; next < Migrations.Count; next++)
+        {
+            await ExecuteAsync(tx, Migrations[next], cancel).ConfigureAwait(false);
+        }
+
+        if (version < Migrations.Count)
+        {
+            await ExecuteAsync(tx, "DELETE FROM schema_version", cancel).ConfigureAwait(false);
+            await ExecuteAsync(tx, "INSERT INTO schema_version (version) VALUES (@v)", cancel, ("v", Migrations.Count)).ConfigureAwait(false);
+        }
+
+        await tx.CommitAsync(cancel).ConfigureAwait(false);
+    }
+
+    public async Task<bool> TryCreateAccountAsync(AccountRecord account, CancellationToken cancel = default)
+    {
+        await using var tx = await BeginWriteAsync(cancel).ConfigureAwait(false);
+        var created = await InsertAccountAsync(tx, account, cancel).ConfigureAwait(false);
+        await tx.CommitAsync(cancel).ConfigureAwait(false);
+        return created;
+    }
+
+    public async Task<AccountRecord?> FindAccountByEmailAsync(string emailKey, CancellationToken cancel = default)
+    {
+        await using var connection = await OpenAsync(cancel).ConfigureAwait(false);
+        return await ReadAccountAsync(connection, null, $"SELECT {AccountColumns} FROM accounts a WHERE a.email_key = @k", cancel, ("k", emailKey)).ConfigureAwait(false);
+    }
+
+    public async Task<AccountRecord?> FindAccountByCustomIdAsync(string idDigest, CancellationToken cancel = default)
+    {
+        await using var connection = await OpenAsync(cancel).ConfigureAwait(false);
+        return await ReadAccountAsync(connection, null, AccountByCustomIdSql, cancel, ("h", idDigest)).ConfigureAwait(false);
+    }
+
+    public async Task<(AccountRecord Account, bool Created)?> FindOrCreateByCustomIdAsync(string idDigest, AccountRecord? newAccount, CancellationToken cancel = default)
+    {
+        var existing = await FindAccountByCustomIdAsync(idDigest, cancel).ConfigureAwait(false);
+        if (existing is not null)
+        {
+            return (existing, false);
+        }
+
+        if (newAccount is null)
+        {
+            return null;
+        }
+
+        await using (var tx = await BeginWriteAsync(cancel).ConfigureAwait(false))
+        {
+            // Another first sign-in with this identifier may have won the race since the read above.
+            var raced = await ReadAccountAsync(tx.Connection, tx.Transaction, AccountByCustomIdSql, cancel, ("h", idDigest)).ConfigureAwait(false);
+            if (raced is not null)
+            {
+                return (raced, false);
+            }
+
+            if (await InsertAccountAsync(tx, newAccount, cancel).ConfigureAwait(false)
+                && await InsertCustomIdAsync(tx, idDigest, newAccount.PlayerId, cancel).ConfigureAwait(false))
+            {
+                await tx.CommitAsync(cancel).ConfigureAwait(false);
+                return (newAccount, true);
+            }
+        }
+
+        // Lost the race inside the transaction (it is rolled back): the winner's account stands.
+        var winner = await FindAccountByCustomIdAsync(idDigest, cancel).ConfigureAwait(false);
+        return winner is null ? null : (winner, false);
+    }
+
+    public async Task<LinkOutcome> LinkCustomIdAsync(string playerId, string idDigest, string? replacedDigest, CancellationToken cancel = default)
+    {
+        await using var tx = await BeginWriteAsync(cancel).ConfigureAwait(false);
+        if (!await InsertCustomIdAsync(tx, idDigest, playerId, cancel).ConfigureAwait(false))
+        {
+            var owner = await ScalarAsync(tx, "SELECT player_id FROM custom_ids WHERE id_hash = @h", cancel, ("h", idDigest)).ConfigureAwait(false);
+            if (owner as string != playerId)
+            {
+                return LinkOutcome.TakenByAnotherAccount;
+            }
+        }
+
+        if (replacedDigest is not null && replacedDigest != idDigest)
+        {
+            await ExecuteAsync(tx, "DELETE FROM custom_ids WHERE id_hash = @h AND player_id = @p", cancel, ("h", replacedDigest), ("p", playerId)).ConfigureAwait(false);
+        }
+
+        await tx.CommitAsync(cancel).ConfigureAwait(false);
+        return LinkOutcome.Linked;
+    }
+
+    public async Task CreateSessionAsync(string tokenDigest, string playerId, DateTimeOffset expiresAt, DateTimeOffset now, CancellationToken cancel = default)
+    {
+        await using var tx = await BeginWriteAsync(cancel).ConfigureAwait(false);
+        await ExecuteAsync(tx, "DELETE FROM sessions WHERE player_id = @p AND expires_at <= @now", cancel, ("p", playerId), ("now", TimeValue(now))).ConfigureAwait(false);
+        await ExecuteAsync(tx, "INSERT INTO sessions (token_hash, player_id, expires_at) VALUES (@h, @p, @e)", cancel, ("h", tokenDigest), ("p", playerId), ("e", TimeValue(expiresAt))).ConfigureAwait(false);
+        await tx.CommitAsync(cancel).ConfigureAwait(false);
+    }
+
+    public async Task<string?> FindSessionPlayerAsync(string tokenDigest, DateTimeOffset now, CancellationToken cancel = default)
+    {
+        await using var connection = await OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, "SELECT player_id FROM sessions WHERE token_hash = @h AND expires_at > @now", ("h", tokenDigest), ("now", TimeValue(now)));
+        return await command.ExecuteScalarAsync(cancel).ConfigureAwait(false) as string;
+    }
+
+    public async Task SaveUserDataAsync(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now, CancellationToken cancel = default)
+    {
+        await using var tx = await BeginWriteAsync(cancel).ConfigureAwait(false);
+        await LockPlayerAsync(tx, playerId, cancel).ConfigureAwait(false);
+        // One order for every writer, so that two saves of one player cannot lock rows crosswise.
+        foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+        {
+            await ExecuteAsync(
+                tx,
+                "INSERT INTO user_data (player_id, data_key, data_value, updated_at) VALUES (@p, @k, @v, @t) "
+                + "ON CONFLICT (player_id, data_key) DO UPDATE SET data_value = excluded.data_value, updated_at = excluded.updated_at",
+                cancel,
+                ("p", playerId),
+                ("k", key),
+                ("v", values[key]),
+                ("t", TimeValue(now))).ConfigureAwait(false);
+        }
+
+        await tx.CommitAsync(cancel).ConfigureAwait(false);
+    }
+
+    public async Task<IReadOnlyDictionary<string, string>> LoadUserDataAsync(string playerId, CancellationToken cancel = default)
+    {
+        await using var connection = await OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, "SELECT data_key, data_value FROM user_data WHERE player_id = @p", ("p", playerId));
+        await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        while (await reader.ReadAsync(cancel).ConfigureAwait(false))
+        {
+            values[reader.GetString(0)] = reader.GetString(1);
+        }
+
+        return values;
+    }
+
+    public abstract ValueTask DisposeAsync();
+
+    private const string AccountByCustomIdSql =
+        $"SELECT {AccountColumns} FROM accounts a JOIN custom_ids c ON c.player_id = a.player_id WHERE c.id_hash = @h";
+
+    private async Task<bool> InsertAccountAsync(WriteTransaction tx, AccountRecord account, CancellationToken cancel) =>
+        await ExecuteAsync(
+            tx,
+            "INSERT INTO accounts (player_id, display_name, email, email_key, password_hash, created_at) VALUES (@id, @name, @email, @key, @hash, @at) ON CONFLICT DO NOTHING",
+            cancel,
+            ("id", account.PlayerId),
+            ("name", account.DisplayName),
+            ("email", account.Email),
+            ("key", account.EmailKey),
+            ("hash", account.PasswordHash),
+            ("at", TimeValue(account.CreatedAt))).ConfigureAwait(false) == 1;
+
+    private static async Task<bool> InsertCustomIdAsync(WriteTransaction tx, string idDigest, string playerId, CancellationToken cancel) =>
+        await ExecuteAsync(tx, "INSERT INTO custom_ids (id_hash, player_id) VALUES (@h, @p) ON CONFLICT DO NOTHING", cancel, ("h", idDigest), ("p", playerId)).ConfigureAwait(false) == 1;
+
+    private async Task<AccountRecord?> ReadAccountAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(connection, transaction, sql, parameters);
+        await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+        if (!await reader.ReadAsync(cancel).ConfigureAwait(false))
+        {
+            return null;
+        }
+
+        return new AccountRecord(
+            reader.GetString(0),
+            reader.GetString(1),
+            reader.IsDBNull(2) ? null : reader.GetString(2),
+            reader.IsDBNull(3) ? null : reader.GetString(3),
+            reader.IsDBNull(4) ? null : reader.GetString(4),
+            ReadTime(reader, 5));
+    }
+
+    protected static async Task<int> ExecuteAsync(WriteTransaction tx, string sql, CancellationToken cancel, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(tx.Connection, tx.Transaction, sql, parameters);
+        return await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
+    }
+
+    protected static async Task<object?> ScalarAsync(WriteTransaction tx, string sql, CancellationToken cancel, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(tx.Connection, tx.Transaction, sql, parameters);
+        return await command.ExecuteScalarAsync(cancel).ConfigureAwait(false);
+    }
+
+    private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        foreach (var (name, value) in parameters)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value ?? DBNull.Value;
+            command.Parameters.Add(parameter);
+        }
+
+        return command;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Hopfleet.Battle;
+
+/// <summary>The aiming sum of arcing shots.</summary>
+public static class Ballistics
+{
+    public const float Gravity = 9.81f;
+
+    /// <summary>Stands for "no usable flight time" among the two roots.</summary>
+    private const float NoTime = 999999f;
+
+    /// <summary>
+    /// The horizontal launch speed with which a shot from (currentX, currentY) with vertical speed
+    /// <paramref name="yVelocity"/>, under gravity 9.81 × <paramref name="gScale"/>, reaches the target;
+    /// a simple fallback when the target is out of reach or the shot would be nearly vertical.
+    /// </summary>
+    public static float HorizontalSpeed(float currentY, float currentX, float targetY, float targetX, float gScale, float yVelocity)
+    {
+        var g = -Gravity * gScale;
+        var a = g / 2f;
+        var rise = targetY - currentY;
+        var d = (4f * a * rise) + (yVelocity * yVelocity);
+        if (d >= 0f)
+        {
+            var s = MathF.Sqrt(d);
+            var t1 = (s - yVelocity) / (2f * a);
+            var t2 = (-yVelocity - s) / (2f * a);
+            t1 = t1 > 0f ? t1 : NoTime;
+            t2 = t2 > 0f ? t2 : NoTime;
+            var t = rise > 0f ? MathF.Max(t1, t2) : MathF.Min(t1, t2);
+            var vx = (targetX - currentX) / t;
+            if (MathF.Abs(vx) > 1f)
+            {
+                return vx;
+            }
+        }
+
+        var h = yVelocity != 0f ? yVelocity : currentY;
+        return (targetX - currentX) / (h * -2f / g);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Hopfleet.Battle;
+
+#pragma warning disable IDE1006 // field and operation names are the game's own
+
+/// <summary>
+/// A projectile: flies from its launch, hits the first collider it meets, deals its damage there,
+/// plays its hit effect and goes back to its unit's pool (or is destroyed).
+/// </summary>
+public sealed class Bullet : Behaviour
+{
+    /// <summary>The damage of the heavy missile whose blast keeps hurting while it plays.</summary>
+    public const int BlastDamage = 1500;
+
+    public Rigidbody2D? rb;
+    public bool started;
+    public ParticleEffect? effect;
+    public UnitMovement? parentUnit;
+    public int index;
+    public int damage;
+    public bool resetTime;
+    public bool isDestroy;
+    public AudioSource? soundsource;
+    public AudioClip?[] soundclips = new AudioClip?[2];
+    public float[] volumes = [1f, 1f];
+
+    [NotCopied] private SpriteRenderer? _renderer;
+
+    private SpriteRenderer? Renderer => _renderer ??= GetComponent<SpriteRenderer>();
+
+    /// <summary>Launches the projectile from where it stands.</summary>
+    public void shoot(Vector2 speed, bool missleLaunch, float gravity, UnitMovement? unit, int poolIndex, int damageInput, bool isDestoryInput)
+    {
+        parentUnit = unit;
+        damage = damageInput;
+        isDestroy = isDestoryInput;
+        if (rb is not null)
+        {
+            rb.IsKinematic = false;
+            rb.GravityScale = gravity;
+            rb.Velocity = speed;
+        }
+
+        index = poolIndex;
+        started = true;
+        // Every shot is seen, also one reused after an earlier hit hid it.
+        if (Renderer is { } look)
+        {
+            look.Enabled = true;
+        }
+
+        if (missleLaunch)
+        {
+            StartRoutine(Rotate());
+        }
+
+        PlayClip(0);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (started)
+        {
+            Hit(other);
+        }
+        else if (damage == BlastDamage && other.GameObject.GetComponent<DamageReciever>() is { } caught)
+        {
+            caught.Damage(BlastDamage);
+        }
+    }
+
+    private void Hit(Collider2D other)
+    {
+        PlayClip(1);
+        if (Renderer is { } look)
+        {
+            look.Enabled = false;
+        }
+
+        effect?.Play();
+        if (rb is not null)
+        {
+            rb.IsKinematic = true;
+            rb.Velocity = Vector2.Zero;
+            rb.AngularVelocity = 0f;
+        }
+
+        started = false;
+        if (other.GameObject.GetComponent<DamageReciever>() is { } holder)
+        {
+            holder.Damage(damage);
+            if (resetTime)
+            {
+                holder.resetTime();
+            }
+        }
+
+        if (damage == BlastDamage && GetComponent<BoxCollider2D>() is { } box)
+        {
+            box.Offset = new Vector2(0f, 1f);
+            box.Size = new Vector2(3f, 3f);
+        }
+
+        StartRoutine(Ending());
+    }
+
+    private void PlayClip(int which)
+    {
+        if (soundsource is null || which >= soundclips.Length || soundclips[which] is not { } clip)
+        {
+            return;
+        }
+
+        soundsource.Volume = which < volumes.Length ? volumes[which] : 1f;
+        soundsource.Clip = clip;
+        soundsource.Play();
+    }
+
+    private IEnumerator Rotate()
+    {
+        while (started)
+        {
+            if (rb is not null && rb.Velocity.LengthSquared() > 0f)
+            {
+                var v = rb.Velocity;
+                Transform.Angle = MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
+            }
+
+            yield return null;
+        }
+    }
+
+    private IEnumerator Ending()
+    {
+        while (effect is not null && effect.IsPlaying)
+        {
+            yield return null;
+        }
+
+        if (isDestroy || parentUnit is null)
+        {
+            Destroy(GameObject);
+            yield break;
+        }
+
+        GameObject.SetActive(false);
+        parentUnit.PoolOf(index).Add(GameObject);
+    }
+}

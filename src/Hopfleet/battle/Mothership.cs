@@ -1,0 +1,212 @@
+using System.Collections;
+using System.Numerics;
+using Hopfleet.Core;
+
+namespace Hopfleet.Battle;
+
+#pragma warning disable IDE1006 // field and operation names are the game's own: clip events and the other battle parts use them
+
+/// <summary>
+/// A mothership of either side: launches units through the roster (the player's when cards are
+/// played, the enemy's on the battle's timetable), and when its hit points run out it decides the
+/// battle, counts the result and pays the reward.
+/// </summary>
+public sealed class Mothership : GameBehaviour
+{
+    public const string DeployParameter = "Deploy";
+    public const string DieParameter = "Die";
+
+    /// <summary>How far right of the enemy ship its units come out.</summary>
+    public const float EnemyLaunchOffset = 2f;
+
+    /// <summary>The chance of a won battle offering to double its reward for an ad.</summary>
+    public const float RewardOfferChance = 0.35f;
+
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
+    public Animator? animator;
+    public Queue<int> toDeploy = new();
+    public UnitController? unitController;
+    public PlayerManager? playerManager;
+    public bool enemy;
+
+    [NotCopied] private DamageReciever? _holder;
+
+    /// <summary>The ship's hit-point holder.</summary>
+    public DamageReciever? Holder => _holder ??= GetComponent<DamageReciever>();
+
+    protected override void Start()
+    {
+        toDeploy = new Queue<int>();
+        unitController = FindFirstObjectByType<UnitController>();
+        if (unitController is not null)
+        {
+            Transform.SetParent(unitController.Transform, worldPositionStays: true);
+        }
+
+        playerManager = PlayerManager;
+        if (!enemy)
+        {
+            SetHitPoints(playerManager.MothershipHP);
+            return;
+        }
+
+        Transform.Translate(new Vector3(playerManager.enemyMothshipDistance, 0f, 0f));
+        if (BattleTutorial.IsPending(playerManager.tutorialState))
+        {
+            World.Log.Write("game play tutoiral now");
+            ShowTutorial();
+            StartRoutine(waitTillTutorialEnd());
+        }
+        else
+        {
+            StartRoutine(enemyDeployRoutine());
+        }
+
+        SetHitPoints(playerManager.enemyMotherShipHP);
+    }
+
+    /// <summary>Queues a unit: the enemy launches it at once, the player's ship with its deploy animation.</summary>
+    public void initiateDeploy(int unitIndex)
+    {
+        toDeploy.Enqueue(unitIndex);
+        if (enemy)
+        {
+            deploy();
+        }
+        else
+        {
+            animator?.SetBool(DeployParameter, true);
+        }
+    }
+
+    /// <summary>Launches the oldest queued unit; with nothing queued it does nothing.</summary>
+    public void deploy()
+    {
+        if (!toDeploy.TryDequeue(out var index))
+        {
+            animator?.SetBool(DeployParameter, false);
+            return;
+        }
+
+        var p = Transform.Position;
+        if (enemy)
+        {
+            unitController?.lanuchUnit(index, new Vector3(p.X + EnemyLaunchOffset, p.Y, p.Z), true);
+            return;
+        }
+
+        unitController?.lanuchUnit(index, p, false);
+        if (toDeploy.Count == 0)
+        {
+            animator?.SetBool(DeployParameter, false);
+        }
+    }
+
+    /// <summary>Hit points gone: the first ship to die decides the battle; a later one only plays its death.</summary>
+    public void Die()
+    {
+        animator?.SetBool(DieParameter, true);
+        if (unitController is not { } roster || !roster.Outcome.Decide(won: enemy))
+        {
+            return;
+        }
+
+        // The roster runs the end routine, so the ship's own end (its death clip) cannot cut it short.
+        roster.Outcome.EndRoutine = roster.StartRoutine(gamend());
+    }
+
+    /// <summary>Clip event at the end of the death: the wreck goes.</summary>
+    public void destroySelf()
+    {
+        StopAllRoutines();
+        Destroy(GameObject);
+    }
+
+    /// <summary>Shows the player's hit points on the battle interface's bar.</summary>
+    public void ShowHitPoints(float share)
+    {
+        // The battle interface's bar is wired here once the battle controller exists.
+        _ = share;
+    }
+
+    public IEnumerator enemyDeployRoutine()
+    {
+        var pm = PlayerManager;
+        var i = 0;
+        var time = 0f;
+        while (i < pm.enemyUnits.Count && i < pm.enemyTiminig.Count)
+        {
+            if (time > pm.enemyTiminig[i])
+            {
+                initiateDeploy(-pm.enemyUnits[i]);
+                i++;
+            }
+
+            time += 1f;
+            yield return OneSecond;
+        }
+    }
+
+    public IEnumerator waitTillTutorialEnd()
+    {
+        var flags = Session.Tutorial;
+        while (!flags.gameTutorialDown)
+        {
+            yield return null;
+        }
+
+        StartRoutine(enemyDeployRoutine());
+        PlayerManager.tutorialState = BattleTutorial.Remove(PlayerManager.tutorialState);
+    }
+
+    public IEnumerator gamend()
+    {
+        yield return OneSecond;
+        var pm = PlayerManager;
+        if (!enemy)
+        {
+            pm.failedCount++;
+            RaiseAchievement(BattleAchievements.ForLosses(pm.failedCount));
+            EndLost(pm);
+            yield break;
+        }
+
+        pm.SuccessCount++;
+        RaiseAchievement(BattleAchievements.ForWins(pm.SuccessCount));
+        if (World.Random.Value < RewardOfferChance)
+        {
+            OfferReward(pm);
+            yield break;
+        }
+
+        SettleWin(pm);
+    }
+
+    private void SetHitPoints(int hp)
+    {
+        if (Holder is { } holder)
+        {
+            holder.HP = hp;
+            holder.resetHP();
+        }
+    }
+
+    private void ShowTutorial()
+    {
+    }
+
+    private void EndLost(PlayerManager pm) => _ = pm;
+
+    private void OfferReward(PlayerManager pm) => _ = pm;
+
+    private void SettleWin(PlayerManager pm) => _ = pm;
+
+    private void RaiseAchievement(int index)
+    {
+        if (index != 0)
+        {
+            Session.Achievements.toloadedindex = index;
+        }
+    }
+}

@@ -1,0 +1,296 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Hopfleet.Engine.Loop;
+
+namespace Hopfleet.Battle;
+
+#pragma warning disable IDE1006 // field and operation names are the game's own: templates, clip events and the other battle parts use them
+
+/// <summary>
+/// The behaviour of every unit of either side: its start after launch, a decision every physics step
+/// (attack the enemy its sensor has tracked longest, or move on), walking and flying, being stunned
+/// and pushed back, dying, and going back to the roster's pool. What an attack fires is its
+/// <see cref="IAttackPattern"/>.
+/// </summary>
+public sealed partial class UnitMovement : Behaviour
+{
+    public const string LaunchParameter = "Launch";
+    public const string MoveParameter = "Move";
+    public const string AttackParameter = "Attack";
+    public const string ContactAttackParameter = "Attack2";
+    public const string DieParameter = "Die";
+
+    /// <summary>Seconds after launch before a unit may decide.</summary>
+    public const float LaunchWait = 1f;
+
+    public int BulletType = -1;
+    public bool isFly;
+    public bool isEnemy;
+    public CharacterController2D? controller;
+    public Animator? animator;
+    public BoxCollider2D? foot;
+    public List<int> possibleLaneAssignement = [];
+    public Vector2[] lauchforces = [];
+    public Vector2[] boxSizes = [];
+    public float depthCost;
+    public int unitIndex;
+    public int laneAssigned;
+    public ParticleEffect? launchEffect;
+    public Routine? movement;
+    public UnitController? unitController;
+    public GameObject?[] weapons = [];
+    public GameObject[] bullets = [];
+    public List<GameObject> pool = [];
+    public List<GameObject> pool2 = [];
+    public List<GameObject> pool3 = [];
+    public int weaponIndex;
+    public int attackType;
+    public int attackDamage;
+    public float rateOfFire;
+    public float attackMoventDuration;
+    public float upwardBulletForce;
+    public float time;
+    public EnemySensor? enemySensor;
+    public float standardBulletSpeed = 10f;
+    public bool isDead = true;
+    public AudioSource? soundSource;
+    public AudioClip[] soundClips = [];
+    public int[] bulletSoundIndexs = [];
+    public float limitX = 100f;
+    public float flyspeed;
+    public float verticalLimit;
+
+    /// <summary>
+    /// True from <see cref="Die"/> until the next launch. Kept apart from <see cref="isDead"/>, which
+    /// also holds during the first second after launch, so a unit killed in that second still dies.
+    /// </summary>
+    public bool isDying;
+
+    private static readonly WaitForSeconds LaunchWaitTime = new(LaunchWait);
+    private static readonly WaitForSeconds StepTime = new(GameTime.FixedDeltaTime);
+    private static readonly WaitForSeconds FlyStartTime = new(0.2f);
+
+    [NotCopied] private Rigidbody2D? _body;
+    [NotCopied] private int _laneSlot = -1;
+
+    /// <summary>Entry of <see cref="possibleLaneAssignement"/> the unit was launched under.</summary>
+    public int LaneSlot => _laneSlot;
+
+    private Rigidbody2D? Body => _body ??= GetComponent<Rigidbody2D>();
+
+    public void Lanuch(int lane, UnitController InputunitController)
+    {
+        limitX = Transform.Position.X - 6f;
+        isDying = false;
+        isDead = true;
+        StartRoutine(waitForAttack());
+        unitController = InputunitController;
+        laneAssigned = lane;
+        _laneSlot = Math.Max(0, possibleLaneAssignement.IndexOf(lane));
+        SetBool(LaunchParameter, true);
+        var force = _laneSlot < lauchforces.Length ? lauchforces[_laneSlot] : Vector2.Zero;
+        var facingRight = controller?.m_FacingRight ?? true;
+        Body?.AddForce(new Vector2(facingRight ? -force.X : force.X, force.Y));
+        var box = _laneSlot < boxSizes.Length ? boxSizes[_laneSlot] : Vector2.Zero;
+        if (isFly)
+        {
+            flyspeed = box.X;
+            verticalLimit = box.Y;
+            SetBool(MoveParameter, true);
+            SetBool(LaunchParameter, false);
+            movement = StartRoutine(flyRoutine());
+        }
+        else if (foot is not null)
+        {
+            foot.Offset = new Vector2(foot.Offset.X, box.X);
+            foot.Size = new Vector2(foot.Size.X, box.Y);
+        }
+
+        if (attackType == 8)
+        {
+            SetBool(AttackParameter, true);
+        }
+    }
+
+    /// <summary>Clip event at the end of the launch.</summary>
+    public void Land()
+    {
+        SetBool(LaunchParameter, false);
+        SetBool(MoveParameter, true);
+        launchEffect?.Play();
+    }
+
+    /// <summary>Clip event of the walk: starts walking at <paramref name="amount"/> unless already walking.</summary>
+    public void move(float amount)
+    {
+        if (movement is null)
+        {
+            movement = StartRoutine(movementRoutine(amount));
+        }
+    }
+
+    public void stopMovement()
+    {
+        if (isFly)
+        {
+            flyspeed = 0f;
+        }
+        else
+        {
+            SetBool(MoveParameter, false);
+        }
+    }
+
+    public void slowDownFireRate() => time = 0f;
+
+    public void pushback()
+    {
+        var x = Transform.Position.X;
+        if (isEnemy ? x < limitX : x > -6f)
+        {
+            Body?.AddForce(new Vector2(isEnemy ? 20f : -20f, 20f));
+        }
+    }
+
+    public void Die()
+    {
+        if (isDying)
+        {
+            return;
+        }
+
+        isDying = true;
+        StopAllRoutines();
+        isDead = true;
+        SetBool(DieParameter, true);
+    }
+
+    /// <summary>Clip event at the end of the death: back to the roster's pool.</summary>
+    public void destroySelf()
+    {
+        StopAllRoutines();
+        movement = null;
+        animator?.Reset();
+        GameObject.SetActive(false);
+        unitController?.removeUnit(GameObject, laneAssigned, depthCost, unitIndex);
+    }
+
+    /// <summary>Plays one of the clips named by the digits before "|" at the volume after it, e.g. "012|0.6".</summary>
+    public void playSound(string input)
+    {
+        if (soundSource is null || !SoundInput.TryParse(input, soundClips.Length, out var digits, out var volume))
+        {
+            World.Log.Write($"unit sound input '{input}' is not digits of clips, '|' and a volume");
+            return;
+        }
+
+        var index = digits[World.Random.Range(0, digits.Length)] - '0';
+        soundSource.Clip = soundClips[index];
+        soundSource.Volume = volume;
+        soundSource.Play();
+    }
+
+    /// <summary>Fires at <paramref name="target"/> with the unit's attack pattern <paramref name="attakType"/>.</summary>
+    public void attack(Vector2 target, int attakType, float initialYSpeed, float speedMove) =>
+        AttackPatterns.For(attakType)?.Fire(this, target, initialYSpeed, speedMove);
+
+    /// <summary>Clip event at the end of the contact attack.</summary>
+    public void finishContactAttac() => SetBool(ContactAttackParameter, false);
+
+    /// <summary>The horizontal launch speed that takes a shot from (currentX, currentY) with vertical speed <paramref name="yVelocity"/> to the target.</summary>
+    public float calculateForce(float currentY, float currentX, float targetY, float targetX, float gScale, float yVelocity) =>
+        Ballistics.HorizontalSpeed(currentY, currentX, targetY, targetX, gScale, yVelocity);
+
+    protected override void FixedUpdate()
+    {
+        if (time > rateOfFire && !isDead)
+        {
+            Decide();
+            time = 0f;
+        }
+
+        time += GameTime.FixedDeltaTime;
+    }
+
+    private void Decide()
+    {
+        var target = enemySensor?.getbackEnemy();
+        if (target is not null)
+        {
+            var p = target.Transform.Position;
+            attack(new Vector2(p.X, p.Y), attackType, upwardBulletForce, attackMoventDuration);
+            return;
+        }
+
+        SetBool(MoveParameter, true);
+        flyspeed = _laneSlot >= 0 && _laneSlot < boxSizes.Length ? boxSizes[_laneSlot].X : flyspeed;
+    }
+
+    private IEnumerator waitForAttack()
+    {
+        yield return LaunchWaitTime;
+        isDead = false;
+    }
+
+    private IEnumerator movementRoutine(float amount)
+    {
+        while (true)
+        {
+            if (!GetBool(MoveParameter))
+            {
+                movement = null;
+                yield break;
+            }
+
+            controller?.Move(amount * GameTime.FixedDeltaTime, false, false);
+            yield return StepTime;
+        }
+    }
+
+    private IEnumerator flyRoutine()
+    {
+        yield return FlyStartTime;
+        while (GetBool(MoveParameter))
+        {
+            if (Transform.Position.Y < verticalLimit)
+            {
+                controller?.Move(flyspeed * GameTime.FixedDeltaTime, false, true);
+            }
+
+            yield return WaitForFixedStep.Instance;
+        }
+    }
+
+    internal void SetBool(string name, bool value) => animator?.SetBool(name, value);
+
+    internal bool GetBool(string name) => animator is not null && animator.GetBool(name);
+
+    /// <summary>Reads "digits|volume" without allocating: footsteps call it many times a second.</summary>
+    private static class SoundInput
+    {
+        public static bool TryParse(string input, int clipCount, out ReadOnlySpan<char> digits, out float volume)
+        {
+            digits = default;
+            volume = 0f;
+            Span<Range> parts = stackalloc Range[3];
+            var text = input.AsSpan();
+            var count = text.Split(parts, '|', StringSplitOptions.RemoveEmptyEntries);
+            if (count != 2)
+            {
+                return false;
+            }
+
+            digits = text[parts[0]];
+            foreach (var c in digits)
+            {
+                if (c is < '0' or > '9' || c - '0' >= clipCount)
+                {
+                    return false;
+                }
+            }
+
+            return float.TryParse(text[parts[1]], NumberStyles.Float, CultureInfo.InvariantCulture, out volume);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Hopfleet.Backend.Tests.Support;
+
+public enum StoreKind
+{
+    Sqlite,
+    Postgres,
+}
