@@ -30,15 +30,15 @@ public sealed class AdManager : GameBehaviour
     /// <summary>Set when the player has earned the reward of the ad being shown.</summary>
     public bool rewardedAdFinished
     {
-        get => Session.AdFlags.rewardedAdFinished;
-        set => Session.AdFlags.rewardedAdFinished = value;
+        get => Session.Ads.rewardedAdFinished;
+        set => Session.Ads.rewardedAdFinished = value;
     }
 
     /// <summary>Set when the ad being shown was closed or failed to show (or none was ready).</summary>
     public bool reviveCancel
     {
-        get => Session.AdFlags.reviveCancel;
-        set => Session.AdFlags.reviveCancel = value;
+        get => Session.Ads.reviveCancel;
+        set => Session.Ads.reviveCancel = value;
     }
 
     /// <summary>The seconds to wait before load attempt number <paramref name="failures"/> + 1.</summary>
