@@ -38,6 +38,9 @@ public sealed class GameSession
     /// <summary>The pending achievement notification.</summary>
     public AchievementFlags Achievements { get; } = new();
 
+    /// <summary>Notices for the player, shown as a banner by the next screen (save file problems).</summary>
+    public NoticeBoard Notices { get; } = new();
+
     /// <summary>The tutorial overlays' shared flag.</summary>
     public TutorialFlags Tutorial { get; } = new();
 
