@@ -61,16 +61,16 @@ public static class Program
         }
 
         // The game's permanent scene (player manager and save file) comes first, whatever is shown.
-        using var game = new DesktopGame(options, dataFolder, world => GameStart(world, buildScene), script);
+        using var game = new DesktopGame(options, dataFolder, world => GameStart(world, buildScene, options), script);
         // Ctrl+C and a polite kill leave through the same quit path as closing the window.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Leave);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);
         game.Run();
         return game.ExitCode;
 
-        static void GameStart(Engine.World world, Action<Engine.World> scene)
+        static void GameStart(Engine.World world, Action<Engine.World> scene, DesktopOptions options)
         {
-            GameSession.Start(world);
+            GameSession.Start(world, new GameSessionOptions { BackendUrl = options.BackendUrl });
             scene(world);
         }
 

@@ -1,4 +1,5 @@
 using Hopfleet.Desktop.Demo;
+using Hopfleet.Desktop.Login;
 using Hopfleet.Desktop.Showcase;
 using Hopfleet.Engine;
 
@@ -13,6 +14,7 @@ public static class Scenes
     {
         [Default] = DemoStage.Build,
         ["showcase"] = ShowcaseScene.Build,
+        [LoginScene.Name] = LoginScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

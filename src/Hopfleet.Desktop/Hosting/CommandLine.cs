@@ -10,7 +10,7 @@ public static class CommandLine
           --backend-url URL      game backend to use instead of the built-in one
           --windowed             start in a window
           --fullscreen           start full screen (F11 toggles)
-          --scene NAME           scene to show (showcase)
+          --scene NAME           scene to show (showcase, login)
           --screenshot FILE      save the last of --frames frames as PNG, then quit
           --frames N             render N frames, then quit (default 1 with --screenshot)
           --script FILE          play timed input, e.g. "frame 30 click 960 540" (see docs in the script parser)
