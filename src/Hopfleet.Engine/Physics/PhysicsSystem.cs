@@ -35,7 +35,8 @@ internal sealed class PhysicsSystem : IWorldSystem
         _aether = new AetherWorld(new AVector2(0f, -9.81f));
         // A body without fixtures: moving it makes the library pair up moved proxies before a step.
         _anchor = _aether.CreateBody();
-        Contacts = new ContactTracker(world, _aether.ContactManager);
+        Contacts = new ContactTracker(world);
+        Triggers = new TriggerPairs(_aether.ContactManager, Contacts);
         _wakeBodyOf = static fixture =>
         {
             if (fixture.Body.BodyType != BodyType.Static)
@@ -53,6 +54,8 @@ internal sealed class PhysicsSystem : IWorldSystem
 
     public ContactTracker Contacts { get; }
 
+    public TriggerPairs Triggers { get; }
+
     /// <summary>Bodies being stepped (rigidbodies and implicit collider bodies).</summary>
     public int ActiveBodyCount => _active.Count;
 
@@ -61,6 +64,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         FlushPending();
         PrepareStep(dt);
         FindNewContacts();
+        Triggers.Update();
         _aether.Step(dt);
         WriteBack();
         Contacts.AfterStep();
@@ -547,6 +551,8 @@ internal sealed class PhysicsSystem : IWorldSystem
         {
             edge.Other.Awake = true;
         }
+
+        Triggers.WakePartners(body);
 
         if (!body.Enabled)
         {
