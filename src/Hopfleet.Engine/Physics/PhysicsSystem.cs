@@ -27,6 +27,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     private readonly List<NestedBody> _nested = [];
     private readonly Stack<List<Collider2D>> _spareLists = new();
     private readonly QueryReportFixtureDelegate _wakeBodyOf;
+    private readonly TriggerSweep _sweep;
     private bool _contactsDirty;
     private int _lastContactId;
 
@@ -36,6 +37,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         // A body without fixtures: moving it makes the library pair up moved proxies before a step.
         _anchor = _aether.CreateBody();
         Contacts = new ContactTracker(world, _aether.ContactManager);
+        _sweep = new TriggerSweep(_aether, Contacts);
         _wakeBodyOf = static fixture =>
         {
             if (fixture.Body.BodyType != BodyType.Static)
@@ -62,6 +64,11 @@ internal sealed class PhysicsSystem : IWorldSystem
         PrepareStep(dt);
         FindNewContacts();
         _aether.Step(dt);
+        if (_sweep.Count > 0 && _sweep.AfterStep())
+        {
+            _contactsDirty = true;
+        }
+
         WriteBack();
         Contacts.AfterStep();
     }
@@ -381,6 +388,7 @@ internal sealed class PhysicsSystem : IWorldSystem
             _contactsDirty = true;
         }
 
+        _sweep.SetMember(pb, rb.SweptTriggers);
         ApplyMass(pb);
     }
 
@@ -450,6 +458,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         }
 
         pb.Colliders.Clear();
+        _sweep.SetMember(pb, false);
         pb.Body.Enabled = false;
         pb.AwaitingStep = false;
         pb.HasMoveTarget = false;
