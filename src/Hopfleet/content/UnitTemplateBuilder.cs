@@ -13,6 +13,11 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
     /// <summary>The sensor reaches this high, so ground units see flyers and the mothership.</summary>
     public const float SensorHeight = 9f;
 
+    public const float FlyerDrag = 2f;
+
+    /// <summary>A contact area reaches this high: over every lane, not up to the flyers.</summary>
+    public const float ContactHeight = 4f;
+
     /// <summary>A walk speed parameter of 1 is this many world units per second.</summary>
     public const float SpeedPerMoveAmount = CharacterController2D.SpeedPerMove * 0.02f;
 
@@ -24,6 +29,8 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         root.Layer = isEnemy ? BattleLayers.EnemyUnit : BattleLayers.PlayerUnit;
         var rb = root.AddComponent<Rigidbody2D>();
         rb.FreezeRotation = true;
+        // Flyers hover by lifts below their height; damping keeps them from bobbing far above it.
+        rb.Drag = stats.isFly ? FlyerDrag : 0f;
         var foot = root.AddComponent<BoxCollider2D>();
         foot.Size = new Vector2(body.X * 0.6f, data.footHeight);
         foot.Offset = new Vector2(0f, FootOffset(body, data, 0));
@@ -162,7 +169,8 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         area.Layer = isEnemy ? BattleLayers.EnemyContact : BattleLayers.PlayerContact;
         var box = area.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
-        box.Size = new Vector2(stats.range, body.Y);
+        // As tall as the lanes are apart, so a striker reaches enemies of the lanes beside its own.
+        box.Size = new Vector2(stats.range, ContactHeight);
         box.Offset = new Vector2(forward * stats.range / 2f, 0f);
         var contact = area.AddComponent<contactDamage>();
         contact.unit = unit;
