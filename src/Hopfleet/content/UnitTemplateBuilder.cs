@@ -99,12 +99,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
 
     private static EnemySensor Sensor(World world, GameObject root, UnitDefinition stats, bool isEnemy, float forward)
     {
-        var sensorObject = world.CreateObject("Sensor", root.Transform);
-        sensorObject.Layer = isEnemy ? BattleLayers.EnemySensor : BattleLayers.PlayerSensor;
-        var box = sensorObject.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Size = new Vector2(stats.range, SensorHeight);
-        box.Offset = new Vector2(forward * stats.range / 2f, 0f);
+        var sensorObject = Reach(world, root, "Sensor", isEnemy ? BattleLayers.EnemySensor : BattleLayers.PlayerSensor, stats.range, SensorHeight, forward);
         var sensor = sensorObject.AddComponent<EnemySensor>();
         sensor.detectLayer = BattleLayers.TargetOf(!isEnemy);
         return sensor;
@@ -165,18 +160,25 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
 
     private void Contact(World world, GameObject root, UnitMovement unit, UnitDefinition stats, UnitTemplateData data, bool isEnemy, float forward, Vector2 body)
     {
-        var area = world.CreateObject("Contact", root.Transform);
-        area.Layer = isEnemy ? BattleLayers.EnemyContact : BattleLayers.PlayerContact;
-        var box = area.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
         // As tall as the lanes are apart, so a striker reaches enemies of the lanes beside its own.
-        box.Size = new Vector2(stats.range, ContactHeight);
-        box.Offset = new Vector2(forward * stats.range / 2f, 0f);
+        var area = Reach(world, root, "Contact", isEnemy ? BattleLayers.EnemyContact : BattleLayers.PlayerContact, stats.range, ContactHeight, forward);
         var contact = area.AddComponent<contactDamage>();
         contact.unit = unit;
         contact.soundinput = data.contactSound;
         contact.damage = stats.damage;
         contact.effect = Effect(world, area, "hit", art.Picture("effects/hit-spark"), new Vector3(forward * stats.range * 0.7f, 0f, 0f), 0.25f);
+    }
+
+    /// <summary>A trigger child reaching <paramref name="range"/> ahead of the unit's centre.</summary>
+    private static GameObject Reach(World world, GameObject root, string name, int layer, float range, float height, float forward)
+    {
+        var reach = world.CreateObject(name, root.Transform);
+        reach.Layer = layer;
+        var box = reach.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(range, height);
+        box.Offset = new Vector2(forward * range / 2f, 0f);
+        return reach;
     }
 
     internal static ParticleEffect Effect(World world, GameObject parent, string name, Sprite? sprite, Vector3 at, float seconds)
