@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hopfleet.Battle;
 using Hopfleet.Content;
+using Hopfleet.Online;
 
 namespace Hopfleet.Core;
 
@@ -46,6 +47,12 @@ public sealed class PlayerManager : GameBehaviour
 
     /// <summary>The unit roster of the permanent scene; every battle object lives under it.</summary>
     public UnitController? unitController;
+
+    /// <summary>The battle interface's controller while a battle runs, else null.</summary>
+    public InGameController? inGameController;
+
+    /// <summary>The rewarded-ad wrapper of the permanent scene.</summary>
+    public AdManager? ads;
 
     /// <summary>World width of one screen pixel, measured at start; drag rows multiply pointer movement by it.</summary>
     public float unitPerPixel;
@@ -157,6 +164,28 @@ public sealed class PlayerManager : GameBehaviour
         {
             World.Resources.UnloadUnusedAssets();
         }
+    }
+
+    /// <summary>
+    /// Leaves the battle: every battle object goes, the camera returns to the start of the field and
+    /// the session's home screens are built (the host decides what they are until the menus exist).
+    /// </summary>
+    public void loadHomeScene()
+    {
+        unitController?.resetUnits();
+        if (inGameController is { IsAlive: true } battle)
+        {
+            World.Destroy(battle.GameObject);
+        }
+
+        inGameController = null;
+        World.Time.TimeScale = 1f;
+        if (World.MainCamera is { } camera)
+        {
+            camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        }
+
+        GameSession.Of(World).HomeScreens?.Invoke(GameSession.Of(World));
     }
 
     private void MeasureUnitPerPixel()
