@@ -1,4 +1,18 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.MapGet("/health", () => Results.Ok("ok"));
-app.Run();
+using Hopfleet.Server.Hosting;
+
+ServerSettings settings;
+try
+{
+    settings = BackendServer.ReadSettings(args);
+}
+catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+{
+    await Console.Error.WriteLineAsync($"hopfleet-server: {e.Message}");
+    return 2;
+}
+
+var app = await BackendServer.BuildAsync(settings);
+var where = settings.Store == StoreChoice.Sqlite ? settings.SqliteFile : "PostgreSQL";
+app.Logger.LogInformation("Backend on {Store} ({Where}), listening on {Urls}", settings.Store, where, settings.Urls);
+await app.RunAsync();
+return 0;

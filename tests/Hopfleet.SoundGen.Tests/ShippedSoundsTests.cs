@@ -31,7 +31,7 @@ public sealed class ShippedSoundsTests
 
     [Theory]
     [MemberData(nameof(ShippedFiles))]
-    public void EveryShippedClipIsAudibleCleanAndBelowFullScale(string file)
+    public void EveryShippedClipIsCleanBelowFullScaleAndAsLoudAsTheOthers(string file)
     {
         var wav = WavFile.Parse(File.ReadAllBytes(Path.Combine(SoundsDirectory, file)));
         Assert.Equal((1, 44100, 16), (wav.Channels, wav.SampleRate, wav.BitsPerSample));
@@ -41,7 +41,10 @@ public sealed class ShippedSoundsTests
         var peak = samples.Max(Math.Abs);
         var rms = Math.Sqrt(samples.Average(s => s * s));
         var edge = samples[..8].Concat(samples[^8..]).Max(Math.Abs);
-        Assert.True(peak is > 0.85 and < 0.9, $"{file} peaks at {peak:0.000}, not about −1 dBFS (0.891)");
+        var loudness = Synthesis.Loudness.MomentaryMax(samples);
+        Assert.True(peak <= 0.892, $"{file} peaks at {peak:0.000}, above −1 dBFS (0.891)");
+        Assert.True(Math.Abs(loudness - Synthesis.Mastering.TargetLoudness) < 0.5,
+            $"{file} measures {loudness:0.0} LUFS; every clip should measure {Synthesis.Mastering.TargetLoudness} LUFS");
         Assert.True(rms > 0.02, $"{file} is nearly silent (RMS {rms:0.0000})");
         Assert.True(Math.Abs(samples.Average()) < 0.0005, $"{file} has a DC offset of {samples.Average():0.00000}");
         Assert.True(edge < 0.003, $"{file} starts or ends at {edge:0.000}, which clicks");

@@ -4,7 +4,7 @@ using Hopfleet.SoundGen.Synthesis;
 
 namespace Hopfleet.SoundGen;
 
-internal sealed record RenderedClip(ClipRecipe Recipe, byte[] Wav, double Seconds)
+internal sealed record RenderedClip(ClipRecipe Recipe, byte[] Wav, double Seconds, double Loudness, double Peak)
 {
     public string FileName => Recipe.Name + ".wav";
 }
@@ -20,7 +20,8 @@ internal static class SoundLibrary
     public static RenderedClip Render(ClipRecipe recipe)
     {
         var sound = Mastering.Finish(recipe.Render(Noise.For(recipe.Name)));
-        return new RenderedClip(recipe, WavWriter.Encode(sound), sound.Seconds);
+        return new RenderedClip(recipe, WavWriter.Encode(sound), sound.Seconds,
+            Synthesis.Loudness.MomentaryMax(sound.Samples), sound.Samples.Max(Math.Abs));
     }
 
     /// <summary>Clips are independent, so they render in parallel and still come out the same every time.</summary>
@@ -66,7 +67,7 @@ internal static class SoundLibrary
         foreach (var clip in clips)
         {
             File.WriteAllBytes(Path.Combine(directory, clip.FileName), clip.Wav);
-            log.WriteLine($"{clip.FileName,-36} {clip.Seconds,6:0.000} s {clip.Wav.Length / 1024.0,7:0.0} KiB");
+            log.WriteLine($"{clip.FileName,-36} {clip.Seconds,6:0.000} s {clip.Wav.Length / 1024.0,7:0.0} KiB {clip.Loudness,6:0.0} LUFS peak {20 * Math.Log10(clip.Peak),5:0.0} dBFS");
         }
         File.WriteAllBytes(Path.Combine(directory, ManifestFile), Manifest(clips));
         log.WriteLine($"{clips.Count} clips, {clips.Sum(clip => clip.Seconds):0.0} s, {clips.Sum(clip => clip.Wav.Length) / 1024.0:0} KiB in {directory}");

@@ -2,6 +2,7 @@
 # Runs the desktop game; extra arguments go to the game (--windowed, --data-dir DIR, ...).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
+source tools/scripts/require-dotnet.sh
 if [ "$(id -u)" = 0 ] && ! dpkg -s libopenal1 >/dev/null 2>&1; then
   (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq libopenal1 libgl1-mesa-dri) >/dev/null 2>&1 || true
 fi

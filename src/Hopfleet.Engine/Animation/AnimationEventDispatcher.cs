@@ -20,7 +20,6 @@ internal static class AnimationEventDispatcher
     public static bool Fire(Animator animator, AnimationEvent e)
     {
         var components = animator.GameObject.Components;
-        var argumentType = e.Argument?.GetType();
         var handled = false;
         // By index: a handler may add or remove components.
         for (var i = 0; i < components.Count; i++)
@@ -31,7 +30,7 @@ internal static class AnimationEventDispatcher
                 continue;
             }
 
-            var target = Cache.GetOrAdd((c.GetType(), e.Method, argumentType), static key => Resolve(key.Type, key.Method, key.Argument));
+            var target = TargetOf(c.GetType(), e);
             if (target is null)
             {
                 continue;
@@ -51,6 +50,12 @@ internal static class AnimationEventDispatcher
 
         return handled;
     }
+
+    /// <summary>Whether a component of <paramref name="type"/> takes the event.</summary>
+    public static bool Takes(Type type, AnimationEvent e) => TargetOf(type, e) is not null;
+
+    private static EventTarget? TargetOf(Type type, AnimationEvent e) =>
+        Cache.GetOrAdd((type, e.Method, e.Argument?.GetType()), static key => Resolve(key.Type, key.Method, key.Argument));
 
     /// <summary>The best method of that name: one whose parameter takes the argument, else one without parameters.</summary>
     private static EventTarget? Resolve(Type type, string name, Type? argument)

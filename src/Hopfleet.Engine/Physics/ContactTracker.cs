@@ -18,6 +18,8 @@ internal sealed class ContactTracker
     private readonly List<PairKey> _changed = [];
     private readonly List<Pair> _leaving = [];
     private readonly List<Pair> _entering = [];
+    private List<PairKey> _sweptHeld = []; // swept contacts of the previous step, released at this settle
+    private List<PairKey> _sweptNew = [];
     private PairState[] _pairs = new PairState[64];
     private int _pairCount;
 
@@ -50,6 +52,30 @@ internal sealed class ContactTracker
         }
     }
 
+    /// <summary>Whether the pair touches now or did at the last step's events (so a leave may still be due).</summary>
+    public bool IsTouching(Collider2D a, Collider2D b) =>
+        _slots.TryGetValue(PairKey.Of(a.ContactId, b.ContactId), out var slot)
+        && (_pairs[slot].Touching > 0 || _pairs[slot].Reported);
+
+    /// <summary>
+    /// A contact the swept test found in this step: it enters at this step's events and counts as
+    /// touching until the next step's, by when the trigger pairs have found it (or the two have parted).
+    /// A new pair's events go to <paramref name="a"/> first.
+    /// </summary>
+    public void SweptEnter(Collider2D a, Collider2D b)
+    {
+        var key = PairKey.Of(a.ContactId, b.ContactId);
+        if (!_slots.TryGetValue(key, out var slot))
+        {
+            slot = Add(new Pair(key, a, a.ContactId, b, b.ContactId));
+        }
+
+        ref var state = ref _pairs[slot];
+        state.Touching++;
+        MarkChanged(ref state);
+        _sweptNew.Add(key);
+    }
+
     /// <summary>The two live colliders began to touch.</summary>
     public void Begin(Collider2D a, Collider2D b)
     {
@@ -64,7 +90,7 @@ internal sealed class ContactTracker
         MarkChanged(ref state);
     }
 
-    /// <summary>The two colliders, live under these ids when they began, stopped touching.</summary>
+    /// <summary>The colliders that were live under these ids when they began to touch stopped touching.</summary>
     public void End(int idA, int idB)
     {
         if (_slots.TryGetValue(PairKey.Of(idA, idB), out var slot))
@@ -89,6 +115,7 @@ internal sealed class ContactTracker
     {
         _leaving.Clear();
         _entering.Clear();
+        ReleaseSweptContacts();
         foreach (var key in _changed)
         {
             if (!_slots.TryGetValue(key, out var slot))
@@ -113,6 +140,22 @@ internal sealed class ContactTracker
 
         _changed.Clear();
         TouchingCount = _pairCount;
+    }
+
+    private void ReleaseSweptContacts()
+    {
+        foreach (var key in _sweptHeld)
+        {
+            if (_slots.TryGetValue(key, out var slot))
+            {
+                ref var state = ref _pairs[slot];
+                state.Touching--;
+                MarkChanged(ref state);
+            }
+        }
+
+        _sweptHeld.Clear();
+        (_sweptHeld, _sweptNew) = (_sweptNew, _sweptHeld);
     }
 
     private int Add(Pair pair)
@@ -226,7 +269,7 @@ internal sealed class ContactTracker
     private struct PairState
     {
         public Pair Pair;
-        public int Touching;  // touching fixture pairs between the two
+        public int Touching;  // touching fixture pairs between the two, and a swept contact held
         public bool Reported; // touching as of the last step's events
         public bool Changed;  // listed in _changed
     }

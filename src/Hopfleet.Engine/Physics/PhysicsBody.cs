@@ -28,6 +28,9 @@ internal sealed class PhysicsBody(Body body, Transform owner, Rigidbody2D? rigid
 
     public int Slot { get; set; } = -1;
 
+    /// <summary>Place among the bodies that take the swept trigger test; -1 when it does not.</summary>
+    public int SweepSlot { get; set; } = -1;
+
     /// <summary>Activated since the last step: kept out of the broad phase until its object has its final pose.</summary>
     public bool AwaitingStep { get; set; }
 

@@ -11,9 +11,9 @@ namespace Hopfleet.Engine.Physics;
 
 /// <summary>
 /// Runs the library world inside the fixed step: objects moved by code teleport their bodies,
-/// the world steps, bodies write their pose back, and trigger events are delivered. The library's
-/// own callbacks only keep count of touching contacts; no component code runs while the library
-/// world is locked, so every change a trigger handler makes (removals, enables, type changes)
+/// trigger pairs are tested, the world steps, bodies write their pose back, and trigger events are
+/// delivered. The library's broad-phase callback only records trigger pairs; no component code runs
+/// while the library world is locked, so every change a trigger handler makes (removals, enables, type changes)
 /// happens after the step.
 /// </summary>
 internal sealed class PhysicsSystem : IWorldSystem
@@ -27,6 +27,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     private readonly List<NestedBody> _nested = [];
     private readonly Stack<List<Collider2D>> _spareLists = new();
     private readonly QueryReportFixtureDelegate _wakeBodyOf;
+    private readonly TriggerSweep _sweep;
     private bool _contactsDirty;
     private int _lastContactId;
 
@@ -37,6 +38,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         _anchor = _aether.CreateBody();
         Contacts = new ContactTracker(world);
         Triggers = new TriggerPairs(_aether.ContactManager, Contacts);
+        _sweep = new TriggerSweep(_aether, Contacts);
         _wakeBodyOf = static fixture =>
         {
             if (fixture.Body.BodyType != BodyType.Static)
@@ -66,6 +68,11 @@ internal sealed class PhysicsSystem : IWorldSystem
         FindNewContacts();
         Triggers.Update();
         _aether.Step(dt);
+        if (_sweep.Count > 0 && _sweep.AfterStep())
+        {
+            _contactsDirty = true;
+        }
+
         WriteBack();
         Contacts.AfterStep();
     }
@@ -385,6 +392,7 @@ internal sealed class PhysicsSystem : IWorldSystem
             _contactsDirty = true;
         }
 
+        _sweep.SetMember(pb, rb.SweptTriggers);
         ApplyMass(pb);
     }
 
@@ -454,6 +462,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         }
 
         pb.Colliders.Clear();
+        _sweep.SetMember(pb, false);
         pb.Body.Enabled = false;
         pb.AwaitingStep = false;
         pb.HasMoveTarget = false;

@@ -22,6 +22,7 @@ public sealed class Rigidbody2D : Component
     private bool _simulated = true;
     private float _drag;
     private float _angularDrag;
+    private bool _sweptTriggers;
 
     [NotCopied] internal PhysicsBody? Handle;
 
@@ -92,6 +93,18 @@ public sealed class Rigidbody2D : Component
     {
         get => _angularDrag;
         set => Change(ref _angularDrag, value);
+    }
+
+    /// <summary>
+    /// For small fast bodies (projectiles): each physics step casts the body's colliders along the
+    /// path it took, so it meets what it would pass between two steps. The body stops where its
+    /// earliest new contact began, and that contact enters in the same step (not a step later and
+    /// a step deep); contacts further along the path follow in later steps, in their order.
+    /// </summary>
+    public bool SweptTriggers
+    {
+        get => _sweptTriggers;
+        set => Change(ref _sweptTriggers, value);
     }
 
     /// <summary>World position of the body; setting it teleports body and object.</summary>

@@ -21,4 +21,26 @@ public static class BattleAchievements
         100 => 27,
         _ => 0,
     };
+
+    /// <summary>The notification for a random-battle win count, or 0.</summary>
+    public static int ForRandomBattles(int randomCount) => randomCount switch
+    {
+        10 => 28,
+        30 => 29,
+        50 => 30,
+        _ => 0,
+    };
+
+    /// <summary>The notification for reaching a map position, or 0.</summary>
+    public static int ForMapTracker(string mapTracker) => mapTracker switch
+    {
+        "03-1-12-1" => 1,
+        "02-5-38-1" => 2,
+        "03-5-39-1" => 3,
+        "04-1-41-0" => 4,
+        "00-2-9-1" => 5,
+        "03-2-19-2" => 6,
+        "01-4-29-1" => 7,
+        _ => 0,
+    };
 }

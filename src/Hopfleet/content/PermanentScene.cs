@@ -1,5 +1,7 @@
 using Hopfleet.Battle;
 using Hopfleet.Core;
+using Hopfleet.Online;
+using Hopfleet.Platform;
 
 namespace Hopfleet.Content;
 
@@ -29,7 +31,28 @@ public static class PermanentScene
         manager.floatConfigurations = new float[2];
         manager.totalMissionCount = CampaignMissions;
         manager.unitController = BuildRoster(world);
+        manager.ads = BuildAds(world);
+        manager.canvas = BuildCanvas(world);
         return manager;
+    }
+
+    /// <summary>The ad wrapper over the host's ad service (set in the world's services before start), else house ads.</summary>
+    private static AdManager BuildAds(World world)
+    {
+        var ads = world.CreateObject("AdManager").AddComponent<AdManager>();
+        ads.service = world.Services.TryGet<IRewardedAdService>(out var service)
+            ? service
+            : new HouseAdService(world, new HouseAdSettings { Pictures = ArtCatalogue.Find });
+        return ads;
+    }
+
+    /// <summary>The interface root the home screens and the battle interface are built under.</summary>
+    private static Transform BuildCanvas(World world)
+    {
+        var canvas = world.CreateObject("Canvas");
+        canvas.Layer = BattleLayers.UI;
+        canvas.AddComponent<Canvas>();
+        return canvas.Transform;
     }
 
     private static UnitController BuildRoster(World world)

@@ -38,8 +38,20 @@ public sealed class GameSession
     /// <summary>The pending achievement notification.</summary>
     public AchievementFlags Achievements { get; } = new();
 
+    /// <summary>Notices for the player, shown as a banner by the next screen (save file problems).</summary>
+    public NoticeBoard Notices { get; } = new();
+
     /// <summary>The tutorial overlays' shared flag.</summary>
     public TutorialFlags Tutorial { get; } = new();
+
+    /// <summary>The outcome of the rewarded ad being shown, read by every offering screen.</summary>
+    public Online.AdFlags Ads { get; } = new();
+
+    /// <summary>Battle flags shared by the battle parts (camera dragging).</summary>
+    public Battle.BattleFlags Battle { get; } = new();
+
+    /// <summary>Builds the home screens when a battle is left; the host sets it (null: the field just empties).</summary>
+    public Action<GameSession>? HomeScreens { get; set; }
 
     /// <summary>The unit table and the card design table, read once per session unless given.</summary>
     /// <exception cref="InvalidDataException">The shipped tables are missing or not readable.</exception>

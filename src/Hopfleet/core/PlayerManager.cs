@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hopfleet.Battle;
 using Hopfleet.Content;
+using Hopfleet.Online;
 
 namespace Hopfleet.Core;
 
@@ -47,6 +48,12 @@ public sealed class PlayerManager : GameBehaviour
     /// <summary>The unit roster of the permanent scene; every battle object lives under it.</summary>
     public UnitController? unitController;
 
+    /// <summary>The battle interface's controller while a battle runs, else null.</summary>
+    public InGameController? inGameController;
+
+    /// <summary>The rewarded-ad wrapper of the permanent scene.</summary>
+    public AdManager? ads;
+
     /// <summary>World width of one screen pixel, measured at start; drag rows multiply pointer movement by it.</summary>
     public float unitPerPixel;
 
@@ -66,8 +73,8 @@ public sealed class PlayerManager : GameBehaviour
 
     [NotCopied] private SaveFileStore? _store;
 
-    /// <summary>The line a screen may show when the save file could not be read and a new player started.</summary>
-    public string? SaveNotice { get; private set; }
+    /// <summary>Why saving failed, as last told to the player; a new reason is posted, a repeated one is not.</summary>
+    [NotCopied] private string? _toldNotSaving;
 
     private SaveFileStore Store => _store ??= new SaveFileStore(World.DataFolder, World.Log.Write, () => World.Clock.UtcNow);
 
@@ -98,13 +105,19 @@ public sealed class PlayerManager : GameBehaviour
 
     protected override void OnApplicationQuit() => SaveState();
 
-    /// <summary>Loads the player record, or creates and saves a new player.</summary>
+    /// <summary>Loads the player record, brought into the game's ranges, or creates and saves a new player.</summary>
     public void loadData()
     {
         var result = Store.Load();
-        SaveNotice = result.Notice;
+        if (result.Notice is { } notice)
+        {
+            Session.Notices.Post(notice);
+        }
+
+        _toldNotSaving = Store.NotSavingReason;
         if (result.Data is { } data)
         {
+            new PlayerDataNormaliser(ConfigManager, World.Log.Write).Normalise(data);
             CopyFrom(data);
             World.Audio.Volume = volume;
         }
@@ -120,9 +133,17 @@ public sealed class PlayerManager : GameBehaviour
     /// <summary>Writes the player record to the local save file.</summary>
     public void SaveState()
     {
-        if (!Store.Save(ToRecord()))
+        if (Store.Save(ToRecord()))
         {
-            World.Log.Write("player record not saved");
+            _toldNotSaving = null;
+            return;
+        }
+
+        World.Log.Write("player record not saved");
+        if (Store.NotSavingReason is { } reason && reason != _toldNotSaving)
+        {
+            Session.Notices.Post(reason);
+            _toldNotSaving = reason;
         }
     }
 
@@ -138,11 +159,32 @@ public sealed class PlayerManager : GameBehaviour
         }
 
         var applied = LanguageLoader.Apply(ConfigManager, text.Text, World.Log.Write);
-        text = null;
         if (applied)
         {
             World.Resources.UnloadUnusedAssets();
         }
+    }
+
+    /// <summary>
+    /// Leaves the battle: every battle object goes, the camera returns to the start of the field and
+    /// the session's home screens are built (the host decides what they are until the menus exist).
+    /// </summary>
+    public void loadHomeScene()
+    {
+        unitController?.resetUnits();
+        if (inGameController is { IsAlive: true } battle)
+        {
+            World.Destroy(battle.GameObject);
+        }
+
+        inGameController = null;
+        World.Time.TimeScale = 1f;
+        if (World.MainCamera is { } camera)
+        {
+            camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        }
+
+        GameSession.Of(World).HomeScreens?.Invoke(GameSession.Of(World));
     }
 
     private void MeasureUnitPerPixel()
@@ -220,14 +262,6 @@ public sealed class PlayerManager : GameBehaviour
         cardsequipped = data.cardsequipped;
         shopitems = data.shopItems;
         floatConfigurations = data.floatConfigurations;
-        if (floatConfigurations.Length < 2)
-        {
-            // An old record without spawn intervals would break every battle: start them at level 0.
-            World.Log.Write("player record has no spawn intervals; using the first level");
-            var read = floatConfigurations;
-            floatConfigurations = [ConfigManager.staticRabbit[0], ConfigManager.staticCard[0]];
-            read.AsSpan().CopyTo(floatConfigurations);
-        }
 
         rewardMultplier = data.rewardMultplier;
         displayedName = data.displayedName ?? "-";

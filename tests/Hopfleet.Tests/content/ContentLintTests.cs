@@ -39,10 +39,9 @@ public sealed class ContentLintTests
     }
 
     [Fact]
-    public void Skill_cards_and_the_starter_units_have_their_pictures()
+    public void Every_card_has_its_picture()
     {
-        var cards = ShippedContent.Tables.Cards.Where(card => card.IsSkill)
-            .Concat(CardIdentifiers.StarterDeck.Distinct().Select(ShippedContent.Card));
+        var cards = ShippedContent.Tables.Cards;
 
         var missing = cards.Select(card => PictureFile(card)).Where(file => !File.Exists(file));
 
@@ -51,4 +50,21 @@ public sealed class ContentLintTests
 
     private static string PictureFile(CardDesign card) => Path.Combine(
         ShippedContent.Resources, "art", card.IsSkill ? "abilities" : "units", ShippedContent.Tables.PictureOf(card) + ".png");
+
+    [Fact]
+    public void Every_unit_picture_faces_the_enemy_and_shows_its_tier()
+    {
+        using var manifest = System.Text.Json.JsonDocument.Parse(
+            File.ReadAllText(Path.Combine(ShippedContent.Resources, "art", "manifest.json")));
+        var units = manifest.RootElement.GetProperty("pictures").EnumerateArray()
+            .Where(entry => entry.GetProperty("path").GetString()!.StartsWith("units/", StringComparison.Ordinal))
+            .ToDictionary(entry => entry.GetProperty("path").GetString()!["units/".Length..]);
+
+        foreach (var card in ShippedContent.Tables.Cards.Where(card => !card.IsSkill))
+        {
+            var entry = units[ShippedContent.Tables.PictureOf(card)];
+            Assert.Equal("right", entry.GetProperty("facing").GetString());
+            Assert.Equal(CardIdentifiers.TierOf(card.index), entry.GetProperty("tier").GetInt32());
+        }
+    }
 }

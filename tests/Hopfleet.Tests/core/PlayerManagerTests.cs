@@ -112,11 +112,55 @@ public sealed class PlayerManagerTests : IDisposable
     public void AnUnreadableSaveStartsANewPlayerAndKeepsTheFileAside()
     {
         File.WriteAllBytes(SavePath, [0, 1, 2, 3, 4, 5]);
-        var (_, pm) = Start();
+        var (host, pm) = Start();
         Assert.True(pm.loaded);
         Assert.Equal(500, pm.Money);
-        Assert.NotNull(pm.SaveNotice);
+        var notice = Assert.Single(GameSession.Of(host.World).Notices.Pending);
+        Assert.StartsWith("Could not read playerData.dat (", notice, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(_folder, "playerData.dat.unreadable-*"));
+    }
+
+    /// <summary>The player plays on, told once why nothing is saved; saving resumes when the folder is moved away.</summary>
+    [Fact]
+    public void AFolderInTheWayIsToldOnceAndSavingResumesWhenItIsGone()
+    {
+        Directory.CreateDirectory(SavePath);
+        var (host, pm) = Start();
+        var notices = GameSession.Of(host.World).Notices;
+        Assert.Equal(500, pm.Money);
+        var notice = Assert.Single(notices.Pending);
+        Assert.Equal($"Progress is not being saved: a folder is in the way at {SavePath}; move it away and the game saves again.", notice);
+
+        host.World.RaiseApplicationPause(true);
+        host.World.RaiseApplicationPause(false);
+        Assert.Single(notices.Pending);
+        notices.DismissFirst();
+        Assert.Empty(notices.Pending);
+
+        Directory.Delete(SavePath);
+        pm.Money = 64;
+        host.World.RaiseApplicationQuit();
+        Assert.Equal(64, Reload().Money);
+        Assert.Empty(notices.Pending);
+    }
+
+    /// <summary>A damaged record that still parses is brought into range before any screen sees it.</summary>
+    [Fact]
+    public void ValuesOutOfRangeAreNormalisedOnLoad()
+    {
+        var record = SaveRecords.Varied();
+        record.Money = int.MinValue;
+        record.languageIndex = 99;
+        record.volume = float.NaN;
+        record.cardsequipped = [-3, 514];
+        new SaveFileStore(_folder, _ => { }, () => default).Save(record);
+
+        var (host, pm) = Start();
+
+        Assert.Equal((0, 1, 0.5f, 0.5f), (pm.Money, pm.languageIndex, pm.volume, host.World.Audio.Volume));
+        Assert.Equal([514], pm.cardsequipped);
+        Assert.Contains("player record: Money -2147483648 is out of range; using 0", host.World.Log.Lines);
+        Assert.Empty(GameSession.Of(host.World).Notices.Pending);
     }
 
     [Theory]

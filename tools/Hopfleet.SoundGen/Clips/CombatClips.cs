@@ -13,6 +13,11 @@ internal static class CombatClips
         new("combat-shot-gun", Group, GunShot),
         new("combat-shot-cannon", Group, CannonShot),
         new("combat-shot-laser", Group, LaserShot),
+        new("combat-shot-rocket", Group, RocketShot),
+        new("combat-bomb-explosion", Group, BombExplosion),
+        new("combat-melee-hit", Group, MeleeHit),
+        new("combat-unit-death", Group, UnitDeath),
+        new("combat-mothership-hit", Group, MothershipHit),
         new("combat-hit-1", Group, noise => Hit(noise, 1)),
         new("combat-hit-2", Group, noise => Hit(noise, 0.8)),
         new("combat-footstep-1", Group, noise => Footstep(noise, 1)),
@@ -42,6 +47,43 @@ internal static class CombatClips
             .LowPass(6000)
             .Add(Oscillator.Tone(0.28, Waveform.Sine, Curves.Glide(1100, 130, 0.22)), gain: 0.8)
             .Scale(Envelope.Percussive(0.002, 0.28));
+
+    /// <summary>Ignition and a rushing exhaust that carries the rocket away.</summary>
+    private static Sound RocketShot(Noise noise) =>
+        new Sound(0.7)
+            .Add(Thump(240, 90, 0.12), gain: 0.8)
+            .Add(noise.White(0.03).HighPass(1500).Scale(Envelope.Percussive(0.0005, 0.03)), gain: 0.6)
+            .Add(Whoosh(noise, 0.62, 2600, 500, 0.9), at: 0.03)
+            .Add(Burst(noise, 0.6, Curves.Glide(1800, 300, 0.5), 0.02), at: 0.02, gain: 0.5);
+
+    /// <summary>A short falling whistle, then a blast with debris.</summary>
+    private static Sound BombExplosion(Noise noise) =>
+        new Sound(0.95)
+            .Add(Oscillator.Tone(0.22, Waveform.Sine, Curves.Glide(1900, 900, 0.22)).Scale(Envelope.Swell(0.1, 0.12)), gain: 0.25)
+            .Add(Explosion(noise, 0.72, 1.1), at: 0.2);
+
+    /// <summary>A blunt thwack: a dull body, a slap of noise and a short ring.</summary>
+    private static Sound MeleeHit(Noise noise) =>
+        new Sound(0.22)
+            .Add(Thump(180, 70, 0.16))
+            .Add(noise.White(0.05).BandPass(1100, 0.8).Scale(Envelope.Percussive(0.0005, 0.05)), gain: 1.6)
+            .Add(Bell(620, 0.18, ratio: 1.4, brightness: 0.8), gain: 0.15);
+
+    /// <summary>A cartoon knock-out: a falling squeak and a soft puff.</summary>
+    private static Sound UnitDeath(Noise noise) =>
+        new Sound(0.55)
+            .Add(Oscillator.Tone(0.34, Waveform.Triangle, Curves.Glide(900, 180, 0.3).Vibrato(14, 0.03))
+                .LowPass(3500)
+                .Scale(Envelope.Percussive(0.005, 0.34)), gain: 0.8)
+            .Add(Burst(noise, 0.3, Curves.Glide(2200, 300, 0.25), 0.01), at: 0.22, gain: 0.6)
+            .Add(Thump(140, 60, 0.16), at: 0.22, gain: 0.5);
+
+    /// <summary>A heavy hull taking a hit: a metallic clang over a deep thud.</summary>
+    private static Sound MothershipHit(Noise noise) =>
+        new Sound(0.6)
+            .Add(Thump(130, 45, 0.35))
+            .Add(Bell(310, 0.55, ratio: 2.76, brightness: 2.2), gain: 0.45)
+            .Add(noise.White(0.04).BandPass(2400, 1.1).Scale(Envelope.Percussive(0.0005, 0.04)), gain: 1.2);
 
     private static Sound Hit(Noise noise, double pitch) =>
         new Sound(0.15)

@@ -1,9 +1,18 @@
 namespace Hopfleet.SoundGen.Synthesis;
 
-/// <summary>The last step of every clip: no DC, silent ends, and the peak at −1 dBFS.</summary>
+/// <summary>
+/// The last step of every clip: no DC, silent ends, one loudness for all clips (so no sound drowns the
+/// others and the mixer's volumes mean the same for each), and peaks no higher than −1 dBFS.
+/// </summary>
 internal static class Mastering
 {
     public const double PeakLevel = 0.8912509381337456; // −1 dBFS
+
+    /// <summary>Every clip's loudest 400 ms, K-weighted (see <see cref="Loudness"/>).</summary>
+    public const double TargetLoudness = -18.0;
+
+    /// <summary>Above this a transient is rounded off rather than letting it pass the peak level.</summary>
+    private const double LimiterKnee = 0.5;
 
     private const double FadeInSeconds = 0.002;
     private const double FadeOutSeconds = 0.012;
@@ -17,18 +26,50 @@ internal static class Mastering
         {
             samples[i] *= window[i];
         }
-        // Take out what offset is left in the window's shape, so the mean is zero and the ends stay silent.
+        RemoveOffset(samples, window);
+        // Limiting lowers loudness a little, so gain and limiter alternate until the loudness settles.
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var loudness = Loudness.MomentaryMax(samples);
+            if (double.IsInfinity(loudness))
+            {
+                break;
+            }
+            sound.Scale(Math.Pow(10, (TargetLoudness - loudness) / 20));
+            Limit(samples);
+            // The knee bends the larger half-wave more, which leaves a small offset.
+            RemoveOffset(samples, window);
+        }
+        var peak = samples.Max(Math.Abs);
+        if (peak > PeakLevel)
+        {
+            sound.Scale(PeakLevel / peak);
+        }
+        return sound;
+    }
+
+    /// <summary>Takes out the offset in the fade window's shape, so the mean is zero and the ends stay silent.</summary>
+    private static void RemoveOffset(double[] samples, double[] window)
+    {
         var offset = samples.Sum() / window.Sum();
         for (var i = 0; i < samples.Length; i++)
         {
             samples[i] -= offset * window[i];
         }
-        var peak = samples.Max(Math.Abs);
-        if (peak > 0)
+    }
+
+    /// <summary>A soft knee: samples above the knee bend smoothly towards the peak level and never pass it.</summary>
+    private static void Limit(double[] samples)
+    {
+        const double room = PeakLevel - LimiterKnee;
+        for (var i = 0; i < samples.Length; i++)
         {
-            sound.Scale(PeakLevel / peak);
+            var size = Math.Abs(samples[i]);
+            if (size > LimiterKnee)
+            {
+                samples[i] = Math.CopySign(LimiterKnee + (room * Math.Tanh((size - LimiterKnee) / room)), samples[i]);
+            }
         }
-        return sound;
     }
 
     /// <summary>A one-pole high-pass around 10 Hz: removes offsets that pitch drops and noise bursts leave.</summary>

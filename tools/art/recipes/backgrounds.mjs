@@ -100,6 +100,26 @@ const THEMES = {
     treeColours: { '#44911b': '#3a8c7a' },
     sun: 'sun',
   },
+  frogs: {
+    sky: [['0', '#7fd8d0'], ['0.7', '#d2f4e8'], ['1', '#f2fff8']],
+    far: '#8fcf9a',
+    near: '#5fae6a',
+    grass: ['#4f9f4f', '#73c05a'],
+    soil: [['0', '#6f7d4a'], ['1', '#44502c']],
+    speck: '#2d3a1e',
+    props: [['deciduous-tree', 180, 8], ['mushroom', 70, 8], ['herb', 80, 10]],
+    sun: 'sun',
+  },
+  cats: {
+    sky: [['0', '#f08a5d'], ['0.6', '#ffc98a'], ['1', '#ffe9c4']],
+    far: '#c98a5a',
+    near: '#d9b25e',
+    grass: ['#c2a042', '#dcbf5a'],
+    soil: [['0', '#b8874e'], ['1', '#7a5330']],
+    speck: '#5a3a1e',
+    props: [['palm-tree', 190, 5], ['sheaf-of-rice', 90, 10], ['rock', 80, 6]],
+    sun: 'sun',
+  },
 };
 
 function battlefield(family, seed) {
@@ -209,12 +229,16 @@ const cover = {
 };
 
 export const backgroundRecipes = [
+  battlefield('frogs', 404),
   battlefield('bears', 101),
   battlefield('dinosaurs', 202),
   battlefield('penguins', 303),
+  battlefield('cats', 505),
+  groundStrip('frogs', 444),
   groundStrip('bears', 111),
   groundStrip('dinosaurs', 222),
   groundStrip('penguins', 333),
+  groundStrip('cats', 555),
   home,
   map,
   cover,

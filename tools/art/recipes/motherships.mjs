@@ -141,4 +141,33 @@ export const mothershipRecipes = [
       p.icon(ICON('snowflake'), { x: 404, y: 250, size: 64 });
     },
   }),
+  mothership('frog-mothership', 'frog', 'left', {
+    colours: {
+      top: [['0', '#9be86f'], ['1', '#3fae4c']],
+      bottom: [['0', '#2f8f5a'], ['1', '#1c5a3a']],
+      band: '#fff478',
+      glass: [['0', '#e6fff0'], ['1', '#9fe3c0']],
+      lights: '#ffd23f',
+    },
+    pilot: (p) => p.icon(ICON('frog'), { x: 186, y: 130, size: 140 }),
+    decorate: (p) => {
+      cannon(p, 'left', 'green');
+      p.icon(ICON('lotus'), { x: 402, y: 244, size: 70 });
+    },
+  }),
+  mothership('tiger-mothership', 'cat', 'left', {
+    colours: {
+      top: [['0', '#ffb45c'], ['1', '#e4702a']],
+      bottom: [['0', '#3a3446'], ['1', '#1f1b29']],
+      band: '#ffdea7',
+      glass: [['0', '#fff1d6'], ['1', '#ffc98a']],
+      lights: '#ff4d4d',
+    },
+    pilot: (p) => p.icon(ICON('tiger-face'), { x: 186, y: 116, size: 140 }),
+    behind: (p) => ears(p, '#e4702a', '#ffdea7'),
+    decorate: (p) => {
+      cannon(p, 'left', 'gold');
+      p.icon(ICON('crown'), { x: 404, y: 240, size: 70 });
+    },
+  }),
 ];

@@ -1,7 +1,8 @@
-// Battle units: bunnies (facing right, towards the enemy) and the three enemy families (facing left).
+// Enemy battle units, facing left (towards the player); the bunnies are in bunnies.mjs.
 import { GLYPH, ICON, INK, finish } from './palette.mjs';
 import { WEAPONS } from './weapons.mjs';
 import { figure, frame, pin, around, sticker } from './figures.mjs';
+import { bunnyRecipes } from './bunnies.mjs';
 
 const SIZE = 256;
 
@@ -15,91 +16,6 @@ function arm(p, weapon, centre, size, pointLeft = false) {
   if (pointLeft) p.mirrored(centre[0], () => WEAPONS[weapon](p, box));
   else WEAPONS[weapon](p, box);
 }
-
-// ---- Bunnies: the emoji faces left, ours is mirrored. Grid points of the rabbit emoji:
-const RABBIT = { headTop: [7.5, 7.4], eye: [6.8, 13.8], paw: [6, 23] };
-const GROUND_BUNNY = { x: 0, y: 52, size: 190 };
-
-const HATS = {
-  helmet: (p, head) => pin(p, ICON('military-helmet'), [head[0] + 6, head[1] + 4], 80, [15, 17]),
-  cap: (p, head) => pin(p, ICON('billed-cap'), head, 70, [19, 16], { flipX: true }),
-  medic: (p, head) => pin(p, ICON('rescue-workers-helmet'), head, 66, [16, 14]),
-  crown: (p, head) => pin(p, ICON('crown'), head, 56, [16, 27]),
-  tophat: (p, head) => pin(p, ICON('top-hat'), head, 60, [16, 26]),
-  wizard: (p, head) => pin(p, ICON('graduation-cap'), head, 64, [16, 18]),
-};
-const FACE = {
-  goggles: (p, eye) => pin(p, ICON('goggles'), eye, 58, [13, 18]),
-  sunglasses: (p, eye) => pin(p, ICON('sunglasses'), eye, 62, [10, 16]),
-};
-
-function bunny(p, box = GROUND_BUNNY) {
-  const f = figure(p, ICON('rabbit'), box, { flipX: true });
-  return { head: f.at(...RABBIT.headTop), eye: f.at(...RABBIT.eye), paw: f.at(...RABBIT.paw) };
-}
-
-/** A ground bunny with a hat or face gear and a weapon held at its front paw (offset dx, dy). */
-function armedBunny(name, attack, { hat, face, weapon, size, dx = 0, dy = 0, behind = false, extra }) {
-  return unit('bunny', 'right', name, attack, (p) => {
-    const paw = frame(GROUND_BUNNY, true).at(...RABBIT.paw);
-    const grip = [paw[0] + dx, paw[1] + dy];
-    if (behind) arm(p, weapon, grip, size);
-    const b = bunny(p);
-    if (hat) HATS[hat](p, b.head);
-    if (face) FACE[face](p, b.eye);
-    if (!behind) arm(p, weapon, grip, size);
-    extra?.(p, grip);
-  });
-}
-
-/** A bunny riding a level flying saucer (its dome left out); `under` draws what hangs below the hull. */
-function saucerBunny(name, attack, { hullColours, gear, under }) {
-  return unit('bunny', 'right', name, attack, (p) => {
-    under?.(p);
-    const b = bunny(p, { x: 54, y: 8, size: 150 });
-    if (gear) gear(p, b);
-    p.icon(ICON('flying-saucer'), { x: 0, y: 24, size: 256 }, { rotate: -14, omit: ['#26c9fc', '#fcd53f', '#fff'], recolour: hullColours });
-  });
-}
-
-const BUNNIES = [
-  armedBunny('bunny-gunner', 'gun', { hat: 'cap', weapon: 'pistol', size: 92, dx: 44, dy: -6 }),
-  armedBunny('bunny-twin-gunner', 'twin shot', { face: 'sunglasses', weapon: 'twin-pistols', size: 104, dx: 48, dy: -6 }),
-  armedBunny('bunny-rifle', 'rapid gun', { hat: 'helmet', weapon: 'rifle', size: 150, dx: 40, dy: -4 }),
-  armedBunny('bunny-sniper', 'sniper', { face: 'goggles', weapon: 'sniper', size: 164, dx: 40, dy: 4 }),
-  armedBunny('bunny-cannoneer', 'cannon', { hat: 'helmet', weapon: 'cannon', size: 112, dx: 48, dy: 2 }),
-  armedBunny('bunny-mortar', 'mortar', { hat: 'medic', weapon: 'mortar', size: 120, dx: 44, dy: -8, behind: true }),
-  armedBunny('bunny-grenadier', 'bomb throw', { hat: 'cap', weapon: 'bomb', size: 76, dx: 42, dy: -6 }),
-  armedBunny('bunny-laser', 'laser', { face: 'goggles', weapon: 'blaster', size: 104, dx: 46, dy: -8 }),
-  armedBunny('bunny-rocketeer', 'missile', { hat: 'helmet', weapon: 'bazooka', size: 132, dx: 18, dy: -48 }),
-  armedBunny('bunny-heavy', 'heavy gun and rockets', { hat: 'helmet', weapon: 'minigun', size: 120, dx: 44, dy: 2 }),
-  armedBunny('bunny-swordsman', 'melee', { hat: 'crown', weapon: 'sword', size: 112, dx: 48, dy: -34 }),
-  armedBunny('bunny-hammer', 'melee', { hat: 'helmet', weapon: 'hammer', size: 112, dx: 46, dy: -38 }),
-  armedBunny('bunny-healer', 'healer', {
-    hat: 'medic', weapon: 'syringe', size: 92, dx: 44, dy: -20,
-    extra: (p, [x, y]) => p.icon(ICON('red-heart'), around([x + 42, y - 72], 36)),
-  }),
-  armedBunny('bunny-guardian', 'shield', { hat: 'helmet', weapon: 'shield', size: 116, dx: 40, dy: -18 }),
-  saucerBunny('bunny-saucer', 'flying gun', {
-    gear: (p, b) => pin(p, ICON('goggles'), b.eye, 48, [13, 18]),
-    under: (p) => arm(p, 'blaster', [160, 206], 80),
-  }),
-  saucerBunny('bunny-bomber', 'flying bombs', {
-    hullColours: { '#9b9b9b': '#c0506a', '#d3d3d3': '#f08aa0' },
-    gear: (p, b) => pin(p, ICON('military-helmet'), [b.head[0] + 5, b.head[1] + 3], 64, [15, 17]),
-    under: (p) => {
-      p.icon(ICON('bomb'), { x: 70, y: 182, size: 60 });
-      p.icon(ICON('bomb'), { x: 130, y: 186, size: 60 });
-    },
-  }),
-  unit('bunny', 'right', 'bunny-jetpack', 'flying gun', (p) => {
-    p.icon(ICON('fire'), { x: 22, y: 176, size: 64 }, { rotate: 200 });
-    p.glyph(GLYPH('jetpack'), { x: 8, y: 70, size: 120 }, { fill: finish(p, 'orange'), outline: INK, outlineWidth: 4 });
-    const b = bunny(p, { x: 40, y: 36, size: 176 });
-    FACE.goggles(p, b.eye);
-    arm(p, 'blaster', [b.paw[0] + 42, b.paw[1] - 8], 92);
-  }),
-];
 
 // ---- Bears: the teddy-bear body repainted in bear colours with the bear face on its head.
 const TEDDY = { x: 44, y: 40, size: 200 };
@@ -173,6 +89,8 @@ const DINOSAURS = [
   }),
   sauropod('sauropod-cannon', 'cannon', { mount: 'cannon', size: 120, dx: 0, dy: -26 }),
   sauropod('sauropod-missile', 'missile', { colours: PURPLE_DINO, mount: 'bazooka', size: 130, dx: 8, dy: -20, hat: (p, h) => pin(p, ICON('military-helmet'), h, 62, [16, 18], { flipX: true }) }),
+  rex('rex-sniper', 'sniper', { colours: { '#00d26a': '#3fb6c9', '#008463': '#1f6c80' }, weapon: 'sniper', size: 150, dx: -10, dy: 6, hat: (p, h) => pin(p, ICON('goggles'), [h[0] + 10, h[1] + 22], 62, [16, 18]) }),
+  sauropod('sauropod-laser', 'laser', { colours: { '#00d26a': '#f2b233', '#008463': '#a0691a' }, mount: 'blaster', size: 110, dx: 0, dy: -24, hat: (p, h) => pin(p, ICON('crown'), h, 54, [16, 27]) }),
   unit('dinosaur', 'left', 'dragon-flyer', 'flying fire', (p) => {
     p.icon(ICON('dragon'), { x: 40, y: 8, size: 212 });
     p.icon(ICON('fire'), { x: 0, y: 34, size: 70 }, { rotate: -90 });
@@ -203,6 +121,7 @@ const PENGUINS = [
   penguin('penguin-swordsman', 'melee', { weapon: 'sword', size: 104, dx: -20, dy: -30, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 22], { flipX: true }) }),
   penguin('penguin-sniper', 'sniper', { colours: ICE, weapon: 'sniper', size: 124, dx: -14, dy: 0, face: (p, e) => pin(p, ICON('goggles'), e, 76, [16, 18]) }),
   penguin('emperor-penguin', 'laser', { colours: EMPEROR, weapon: 'blaster', size: 96, dx: -16, dy: -4, hat: (p, h) => pin(p, ICON('top-hat'), h, 76, [16, 28]) }),
+  penguin('penguin-heavy', 'heavy gun', { colours: EMPEROR, weapon: 'minigun', size: 112, dx: -18, dy: 2, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 22], { flipX: true }) }),
   unit('penguin', 'left', 'penguin-rocketeer', 'flying bombs', (p) => {
     p.icon(ICON('penguin'), { x: 72, y: 10, size: 140 });
     pin(p, ICON('goggles'), [142, 10 + 7.6 * 140 / 32], 58, [16, 18]);
@@ -211,4 +130,78 @@ const PENGUINS = [
   }),
 ];
 
-export const unitRecipes = [...BUNNIES, ...BEARS, ...DINOSAURS, ...PENGUINS];
+
+// ---- Frogs (the first missions' fleet): the front-facing frog with gear in its left hand.
+const FROG_BOX = { x: 40, y: 44, size: 200 };
+const TREE_FROG = { '#00d26a': '#ff7a3d', '#fff478': '#ffe0b8' };
+const POND_FROG = { '#00d26a': '#3f9bf0', '#fff478': '#cde9ff' };
+
+function frog(name, attack, { colours = {}, weapon, size = 90, dx = 0, dy = 0, hat, extra }) {
+  return unit('frog', 'left', name, attack, (p) => {
+    const f = figure(p, ICON('frog'), FROG_BOX, { recolour: colours });
+    if (hat) hat(p, f.at(16, 3));
+    const [hx, hy] = f.at(4, 24);
+    if (weapon) arm(p, weapon, [hx + dx, hy + dy], size, true);
+    extra?.(p, f);
+  });
+}
+
+const FROGS = [
+  frog('frog-gunner', 'gun', { weapon: 'pistol', size: 88, dx: -14, dy: -4, hat: (p, h) => pin(p, ICON('billed-cap'), h, 64, [16, 26]) }),
+  frog('frog-brawler', 'melee', { colours: TREE_FROG, extra: (p, f) => {
+    const [x, y] = f.at(4, 24);
+    p.icon(ICON('boxing-glove'), around([x - 14, y], 70), { rotate: -90 });
+  } }),
+  frog('frog-grenadier', 'bomb throw', { weapon: 'bomb', size: 70, dx: -10, dy: -10, hat: (p, h) => pin(p, ICON('military-helmet'), h, 70, [16, 27], { flipX: true }) }),
+  frog('frog-sniper', 'sniper', { colours: POND_FROG, weapon: 'sniper', size: 130, dx: -14, dy: 2, hat: (p, h) => pin(p, ICON('goggles'), [h[0], h[1] + 14], 70, [16, 18]) }),
+  frog('frog-cannoneer', 'cannon', { colours: TREE_FROG, weapon: 'cannon', size: 104, dx: -14, dy: 6, hat: (p, h) => pin(p, ICON('top-hat'), h, 60, [16, 28]) }),
+  unit('frog', 'left', 'turtle-tank', 'cannon', (p) => {
+    const f = figure(p, ICON('turtle'), { x: 8, y: 30, size: 240 });
+    arm(p, 'cannon', f.at(14, 10), 110, true);
+    pin(p, ICON('military-helmet'), f.at(5, 14), 56, [16, 20], { flipX: true });
+  }),
+  unit('frog', 'left', 'frog-balloon', 'flying bombs', (p) => {
+    p.icon(ICON('balloon'), { x: 60, y: -4, size: 120 }, { filter: p.hue(120) });
+    p.icon(ICON('balloon'), { x: 120, y: 6, size: 110 }, { filter: p.hue(60) });
+    p.icon(ICON('frog'), { x: 74, y: 92, size: 120 });
+    p.add(`<rect x="70" y="182" width="128" height="36" rx="8" fill="${finish(p, 'wood')}" stroke="${INK}" stroke-width="5"/>`);
+    arm(p, 'bomb', [110, 228], 44);
+  }),
+];
+
+// ---- Big cats (the last missions): the walking tiger, lion and leopard already face left.
+const CAT_BOX = { x: 12, y: 36, size: 232 };
+const WHITE_TIGER = { '#ff6723': '#b9c0cc', '#ff822d': '#f2f4f8' };
+const BLACK_PANTHER = { '#ff9f2e': '#3a3446', '#ffb02e': '#4d465c', '#ffdea7': '#6b6380', '#6d4534': '#221e2b' };
+
+function cat(name, attack, { body = 'tiger', colours = {}, weapon, size = 110, dx = 0, dy = 0, hat, hatAt = [7, 9], extra }) {
+  return unit('cat', 'left', name, attack, (p) => {
+    const f = figure(p, ICON(body), CAT_BOX, { recolour: colours });
+    if (hat) hat(p, f.at(...hatAt));
+    const [hx, hy] = f.at(7, 20);
+    if (weapon) arm(p, weapon, [hx + dx, hy + dy], size, true);
+    extra?.(p, f);
+  });
+}
+
+const helmet = (p, h) => pin(p, ICON('military-helmet'), h, 76, [16, 20], { flipX: true });
+
+const CATS = [
+  cat('tiger-gunner', 'heavy gun', { weapon: 'minigun', size: 116, dx: -26, dy: 4, hat: helmet }),
+  cat('tiger-brawler', 'melee', { colours: WHITE_TIGER, weapon: 'axe', size: 110, dx: -26, dy: -30 }),
+  cat('leopard-sniper', 'sniper', { body: 'leopard', weapon: 'sniper', size: 150, dx: -30, dy: 2, hat: (p, h) => pin(p, ICON('goggles'), [h[0] - 4, h[1] + 12], 60, [16, 18]) }),
+  cat('leopard-rocketeer', 'missile', { body: 'leopard', weapon: 'bazooka', size: 130, dx: -4, dy: -40, hat: helmet }),
+  cat('panther-laser', 'laser', { body: 'leopard', colours: BLACK_PANTHER, weapon: 'blaster', size: 104, dx: -26, dy: -4 }),
+  cat('lion-chief', 'cannon', { body: 'lion', hatAt: [16, 3], weapon: 'cannon', size: 116, dx: -26, dy: 6, hat: (p, h) => pin(p, ICON('crown'), h, 64, [16, 27]) }),
+  unit('cat', 'left', 'tiger-walker', 'walker', (p) => {
+    p.icon(ICON('tiger-face'), { x: 82, y: 0, size: 104 });
+    p.glyph(GLYPH('robot-golem'), { x: 40, y: 80, size: 176 }, { fill: finish(p, 'orange'), outline: INK, outlineWidth: 5 });
+    arm(p, 'minigun', [56, 136], 96, true);
+  }),
+  unit('cat', 'left', 'tiger-jet', 'gunship', (p) => {
+    p.glyph(GLYPH('jet-fighter'), { x: 10, y: 40, size: 236 }, { fill: finish(p, 'red'), outline: INK, outlineWidth: 5, rotate: -135 });
+    p.icon(ICON('tiger-face'), { x: 108, y: 64, size: 80 });
+  }),
+];
+
+export const unitRecipes = [...bunnyRecipes, ...FROGS, ...BEARS, ...DINOSAURS, ...PENGUINS, ...CATS];

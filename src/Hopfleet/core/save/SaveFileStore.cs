@@ -1,11 +1,10 @@
-using System.Globalization;
-
 namespace Hopfleet.Core;
 
 /// <summary>
-/// The player record's file in the data folder. Saving never leaves a half-written file in
-/// place, and loading survives a damaged file by falling back to the previous save, or to a
-/// new player while the damaged files are kept for inspection.
+/// The player record's file in the data folder. A save never leaves a half-written file in place
+/// and keeps a complete backup at every instant; loading falls back to the backup, then to the
+/// temporary file of a save that was stopped before its last rename. A damaged file is kept aside;
+/// a file the game may not read stays where it is and nothing is saved for the rest of the run.
 /// </summary>
 public sealed class SaveFileStore
 {
@@ -13,24 +12,28 @@ public sealed class SaveFileStore
 
     private readonly string _dataFolder;
     private readonly Action<string> _log;
-    private readonly Func<DateTime> _utcNow;
-    private readonly Action<Stream, PlayerData> _writeRecord;
+    private readonly SaveFileSeams _seams;
+    private readonly DamagedFiles _damaged;
+
+    /// <summary>Set when a file that may hold the player's newest record cannot be read: saving would bury it.</summary>
+    private string? _readRefusal;
 
     public SaveFileStore(string dataFolder, Action<string> log, Func<DateTime> utcNow)
-        : this(dataFolder, log, utcNow, PlayerDataWriter.Write)
+        : this(dataFolder, log, utcNow, SaveFileSeams.Real)
     {
     }
 
-    /// <summary>Lets tests replace the record writer, for instance with one that fails halfway.</summary>
-    internal SaveFileStore(string dataFolder, Action<string> log, Func<DateTime> utcNow, Action<Stream, PlayerData> writeRecord)
+    internal SaveFileStore(string dataFolder, Action<string> log, Func<DateTime> utcNow, SaveFileSeams seams)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         _dataFolder = dataFolder;
         _log = log;
-        _utcNow = utcNow;
-        _writeRecord = writeRecord;
+        _seams = seams;
+        _damaged = new DamagedFiles(utcNow);
         FilePath = Path.Join(dataFolder, FileName);
         BackupPath = FilePath + ".bak";
+        TemporaryPath = FilePath + ".tmp";
+        BackupTemporaryPath = BackupPath + ".tmp";
     }
 
     public string FilePath { get; }
@@ -38,138 +41,228 @@ public sealed class SaveFileStore
     /// <summary>The save file as it was before the last successful save.</summary>
     public string BackupPath { get; }
 
-    private string TemporaryPath => FilePath + ".tmp";
+    /// <summary>Where a save writes the record before it is renamed over the save file.</summary>
+    public string TemporaryPath { get; }
+
+    private string BackupTemporaryPath { get; }
+
+    /// <summary>Null while saves reach the disk; otherwise the line that tells the player why progress is not being saved.</summary>
+    public string? NotSavingReason { get; private set; }
 
     /// <summary>
-    /// Writes the record to a temporary file, forces it to disk, then swaps it in for the save
-    /// file in one rename, keeping the file it replaces as the backup. Returns false, with a log
-    /// line, when the disk refuses; the previous save file is then untouched.
+    /// Writes the record to a temporary file and forces it to disk, copies the current save file
+    /// to the backup by way of a second temporary file, then renames the new file over the save
+    /// file. Returns false, with a log line and <see cref="NotSavingReason"/>, when the disk
+    /// refuses or saving is off for this run; the save file and its backup are then untouched.
     /// </summary>
     public bool Save(PlayerData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var replaced = false;
+        if (_readRefusal is not null)
+        {
+            return false;
+        }
+
+        var step = SaveStep.WriteTemporary;
+        var wroteTemporary = false;
+        var wroteBackupTemporary = false;
+        var completed = false;
         try
         {
-            Directory.CreateDirectory(_dataFolder);
-            using (var file = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            if ((FolderProblem() ?? ObstacleProblem()) is { } blocked)
             {
-                _writeRecord(file, data);
-                file.Flush(flushToDisk: true);
+                return Fail(blocked);
             }
 
+            Step(step);
+            wroteTemporary = true;
+            WriteDurably(TemporaryPath, stream => _seams.WriteRecord(stream, data));
             if (File.Exists(FilePath))
             {
-                File.Replace(TemporaryPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(TemporaryPath, FilePath);
+                Step(step = SaveStep.CopyToBackupTemporary);
+                wroteBackupTemporary = true;
+                using (var current = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read))
+                {
+                    WriteDurably(BackupTemporaryPath, current.CopyTo);
+                }
+
+                Step(step = SaveStep.ReplaceBackup);
+                File.Move(BackupTemporaryPath, BackupPath, overwrite: true);
             }
 
-            replaced = true;
+            Step(step = SaveStep.ReplaceSaveFile);
+            File.Move(TemporaryPath, FilePath, overwrite: true);
+            completed = true;
+            NotSavingReason = null;
             return true;
         }
         catch (Exception e) when (IsFileFailure(e))
         {
-            _log($"Could not save the player record ({Reason(e)}); the previous {FileName} is kept.");
-            return false;
+            return Fail($"{Describe(step)} ({Reason(e)})");
         }
         finally
         {
-            if (!replaced)
+            // Only what this save wrote: a temporary file left by an earlier run may hold the record just loaded.
+            if (!completed && wroteTemporary)
             {
                 TryDelete(TemporaryPath);
+            }
+
+            if (!completed && wroteBackupTemporary)
+            {
+                TryDelete(BackupTemporaryPath);
             }
         }
     }
 
     /// <summary>
-    /// Reads the save file, else its backup. When neither can be read the unreadable files are
-    /// renamed aside with the time in their name, so that a new player's first save cannot
-    /// overwrite them, and the caller is told to start a new player.
+    /// Reads the save file, else its backup, else a complete temporary file. Damaged files passed
+    /// over are renamed aside with the time in their name, so that later saves cannot overwrite
+    /// them; a file that cannot be read stays in place and turns saving off for the run.
     /// </summary>
     public SaveLoadResult Load()
     {
-        var hasMain = File.Exists(FilePath);
-        var hasBackup = File.Exists(BackupPath);
-        if (!hasMain && !hasBackup)
+        if (FolderProblem() is { } folder)
         {
-            return new SaveLoadResult(SaveLoadOutcome.NewPlayer, null, null);
+            NotSavingReason = NotSaving(folder);
+            var started = $"Started a new player. {NotSavingReason}";
+            _log(started);
+            return new SaveLoadResult(SaveLoadOutcome.NewPlayer, null, started);
         }
 
-        string? mainProblem = null;
-        if (hasMain && TryRead(FilePath, out var data, out mainProblem))
+        SaveFileReading[] readings = [Read(FilePath), Read(BackupPath), Read(TemporaryPath)];
+        var chosen = Array.FindIndex(readings, r => r.State == SaveFileState.Valid);
+        var passedOver = chosen < 0 ? readings : readings[..chosen];
+        // A folder where the save file should be holds no record: it is only in the way of saving.
+        if (chosen == 0 || (chosen < 0 && passedOver.All(r => r.State is SaveFileState.Absent or SaveFileState.Obstacle)))
         {
-            return new SaveLoadResult(SaveLoadOutcome.Loaded, data, null);
+            return Clean(chosen == 0 ? SaveLoadOutcome.Loaded : SaveLoadOutcome.NewPlayer, readings[0].Data);
         }
 
-        string? backupProblem = null;
-        if (hasBackup && TryRead(BackupPath, out data, out backupProblem))
+        var (outcome, action) = chosen switch
         {
-            // The damaged file goes aside, or the next save would make it the backup.
-            var notice = hasMain
-                ? $"Could not read {FileName} ({mainProblem}); loaded its backup instead, and {KeepAside(FilePath)}."
-                : $"{FileName} was missing; loaded its backup instead.";
-            _log(notice);
-            return new SaveLoadResult(SaveLoadOutcome.LoadedFromBackup, data, notice);
+            1 => (SaveLoadOutcome.LoadedFromBackup, $"loaded the backup {readings[1].Name} instead"),
+            2 => (SaveLoadOutcome.LoadedFromTemporary, $"loaded {readings[2].Name}, the complete copy of a save that was stopped, instead"),
+            _ => (SaveLoadOutcome.UnreadableStartedNew, "started a new player"),
+        };
+        // Missing files are worth naming only when nothing else went wrong.
+        var failed = passedOver.Where(r => r.State != SaveFileState.Absent).ToArray();
+        var notice = $"Could not read {string.Join(" nor ", (failed.Length > 0 ? failed : passedOver).Select(Problem))}; {action}";
+
+        if (passedOver.FirstOrDefault(r => r.State == SaveFileState.CannotRead) is { } refused)
+        {
+            _readRefusal = $"{refused.Name} cannot be read ({refused.Problem})";
+            NotSavingReason = $"Progress is not being saved in this run, so that {refused.Name} stays as it is: let the game read it, then restart.";
+        }
+        else
+        {
+            var kept = passedOver.Where(r => r.State == SaveFileState.Damaged).Select(r => _damaged.KeepAside(r.Path)).ToList();
+            if (kept.Count > 0)
+            {
+                notice += $", and {string.Join(" and ", kept)}";
+            }
+
+            if (outcome == SaveLoadOutcome.LoadedFromTemporary)
+            {
+                notice += Promote();
+            }
+
+            NotSavingReason = ObstacleProblem() is { } obstacle ? NotSaving(obstacle) : null;
         }
 
-        var problems = new List<string>();
-        var kept = new List<string>();
-        if (hasMain)
-        {
-            problems.Add($"{FileName} ({mainProblem})");
-            kept.Add(KeepAside(FilePath));
-        }
-
-        if (hasBackup)
-        {
-            problems.Add($"its backup ({backupProblem})");
-            kept.Add(KeepAside(BackupPath));
-        }
-
-        var newPlayerNotice = $"Could not read {string.Join(" nor ", problems)}; started a new player, and {string.Join(" and ", kept)}.";
-        _log(newPlayerNotice);
-        return new SaveLoadResult(SaveLoadOutcome.UnreadableStartedNew, null, newPlayerNotice);
+        notice += NotSavingReason is null ? "." : $". {NotSavingReason}";
+        _log(notice);
+        return new SaveLoadResult(outcome, chosen < 0 ? null : readings[chosen].Data, notice);
     }
 
-    private static bool TryRead(string path, out PlayerData? data, out string? problem)
+    /// <summary>The normal cases; only a folder in the way of a later save is worth a word.</summary>
+    private SaveLoadResult Clean(SaveLoadOutcome outcome, PlayerData? data)
     {
-        try
+        NotSavingReason = ObstacleProblem() is { } obstacle ? NotSaving(obstacle) : null;
+        if (NotSavingReason is not null)
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            data = PlayerDataReader.Read(file);
-            problem = null;
-            return true;
+            _log(NotSavingReason);
         }
-        catch (Exception e) when (e is SaveFileFormatException || IsFileFailure(e))
-        {
-            data = null;
-            problem = Reason(e);
-            return false;
-        }
+
+        return new SaveLoadResult(outcome, data, NotSavingReason);
     }
 
-    /// <summary>Renames an unreadable file to a dated name next to it and says where it went.</summary>
-    private string KeepAside(string path)
+    /// <summary>The temporary file becomes the save file at once, so the next save cannot overwrite the only good copy.</summary>
+    private string Promote()
     {
-        var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{path}.unreadable-{stamp}";
-        for (var attempt = 2; File.Exists(target) && attempt < 100; attempt++)
+        if (Directory.Exists(FilePath))
         {
-            target = $"{path}.unreadable-{stamp}-{attempt}";
+            return "";
         }
 
         try
         {
-            File.Move(path, target);
-            return $"kept the unreadable {Path.GetFileName(path)} as {Path.GetFileName(target)}";
+            File.Move(TemporaryPath, FilePath, overwrite: true);
+            return $", which is now {FileName}";
         }
         catch (Exception e) when (IsFileFailure(e))
         {
-            return $"could not move the unreadable {Path.GetFileName(path)} aside ({Reason(e)})";
+            return $", which could not be renamed to {FileName} ({Reason(e)})";
         }
+    }
+
+    private SaveFileReading Read(string path) => SaveFileReading.Of(path, _seams.OpenRead);
+
+    private static string Problem(SaveFileReading reading) =>
+        reading.State == SaveFileState.Absent ? $"{reading.Name} (not found)" : $"{reading.Name} ({reading.Problem})";
+
+    private bool Fail(string reason)
+    {
+        var kept = File.Exists(FilePath) ? $" The last saved {FileName} is kept as it was." : "";
+        NotSavingReason = NotSaving(reason) + kept;
+        _log(NotSavingReason);
+        return false;
+    }
+
+    private static string NotSaving(string reason) => $"Progress is not being saved: {reason}.";
+
+    private string? FolderProblem()
+    {
+        try
+        {
+            Directory.CreateDirectory(_dataFolder);
+            return null;
+        }
+        catch (Exception e) when (IsFileFailure(e) || e is ArgumentException or NotSupportedException)
+        {
+            return $"the data folder {_dataFolder} cannot be created ({Reason(e)})";
+        }
+    }
+
+    /// <summary>A folder where a save writes or renames a file; checked before each save so that moving it away is enough.</summary>
+    private string? ObstacleProblem()
+    {
+        foreach (var path in (ReadOnlySpan<string>)[FilePath, BackupPath, TemporaryPath, BackupTemporaryPath])
+        {
+            if (Directory.Exists(path))
+            {
+                return $"a folder is in the way at {path}; move it away and the game saves again";
+            }
+        }
+
+        return null;
+    }
+
+    private string Describe(SaveStep step) => step switch
+    {
+        SaveStep.WriteTemporary => $"could not write {Path.GetFileName(TemporaryPath)}",
+        SaveStep.CopyToBackupTemporary => $"could not copy {FileName} to {Path.GetFileName(BackupTemporaryPath)}",
+        SaveStep.ReplaceBackup => $"could not replace {Path.GetFileName(BackupPath)}",
+        _ => $"could not replace {FileName}",
+    };
+
+    private void Step(SaveStep step) => _seams.BeforeStep?.Invoke(step);
+
+    private static void WriteDurably(string path, Action<Stream> write)
+    {
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        write(file);
+        file.Flush(flushToDisk: true);
     }
 
     private static void TryDelete(string path)
@@ -184,8 +277,8 @@ public sealed class SaveFileStore
         }
     }
 
-    private static bool IsFileFailure(Exception e) => e is IOException or UnauthorizedAccessException;
+    internal static bool IsFileFailure(Exception e) => e is IOException or UnauthorizedAccessException;
 
     /// <summary>An exception's message fitted into one log line.</summary>
-    private static string Reason(Exception e) => e.Message.ReplaceLineEndings(" ").Trim().TrimEnd('.');
+    internal static string Reason(Exception e) => e.Message.ReplaceLineEndings(" ").Trim().TrimEnd('.');
 }

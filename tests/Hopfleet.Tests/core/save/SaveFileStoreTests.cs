@@ -19,14 +19,18 @@ public sealed class SaveFileStoreTests : IDisposable
 
     private string BackupPath => MainPath + ".bak";
 
+    private string TemporaryPath => MainPath + ".tmp";
+
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Fact]
     public void NoFileMeansANewPlayer()
     {
-        var result = Store().Load();
+        var store = Store();
+        var result = store.Load();
 
         Assert.Equal(new SaveLoadResult(SaveLoadOutcome.NewPlayer, null, null), result);
+        Assert.Null(store.NotSavingReason);
         Assert.Empty(_log);
     }
 
@@ -42,31 +46,37 @@ public sealed class SaveFileStoreTests : IDisposable
         Assert.Equal(MainPath, store.FilePath);
         Assert.Equal(SaveLoadOutcome.Loaded, result.Outcome);
         AssertRecord(SaveRecords.Varied(), result.Data);
-        AssertRecord(SaveRecords.Defaults(), PlayerDataReader.Read(File.OpenRead(BackupPath)));
-        Assert.Equal(["playerData.dat", "playerData.dat.bak"], FileNames());
+        AssertRecord(SaveRecords.Defaults(), ReadFile(BackupPath));
+        Assert.Equal(["playerData.dat", "playerData.dat.bak"], FileNames(Folder));
         Assert.Empty(_log);
     }
 
-    /// <summary>A write that dies halfway, whether the disk or the code fails, never touches the saved file.</summary>
+    /// <summary>A write that dies halfway, whether the disk or the code fails, never touches the saved files.</summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void FailedWriteLeavesThePreviousSaveIntact(bool diskFailure)
     {
         Store().Save(SaveRecords.Defaults());
+        Store().Save(SaveRecords.Defaults());
         var saved = File.ReadAllBytes(MainPath);
         Exception failure = diskFailure ? new IOException("No space left on device") : new InvalidOperationException("bug");
-        var failing = new SaveFileStore(Folder, _log.Add, () => Now, (stream, record) =>
+        var failing = Store(new SaveFileSeams
         {
-            PlayerDataWriter.Write(stream, record);
-            stream.SetLength(stream.Length / 2);
-            throw failure;
+            WriteRecord = (stream, record) =>
+            {
+                PlayerDataWriter.Write(stream, record);
+                stream.SetLength(stream.Length / 2);
+                throw failure;
+            },
         });
 
         if (diskFailure)
         {
             Assert.False(failing.Save(SaveRecords.Varied()));
-            Assert.Equal(["Could not save the player record (No space left on device); the previous playerData.dat is kept."], _log);
+            const string Reason = "Progress is not being saved: could not write playerData.dat.tmp (No space left on device). The last saved playerData.dat is kept as it was.";
+            Assert.Equal([Reason], _log);
+            Assert.Equal(Reason, failing.NotSavingReason);
         }
         else
         {
@@ -74,7 +84,115 @@ public sealed class SaveFileStoreTests : IDisposable
         }
 
         Assert.Equal(saved, File.ReadAllBytes(MainPath));
-        Assert.Equal(["playerData.dat"], FileNames());
+        Assert.Equal(saved, File.ReadAllBytes(BackupPath));
+        Assert.Equal(["playerData.dat", "playerData.dat.bak"], FileNames(Folder));
+    }
+
+    /// <summary>
+    /// A kill between any two steps of a save, or in the middle of writing the new record, leaves
+    /// a save file and a backup that are complete: the loader finds the new record or the one
+    /// before it, and the next save goes through whatever temporary files were left behind.
+    /// </summary>
+    [Fact]
+    public void AKillAtAnyStepOfASaveLosesNoRecordAndKeepsABackup()
+    {
+        var older = SaveRecords.Defaults();
+        var previous = SaveRecords.Varied();
+        var latest = SaveRecords.Varied();
+        latest.Money = 777;
+        Store().Save(older);
+        Store().Save(previous);
+
+        var states = new List<(string Moment, string Folder)>();
+        var store = Store(new SaveFileSeams
+        {
+            BeforeStep = step => states.Add(($"before {step}", Snapshot($"before-{step}"))),
+            WriteRecord = (stream, record) =>
+            {
+                // The file is locked while it is written: the half-written state is composed beside it.
+                using var bytes = new MemoryStream();
+                PlayerDataWriter.Write(bytes, record);
+                var halfway = Snapshot("halfway", withTemporary: false);
+                File.WriteAllBytes(Path.Combine(halfway, "playerData.dat.tmp"), bytes.ToArray()[..((int)bytes.Length / 2)]);
+                states.Add(("halfway through writing", halfway));
+                bytes.WriteTo(stream);
+            },
+        });
+        Assert.True(store.Save(latest));
+        states.Add(("after the save", Snapshot("after")));
+
+        Assert.Equal(6, states.Count);
+        foreach (var (moment, folder) in states)
+        {
+            var backup = ReadFile(Path.Combine(folder, "playerData.dat.bak"));
+            Assert.True(Same(older, backup) || Same(previous, backup), $"{moment}: the backup holds neither earlier record");
+            var log = new List<string>();
+            var reopened = new SaveFileStore(folder, log.Add, () => Now);
+            var loaded = reopened.Load();
+            Assert.Equal(SaveLoadOutcome.Loaded, loaded.Outcome);
+            Assert.True(Same(previous, loaded.Data) || Same(latest, loaded.Data), $"{moment}: loaded neither the last record nor the one before");
+            Assert.Empty(log);
+
+            var next = SaveRecords.Defaults();
+            next.Money = 31;
+            Assert.True(reopened.Save(next), moment);
+            AssertRecord(next, reopened.Load().Data);
+            Assert.DoesNotContain("playerData.dat.bak.tmp", FileNames(folder));
+        }
+    }
+
+    /// <summary>A stop before the last rename of the very first save leaves only the new record's temporary file.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("damaged")]
+    public void ACompleteTemporaryFileIsLoadedWhenNeitherTheSaveFileNorItsBackupCanBe(string? others)
+    {
+        Directory.CreateDirectory(Folder);
+        using (var file = File.Create(TemporaryPath))
+        {
+            PlayerDataWriter.Write(file, SaveRecords.Varied());
+        }
+
+        if (others is not null)
+        {
+            File.WriteAllBytes(MainPath, Garbage);
+            File.WriteAllBytes(BackupPath, []);
+        }
+
+        var store = Store();
+        var result = store.Load();
+
+        Assert.Equal(SaveLoadOutcome.LoadedFromTemporary, result.Outcome);
+        AssertRecord(SaveRecords.Varied(), result.Data);
+        var line = Assert.Single(_log);
+        Assert.Equal(result.Notice, line);
+        Assert.Contains("loaded playerData.dat.tmp, the complete copy of a save that was stopped, instead", line, StringComparison.Ordinal);
+        Assert.EndsWith(", which is now playerData.dat.", line, StringComparison.Ordinal);
+
+        // It became the save file at once, so a failing save cannot overwrite the only good copy.
+        AssertRecord(SaveRecords.Varied(), ReadFile(MainPath));
+        Assert.False(File.Exists(TemporaryPath));
+        if (others is not null)
+        {
+            Assert.Equal(Garbage, File.ReadAllBytes($"{MainPath}.unreadable-{Stamp}"));
+            Assert.True(File.Exists($"{BackupPath}.unreadable-{Stamp}"));
+        }
+    }
+
+    [Fact]
+    public void ATemporaryFileCutShortIsNoRecord()
+    {
+        Directory.CreateDirectory(Folder);
+        using (var file = File.Create(TemporaryPath))
+        {
+            PlayerDataWriter.Write(file, SaveRecords.Varied());
+            file.SetLength(file.Length - 1);
+        }
+
+        var result = Store().Load();
+
+        Assert.Equal(SaveLoadOutcome.UnreadableStartedNew, result.Outcome);
+        Assert.True(File.Exists($"{TemporaryPath}.unreadable-{Stamp}"));
     }
 
     [Fact]
@@ -93,14 +211,13 @@ public sealed class SaveFileStoreTests : IDisposable
         var line = Assert.Single(_log);
         Assert.Equal(result.Notice, line);
         Assert.StartsWith("Could not read playerData.dat (The save file is damaged or not a save file", line, StringComparison.Ordinal);
-        Assert.EndsWith($"loaded its backup instead, and kept the unreadable playerData.dat as playerData.dat.unreadable-{Stamp}.", line, StringComparison.Ordinal);
+        Assert.EndsWith($"loaded the backup playerData.dat.bak instead, and kept the unreadable playerData.dat as playerData.dat.unreadable-{Stamp}.", line, StringComparison.Ordinal);
 
         // The next save must not make the damaged file the backup.
         store.Save(SaveRecords.Varied());
-        AssertRecord(SaveRecords.Defaults(), PlayerDataReader.Read(File.OpenRead(BackupPath)));
+        AssertRecord(SaveRecords.Defaults(), ReadFile(BackupPath));
     }
 
-    /// <summary>A stop between the steps of a replace can leave only the backup.</summary>
     [Fact]
     public void MissingSaveWithABackupLoadsTheBackup()
     {
@@ -112,7 +229,7 @@ public sealed class SaveFileStoreTests : IDisposable
 
         Assert.Equal(SaveLoadOutcome.LoadedFromBackup, result.Outcome);
         AssertRecord(SaveRecords.Varied(), result.Data);
-        Assert.Equal(["playerData.dat was missing; loaded its backup instead."], _log);
+        Assert.Equal(["Could not read playerData.dat (not found); loaded the backup playerData.dat.bak instead."], _log);
     }
 
     [Theory]
@@ -138,7 +255,7 @@ public sealed class SaveFileStoreTests : IDisposable
         Assert.Equal(Garbage, File.ReadAllBytes($"{MainPath}.unreadable-{Stamp}"));
         if (withBackup)
         {
-            Assert.Contains("nor its backup (The save file is empty)", line, StringComparison.Ordinal);
+            Assert.Contains("nor playerData.dat.bak (The save file is empty)", line, StringComparison.Ordinal);
             Assert.True(File.Exists($"{BackupPath}.unreadable-{Stamp}"));
         }
 
@@ -150,9 +267,138 @@ public sealed class SaveFileStoreTests : IDisposable
         Assert.True(File.Exists($"{MainPath}.unreadable-{Stamp}-2"));
     }
 
-    private SaveFileStore Store() => new(Folder, _log.Add, () => Now);
+    /// <summary>
+    /// A file the game may not read is not damaged: it stays where it is, with its backup, and no
+    /// save may bury it for the rest of the run. (Tests run as root, who reads any file, so the
+    /// refusal comes through the opener.)
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFileTheGameMayNotReadStaysInPlaceAndNothingIsSaved(bool withBackup)
+    {
+        Store().Save(SaveRecords.Defaults());
+        if (withBackup)
+        {
+            Store().Save(SaveRecords.Varied());
+        }
 
-    private string[] FileNames() => [.. Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
+        var before = Contents(Folder);
+        var store = Store(new SaveFileSeams
+        {
+            OpenRead = path => path == MainPath
+                ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.")
+                : SaveFileSeams.Real.OpenRead(path),
+        });
+
+        var result = store.Load();
+
+        Assert.Equal(withBackup ? SaveLoadOutcome.LoadedFromBackup : SaveLoadOutcome.UnreadableStartedNew, result.Outcome);
+        Assert.Equal(withBackup, result.Data is not null);
+        var line = Assert.Single(_log);
+        Assert.Equal(result.Notice, line);
+        Assert.StartsWith($"Could not read playerData.dat (Access to the path '{MainPath}' is denied); ", line, StringComparison.Ordinal);
+        Assert.EndsWith(". Progress is not being saved in this run, so that playerData.dat stays as it is: let the game read it, then restart.", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("kept the unreadable", line, StringComparison.Ordinal);
+
+        Assert.False(store.Save(SaveRecords.Varied()));
+        Assert.False(store.Save(SaveRecords.Defaults()));
+        Assert.NotNull(store.NotSavingReason);
+        Assert.Equal(before, Contents(Folder));
+    }
+
+    /// <summary>A folder where a save must write or rename a file: said at load and at every save, truthfully, until it is moved away.</summary>
+    [Theory]
+    [InlineData("playerData.dat", false)]
+    [InlineData("playerData.dat.bak", true)]
+    [InlineData("playerData.dat.tmp", true)]
+    [InlineData("playerData.dat.bak.tmp", true)]
+    public void AFolderInTheWayOfASaveIsShownUntilItIsMovedAway(string obstacle, bool hasSaveFile)
+    {
+        if (hasSaveFile)
+        {
+            Store().Save(SaveRecords.Varied());
+        }
+
+        var blocking = Path.Combine(Folder, obstacle);
+        Directory.CreateDirectory(Path.Combine(blocking, "inside"));
+        var store = Store();
+
+        var result = store.Load();
+        var expected = $"Progress is not being saved: a folder is in the way at {blocking}; move it away and the game saves again.";
+        Assert.Equal(new SaveLoadResult(hasSaveFile ? SaveLoadOutcome.Loaded : SaveLoadOutcome.NewPlayer, result.Data, expected), result);
+        Assert.Equal(expected, store.NotSavingReason);
+
+        _log.Clear();
+        Assert.False(store.Save(SaveRecords.Defaults()));
+        var kept = hasSaveFile ? " The last saved playerData.dat is kept as it was." : "";
+        Assert.Equal([expected + kept], _log);
+        Assert.Equal(expected + kept, store.NotSavingReason);
+        if (hasSaveFile)
+        {
+            AssertRecord(SaveRecords.Varied(), ReadFile(MainPath));
+        }
+
+        Assert.True(Directory.Exists(Path.Combine(blocking, "inside")));
+
+        Directory.Delete(blocking, recursive: true);
+        Assert.True(store.Save(SaveRecords.Defaults()));
+        Assert.Null(store.NotSavingReason);
+        AssertRecord(SaveRecords.Defaults(), ReadFile(MainPath));
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeCreatedMeansPlayingWithoutSaving()
+    {
+        var inTheWay = Path.Combine(_root, "a-file");
+        File.WriteAllBytes(inTheWay, Garbage);
+        var folder = Path.Combine(inTheWay, "data");
+        var store = new SaveFileStore(folder, _log.Add, () => Now);
+
+        var result = store.Load();
+
+        Assert.Equal(SaveLoadOutcome.NewPlayer, result.Outcome);
+        Assert.StartsWith($"Started a new player. Progress is not being saved: the data folder {folder} cannot be created (", result.Notice, StringComparison.Ordinal);
+        Assert.Equal([result.Notice!], _log);
+        Assert.False(store.Save(SaveRecords.Defaults()));
+        Assert.StartsWith($"Progress is not being saved: the data folder {folder} cannot be created (", store.NotSavingReason, StringComparison.Ordinal);
+        Assert.Equal(Garbage, File.ReadAllBytes(inTheWay));
+    }
+
+    private SaveFileStore Store(SaveFileSeams? seams = null) => new(Folder, _log.Add, () => Now, seams ?? SaveFileSeams.Real);
+
+    /// <summary>A copy of the data folder as it is now: what a kill at this moment would leave.</summary>
+    private string Snapshot(string name, bool withTemporary = true)
+    {
+        var copy = Path.Combine(_root, "kill-" + name);
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(Folder).Where(path => withTemporary || path != TemporaryPath))
+        {
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
+
+        return copy;
+    }
+
+    private static string[] FileNames(string folder) =>
+        [.. Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
+
+    private static Dictionary<string, string> Contents(string folder) =>
+        Directory.GetFiles(folder).ToDictionary(path => Path.GetFileName(path), path => Convert.ToHexString(File.ReadAllBytes(path)));
+
+    private static PlayerData? ReadFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        using var file = File.OpenRead(path);
+        return PlayerDataReader.Read(file);
+    }
+
+    private static bool Same(PlayerData expected, PlayerData? actual) =>
+        actual is not null && SaveRecords.Describe(expected).SequenceEqual(SaveRecords.Describe(actual));
 
     private static void AssertRecord(PlayerData expected, PlayerData? actual)
     {

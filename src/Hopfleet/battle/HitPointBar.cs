@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Hopfleet.Battle;
+
+/// <summary>
+/// A small bar in the world over a unit or mothership showing its hit points left; it drains from
+/// the right whichever way its owner faces, turns yellow then red, and can hide while full.
+/// </summary>
+public sealed class HitPointBar : Behaviour
+{
+    public static readonly Color Healthy = new(0.3f, 0.85f, 0.35f);
+    public static readonly Color Hurt = new(1f, 0.8f, 0.2f);
+    public static readonly Color Critical = new(0.95f, 0.25f, 0.2f);
+
+    public DamageReciever? target;
+    public SpriteRenderer? back;
+    public SpriteRenderer? fill;
+    public Vector2 size = new(1f, 0.12f);
+
+    /// <summary>Units show their bar only once hurt; motherships always.</summary>
+    public bool hideWhenFull;
+
+    [NotCopied] private float _shown = -1f;
+    [NotCopied] private float _facing;
+
+    /// <summary>Adds a bar as a child of <paramref name="owner"/> (a template or a live object).</summary>
+    public static HitPointBar Attach(GameObject owner, DamageReciever target, Vector3 localPosition, Vector2 size, bool hideWhenFull, int sortingOrder = 20)
+    {
+        var world = owner.World;
+        var root = world.CreateObject("HP Bar", owner.Transform);
+        root.Transform.LocalPosition = localPosition;
+        var bar = root.AddComponent<HitPointBar>();
+        bar.target = target;
+        bar.size = size;
+        bar.hideWhenFull = hideWhenFull;
+        bar.back = root.AddComponent<SpriteRenderer>();
+        bar.back.Size = size + new Vector2(0.06f, 0.06f);
+        bar.back.Color = new Color(0.08f, 0.06f, 0.12f, 0.85f);
+        bar.back.SortingOrder = sortingOrder;
+        var fillObject = world.CreateObject("Fill", root.Transform);
+        bar.fill = fillObject.AddComponent<SpriteRenderer>();
+        bar.fill.Size = size;
+        bar.fill.Color = Healthy;
+        bar.fill.SortingOrder = sortingOrder + 1;
+        return bar;
+    }
+
+    /// <summary>The share of hit points left, 0 to 1.</summary>
+    public float Share => target is { HP: > 0 } t ? Math.Clamp(t.currentHp / (float)t.HP, 0f, 1f) : 0f;
+
+    protected override void OnEnable()
+    {
+        _shown = -1f;
+        Refresh();
+    }
+
+    protected override void LateUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        if (fill is null || back is null)
+        {
+            return;
+        }
+
+        var share = Share;
+        var facing = Transform.LossyScale.X < 0f ? -1f : 1f;
+        if (share == _shown && facing == _facing)
+        {
+            return;
+        }
+
+        _shown = share;
+        _facing = facing;
+        var visible = !(hideWhenFull && share >= 1f) && share > 0f;
+        back.Enabled = visible;
+        fill.Enabled = visible;
+        var width = size.X * share;
+        fill.Size = new Vector2(width, size.Y);
+        // Anchored at the left edge as seen on screen, even when the owner is mirrored.
+        fill.Transform.LocalPosition = new Vector3(facing * ((width - size.X) / 2f), 0f, -0.01f);
+        fill.Color = share > 0.5f ? Healthy : share > 0.25f ? Hurt : Critical;
+    }
+}
