@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Hopfleet.Engine.Loop;
 using Hopfleet.Engine.Objects;
@@ -158,6 +159,7 @@ public sealed class ResourceRegistry : IWorldSystem
     }
 
     /// <summary>Drops every cached asset nothing else refers to (see the class remarks); returns how many.</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Finding what nothing refers to needs a full collection until assets are counted by their holders.")]
     public int UnloadUnusedAssets()
     {
         var candidates = ReleaseCache();
