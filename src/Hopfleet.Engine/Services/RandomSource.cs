@@ -5,6 +5,7 @@ namespace Hopfleet.Engine.Services;
 
 /// <summary>The one seeded source of randomness; a fixed seed replays the same game.</summary>
 [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The one wrapper of System.Random.")]
+[SuppressMessage("Security", "CA5394:Do not use insecure randomness", Justification = "Game randomness must replay from a seed; nothing secret is drawn from it.")]
 public sealed class RandomSource(int seed)
 {
     private const int RealSteps = 1 << 24;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Hopfleet.Core;
 
@@ -124,6 +125,7 @@ public sealed class Mothership : GameBehaviour
     }
 
     /// <summary>Shows the player's hit points on the battle interface's bar.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Stays on the ship: it will write to this ship's bar once the battle interface is wired.")]
     public void ShowHitPoints(float share)
     {
         // The battle interface's bar is wired here once the battle controller exists.
@@ -192,14 +194,18 @@ public sealed class Mothership : GameBehaviour
         }
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A step of this ship's end of battle, still to be wired to the battle interface.")]
     private void ShowTutorial()
     {
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A step of this ship's end of battle, still to be wired to the battle interface.")]
     private void EndLost(PlayerManager pm) => _ = pm;
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A step of this ship's end of battle, still to be wired to the battle interface.")]
     private void OfferReward(PlayerManager pm) => _ = pm;
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A step of this ship's end of battle, still to be wired to the battle interface.")]
     private void SettleWin(PlayerManager pm) => _ = pm;
 
     private void RaiseAchievement(int index)
