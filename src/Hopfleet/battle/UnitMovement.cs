@@ -226,8 +226,11 @@ public sealed partial class UnitMovement : Behaviour
         }
 
         SetBool(MoveParameter, true);
-        flyspeed = _laneSlot >= 0 && _laneSlot < boxSizes.Length ? boxSizes[_laneSlot].X : flyspeed;
+        resumeFlying();
     }
+
+    /// <summary>A flyer takes up its flying speed again.</summary>
+    public void resumeFlying() => flyspeed = _laneSlot >= 0 && _laneSlot < boxSizes.Length ? boxSizes[_laneSlot].X : flyspeed;
 
     private IEnumerator waitForAttack()
     {
