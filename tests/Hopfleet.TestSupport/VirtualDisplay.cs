@@ -9,6 +9,9 @@ namespace Hopfleet.TestSupport;
 /// </summary>
 public sealed partial class VirtualDisplay : IDisposable
 {
+    /// <summary>Xvfb answers in well under a second; a server that says nothing by then is stuck.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     private readonly Process _server;
 
     private VirtualDisplay(Process server, string name)
@@ -68,12 +71,15 @@ public sealed partial class VirtualDisplay : IDisposable
 
         server.ErrorDataReceived += (_, _) => { }; // drain its chatter so it never blocks on a full pipe
         server.BeginErrorReadLine();
-        var number = server.StandardOutput.ReadLine();
+        var reading = server.StandardOutput.ReadLineAsync();
+        var number = reading.Wait(Patience) ? reading.Result : null;
         if (string.IsNullOrWhiteSpace(number) || !int.TryParse(number, out _))
         {
             server.Kill();
             server.Dispose();
-            throw new InvalidOperationException($"Xvfb did not report a display (got '{number}')");
+            throw new InvalidOperationException(reading.IsCompleted
+                ? $"Xvfb did not report a display (got '{number}')"
+                : $"Xvfb reported no display within {Patience.TotalSeconds} s");
         }
 
         return new VirtualDisplay(server, ":" + number.Trim());
@@ -97,7 +103,7 @@ public sealed partial class VirtualDisplay : IDisposable
         if (!_server.HasExited)
         {
             _server.Kill();
-            _server.WaitForExit();
+            _server.WaitForExit(Patience);
         }
 
         _server.Dispose();

@@ -51,16 +51,41 @@ if [ $build_rc -ne 0 ]; then
   exit 1
 fi
 
+# A test that runs longer than the hang timeout is stopped with a dump of the test host (under
+# artifacts/test-results) and fails the run instead of holding it until CI's limit.
 dotnet test Hopfleet.sln -c Release --no-build -nologo -v q \
-  --logger "trx" --results-directory "$results" "$@"
+  --logger "trx" --results-directory "$results" \
+  --blame-hang-timeout "${HOPFLEET_TEST_HANG_TIMEOUT:-5min}" --blame-hang-dump-type mini "$@"
 test_rc=$?
 
-passed=0; failed=0
+# Counted from each project's TRX. A project that ran no test, or whose run was aborted (hung or
+# crashed host), counts as one failure: a green run must mean the tests ran.
+counter() { grep -o "<Counters [^>]*" "$1" | grep -o " $2=\"[0-9]*\"" | grep -o '[0-9]*'; }
+project_of() {
+  local name
+  name=$(grep -o -m1 'Discovering: *[^ <]*' "$1" | sed 's/Discovering: *//')
+  [ -n "$name" ] || name=$(grep -o -m1 'No test is available in [^ ]*\.dll' "$1" | sed 's#.*/##; s#\.dll##')
+  [ -n "$name" ] || name=$(basename "$1")
+  echo "$name"
+}
+passed=0; failed=0; trx_count=0
 for f in "$results"/*.trx; do
   [ -f "$f" ] || continue
-  p=$(grep -o 'outcome="Passed"' "$f" | wc -l)
-  n=$(grep -o 'outcome="Failed"' "$f" | wc -l)
-  passed=$((passed + p)); failed=$((failed + n))
+  trx_count=$((trx_count + 1))
+  p=$(counter "$f" passed); n=$(counter "$f" failed)
+  e=$(( $(counter "$f" error) + $(counter "$f" timeout) + $(counter "$f" aborted) ))
+  passed=$((passed + p)); failed=$((failed + n + e))
+  if [ "$(counter "$f" total)" = 0 ]; then
+    echo "$(project_of "$f"): no test ran" >&2
+    failed=$((failed + 1))
+  elif grep -q '<RunInfo [^>]*outcome="Error"' "$f" && [ $((n + e)) -eq 0 ]; then
+    echo "$(project_of "$f"): test run aborted (a test hung or crashed the test host; dump under $results)" >&2
+    failed=$((failed + 1))
+  fi
 done
+if [ $trx_count -eq 0 ] || { [ $test_rc -ne 0 ] && [ $failed -eq 0 ]; }; then
+  echo "dotnet test failed (exit $test_rc) without reporting a failed test; see its output above" >&2
+  failed=$((failed + 1))
+fi
 echo "$passed passed, $failed failed"
 [ $test_rc -eq 0 ] && [ $failed -eq 0 ]

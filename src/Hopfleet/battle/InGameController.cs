@@ -129,7 +129,8 @@ public sealed partial class InGameController : GameBehaviour
         var look = ship.GetComponentInChildren<SpriteRenderer>();
         var height = look?.Size?.Y ?? look?.Sprite?.WorldSize.Y ?? 3f;
         var scale = MathF.Abs(ship.Transform.LossyScale.Y);
-        var top = (height / 2f) + (0.35f / MathF.Max(scale, 0.01f));
+        // The pictures leave a margin above the hull: the bar sits just over the visible top.
+        var top = height * 0.36f;
         HitPointBar.Attach(ship, holder, new Vector3(0f, top, -0.5f), new Vector2(2.6f, 0.22f) / MathF.Max(scale, 0.01f), hideWhenFull: false);
     }
 

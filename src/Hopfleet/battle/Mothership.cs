@@ -29,6 +29,9 @@ public sealed class Mothership : GameBehaviour
     public UnitController? unitController;
     public PlayerManager? playerManager;
     public bool enemy;
+    public AudioSource? soundSource;
+    public AudioClip? deploySound;
+    public AudioClip? explosionSound;
 
     [NotCopied] private DamageReciever? _holder;
 
@@ -89,6 +92,7 @@ public sealed class Mothership : GameBehaviour
             return;
         }
 
+        Play(deploySound);
         var p = Transform.Position;
         if (enemy)
         {
@@ -107,6 +111,7 @@ public sealed class Mothership : GameBehaviour
     public void Die()
     {
         animator?.SetBool(DieParameter, true);
+        Play(explosionSound);
         if (unitController is not { } roster || !roster.Outcome.Decide(won: enemy))
         {
             return;
@@ -201,6 +206,14 @@ public sealed class Mothership : GameBehaviour
     private void OfferReward(PlayerManager pm) => _ = pm;
 
     private void SettleWin(PlayerManager pm) => _ = pm;
+
+    private void Play(AudioClip? clip)
+    {
+        if (soundSource is not null && clip is not null)
+        {
+            soundSource.PlayOneShot(clip);
+        }
+    }
 
     private void RaiseAchievement(int index)
     {

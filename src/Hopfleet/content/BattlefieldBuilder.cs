@@ -20,11 +20,14 @@ public static class BattlefieldBuilder
 
     private const float ViewHeight = 2f * PermanentScene.CameraHalfHeight;
     private const float ViewWidth = ViewHeight * 16f / 9f;
-    private const float StripWidth = 5.12f;
-    private const float StripHeight = 2.56f;
+    private const float StripWidth = 9.6f;
+    private const float StripHeight = 4.8f;
 
-    /// <summary>The strip's grass rises this far above the ground line, so feet stand in it.</summary>
-    private const float GrassAboveGround = 0.35f;
+    /// <summary>
+    /// The strip's grass edge stands above the farthest lane's feet, so every lane is seen standing
+    /// on the field (the lanes differ by height on it) rather than floating over the backdrop.
+    /// </summary>
+    private static float GrassTop => BattleLanes.GroundTop + (BattleLanes.LaneCount * BattleLanes.FootRise) + 0.25f;
 
     public static GameObject Build(World world, IReadOnlyList<BattlefieldData> fields, ArtCatalogue art)
     {
@@ -66,7 +69,8 @@ public static class BattlefieldBuilder
         }
 
         var strips = world.CreateObject("Ground Strip", scenery.Transform);
-        strips.Transform.LocalPosition = new Vector3(0f, BattleLanes.GroundTop + GrassAboveGround - (StripHeight / 2f) + 0.1f, 200f);
+        // The strip picture's grass edge is about 20 of its 256 pixels below its top.
+        strips.Transform.LocalPosition = new Vector3(0f, GrassTop + (StripHeight * 20f / 256f) - (StripHeight / 2f), 200f);
         var groundPicture = art.Sprite("backgrounds/" + field.ground);
         var groundTint = Color.FromHex(field.groundTint);
         var n = 0;

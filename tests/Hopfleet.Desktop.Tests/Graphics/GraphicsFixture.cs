@@ -10,6 +10,9 @@ namespace Hopfleet.Desktop.Tests.Graphics;
 /// </summary>
 public sealed class GraphicsFixture : IDisposable
 {
+    /// <summary>Creating the device or one piece of drawing work takes seconds at most; longer means stuck.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     private readonly VirtualDisplay? _display;
     private readonly BlockingCollection<Action<GraphicsDevice>> _work = [];
     private readonly Thread _thread;
@@ -22,7 +25,10 @@ public sealed class GraphicsFixture : IDisposable
         using var ready = new ManualResetEventSlim();
         _thread = new Thread(() => Serve(ready)) { IsBackground = true, Name = "graphics" };
         _thread.Start();
-        ready.Wait();
+        if (!ready.Wait(Patience))
+        {
+            _startFailure = new TimeoutException($"the graphics device was not created within {Patience.TotalSeconds} s");
+        }
     }
 
     /// <summary>The X display for child processes (the smoke test's window).</summary>
@@ -47,7 +53,12 @@ public sealed class GraphicsFixture : IDisposable
                 result.SetException(ex);
             }
         });
-        return result.Task.GetAwaiter().GetResult();
+        if (!result.Task.Wait(Patience))
+        {
+            throw new TimeoutException($"the graphics thread did not finish its work within {Patience.TotalSeconds} s");
+        }
+
+        return result.Task.Result;
     }
 
     private void Serve(ManualResetEventSlim ready)
@@ -77,7 +88,7 @@ public sealed class GraphicsFixture : IDisposable
     public void Dispose()
     {
         _work.CompleteAdding();
-        _thread.Join();
+        _thread.Join(Patience);
         _work.Dispose();
         _display?.Dispose();
     }

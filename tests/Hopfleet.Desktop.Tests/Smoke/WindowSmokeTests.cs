@@ -108,6 +108,8 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
             Assert.Fail($"the game did not quit within {Patience.TotalSeconds} s");
         }
 
+        // A child that outlives the game could hold the pipes open.
+        Assert.True(Task.WhenAll(stdout, stderr).Wait(Patience), "the game's output did not close after it quit");
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 

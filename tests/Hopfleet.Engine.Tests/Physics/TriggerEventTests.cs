@@ -36,6 +36,7 @@ public sealed class TriggerEventTests
     [InlineData(Departure.DeactivateObject)]
     [InlineData(Departure.DestroyObject)]
     [InlineData(Departure.TeleportAway)]
+    [InlineData(Departure.StopSimulating)]
     public void Leaving_by_any_means_sends_one_exit_and_coming_back_enters_again(Departure how)
     {
         var scene = new PhysicsScene();

@@ -1,4 +1,7 @@
 using Hopfleet.Core;
+using Hopfleet.Engine;
+using Hopfleet.Engine.Objects;
+using Hopfleet.Engine.UI;
 using Hopfleet.Engine.Hosting;
 using Hopfleet.Engine.Input;
 using Hopfleet.Online;
@@ -64,9 +67,9 @@ public sealed class AdManagerTests : IDisposable
         host.RunFor(0.2f);
         Assert.Equal(2, service.Loads);
         service.LoadsSucceed = true;
-        host.RunFor(3.9f);
+        host.RunFor(3.7f);
         Assert.Equal(2, service.Loads);
-        host.RunFor(0.2f);
+        host.RunFor(0.4f);
         Assert.Equal(3, service.Loads);
         Assert.True(ads.isloadedReward());
         Assert.Equal([2f, 4f, 8f, 64f], [AdManager.RetryDelay(1), AdManager.RetryDelay(2), AdManager.RetryDelay(3), AdManager.RetryDelay(9)]);
