@@ -65,15 +65,7 @@ public static class Program
         }
 
         var dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        try
-        {
-            Directory.CreateDirectory(dataFolder);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"data folder {dataFolder} cannot be created: {ex.Message}");
-            return 1;
-        }
+        DataFolder.TryCreate(dataFolder);
 
         // The game's permanent scene (player manager and save file) comes first, whatever is shown.
         using var game = new DesktopGame(options, dataFolder, world => GameStart(world, buildScene), script);
@@ -88,6 +80,7 @@ public static class Program
             world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = ArtCatalogue.Find }));
             GameSession.Start(world);
             scene(world);
+            GameOverlays.Build(world);
         }
 
         void Leave(PosixSignalContext context)

@@ -128,12 +128,8 @@ public sealed class Mothership : GameBehaviour
         Destroy(GameObject);
     }
 
-    /// <summary>Shows the player's hit points on the battle interface's bar.</summary>
-    public void ShowHitPoints(float share)
-    {
-        // The battle interface's bar is wired here once the battle controller exists.
-        _ = share;
-    }
+    /// <summary>Shows the ship's hit points on the battle interface's bar (the player's only).</summary>
+    public void ShowHitPoints(float share) => PlayerManager.inGameController?.updateMotherShipHP(share, enemy);
 
     public IEnumerator enemyDeployRoutine()
     {
@@ -199,13 +195,17 @@ public sealed class Mothership : GameBehaviour
 
     private void ShowTutorial()
     {
+        if (PlayerManager.inGameController is { tutorial: { } overlay } battle)
+        {
+            Instantiate(overlay, battle.Transform);
+        }
     }
 
-    private void EndLost(PlayerManager pm) => _ = pm;
+    private static void EndLost(PlayerManager pm) => pm.inGameController?.GameEnd(false, 0);
 
-    private void OfferReward(PlayerManager pm) => _ = pm;
+    private static void OfferReward(PlayerManager pm) => pm.inGameController?.rewardMulti(pm);
 
-    private void SettleWin(PlayerManager pm) => _ = pm;
+    private static void SettleWin(PlayerManager pm) => pm.inGameController?.SettleWin(1f, fullBookkeeping: true);
 
     private void Play(AudioClip? clip)
     {

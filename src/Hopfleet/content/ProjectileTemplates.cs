@@ -52,6 +52,8 @@ public sealed class ProjectileTemplates(IReadOnlyList<ProjectileData> records, B
         rb.IsKinematic = true;
         rb.GravityScale = 0f;
         rb.FreezeRotation = true;
+        // Small and fast: swept, so a shot cannot pass a thin target between two steps.
+        rb.SweptTriggers = true;
         var box = shot.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = UnitTemplateBuilder.Pair(data.box, "box");

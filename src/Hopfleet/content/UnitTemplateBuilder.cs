@@ -13,6 +13,11 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
     /// <summary>The sensor reaches this high, so ground units see flyers and the mothership.</summary>
     public const float SensorHeight = 9f;
 
+    public const float FlyerDrag = 2f;
+
+    /// <summary>A contact area reaches this high: over every lane, not up to the flyers.</summary>
+    public const float ContactHeight = 4f;
+
     /// <summary>A walk speed parameter of 1 is this many world units per second.</summary>
     public const float SpeedPerMoveAmount = CharacterController2D.SpeedPerMove * 0.02f;
 
@@ -24,6 +29,8 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         root.Layer = isEnemy ? BattleLayers.EnemyUnit : BattleLayers.PlayerUnit;
         var rb = root.AddComponent<Rigidbody2D>();
         rb.FreezeRotation = true;
+        // Flyers hover by lifts below their height; damping keeps them from bobbing far above it.
+        rb.Drag = stats.isFly ? FlyerDrag : 0f;
         var foot = root.AddComponent<BoxCollider2D>();
         foot.Size = new Vector2(body.X * 0.6f, data.footHeight);
         foot.Offset = new Vector2(0f, FootOffset(body, data, 0));
@@ -92,12 +99,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
 
     private static EnemySensor Sensor(World world, GameObject root, UnitDefinition stats, bool isEnemy, float forward)
     {
-        var sensorObject = world.CreateObject("Sensor", root.Transform);
-        sensorObject.Layer = isEnemy ? BattleLayers.EnemySensor : BattleLayers.PlayerSensor;
-        var box = sensorObject.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Size = new Vector2(stats.range, SensorHeight);
-        box.Offset = new Vector2(forward * stats.range / 2f, 0f);
+        var sensorObject = Reach(world, root, "Sensor", isEnemy ? BattleLayers.EnemySensor : BattleLayers.PlayerSensor, stats.range, SensorHeight, forward);
         var sensor = sensorObject.AddComponent<EnemySensor>();
         sensor.detectLayer = BattleLayers.TargetOf(!isEnemy);
         return sensor;
@@ -113,6 +115,8 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         var holder = target.AddComponent<DamageReciever>();
         holder.HP = stats.hp;
         holder.unit = unit;
+        // Shown once the unit has been hit, over its head.
+        HitPointBar.Attach(root, holder, new Vector3(0f, (body.Y / 2f) + 0.15f, 0f), new Vector2(MathF.Min(0.9f, body.X * 0.8f), 0.1f), hideWhenFull: true);
     }
 
     private void AddWeapons(World world, GameObject root, UnitMovement unit, UnitDefinition stats, UnitTemplateData data, bool isEnemy, float forward)
@@ -158,17 +162,25 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
 
     private void Contact(World world, GameObject root, UnitMovement unit, UnitDefinition stats, UnitTemplateData data, bool isEnemy, float forward, Vector2 body)
     {
-        var area = world.CreateObject("Contact", root.Transform);
-        area.Layer = isEnemy ? BattleLayers.EnemyContact : BattleLayers.PlayerContact;
-        var box = area.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Size = new Vector2(stats.range, body.Y);
-        box.Offset = new Vector2(forward * stats.range / 2f, 0f);
+        // As tall as the lanes are apart, so a striker reaches enemies of the lanes beside its own.
+        var area = Reach(world, root, "Contact", isEnemy ? BattleLayers.EnemyContact : BattleLayers.PlayerContact, stats.range, ContactHeight, forward);
         var contact = area.AddComponent<contactDamage>();
         contact.unit = unit;
         contact.soundinput = data.contactSound;
         contact.damage = stats.damage;
         contact.effect = Effect(world, area, "hit", art.Picture("effects/hit-spark"), new Vector3(forward * stats.range * 0.7f, 0f, 0f), 0.25f);
+    }
+
+    /// <summary>A trigger child reaching <paramref name="range"/> ahead of the unit's centre.</summary>
+    private static GameObject Reach(World world, GameObject root, string name, int layer, float range, float height, float forward)
+    {
+        var reach = world.CreateObject(name, root.Transform);
+        reach.Layer = layer;
+        var box = reach.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(range, height);
+        box.Offset = new Vector2(forward * range / 2f, 0f);
+        return reach;
     }
 
     internal static ParticleEffect Effect(World world, GameObject parent, string name, Sprite? sprite, Vector3 at, float seconds)
