@@ -37,7 +37,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         // A body without fixtures: moving it makes the library pair up moved proxies before a step.
         _anchor = _aether.CreateBody();
         Contacts = new ContactTracker(world, _aether.ContactManager);
-        _sweep = new TriggerSweep(_aether, Contacts);
+        _sweep = new TriggerSweep(Contacts);
         _wakeBodyOf = static fixture =>
         {
             if (fixture.Body.BodyType != BodyType.Static)

@@ -1,10 +1,7 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Vector2 = System.Numerics.Vector2;
-using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Hopfleet.Engine.Physics;
 
@@ -16,7 +13,9 @@ namespace Hopfleet.Engine.Physics;
 /// to each collider it may meet (the layer matrix, one side a trigger, one body dynamic) and does
 /// not touch yet. The body is put back where the earliest of those contacts began, and the
 /// colliders met there enter in this step; those further along meet it in a later step. A swept
-/// contact counts as touching until the library has had the next step to find it.
+/// contact counts as touching until the library has had the next step to find it. The colliders
+/// looked at are the library's own pairs of the step (boxes grown to cover both bodies' motion),
+/// so the test costs next to nothing where nothing is near.
 /// </summary>
 internal sealed class TriggerSweep
 {
@@ -25,23 +24,14 @@ internal sealed class TriggerSweep
     // Contacts that begin together (within this fraction of the step) enter together.
     private const float SameMoment = 1e-4f;
 
-    private readonly AetherWorld _aether;
     private readonly ContactTracker _contacts;
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<Hit> _hits = [];
-    private readonly QueryReportFixtureDelegate _onCandidate;
     private readonly Vector2[] _moving = new Vector2[MaxCorners];
     private readonly Vector2[] _still = new Vector2[MaxCorners];
-    private PhysicsBody? _body;
-    private Collider2D? _collider;
     private Vector2 _travel;
 
-    public TriggerSweep(AetherWorld aether, ContactTracker contacts)
-    {
-        _aether = aether;
-        _contacts = contacts;
-        _onCandidate = OnCandidate;
-    }
+    public TriggerSweep(ContactTracker contacts) => _contacts = contacts;
 
     /// <summary>Active bodies that take the test.</summary>
     public int Count => _bodies.Count;
@@ -98,25 +88,21 @@ internal sealed class TriggerSweep
 
     private bool Sweep(PhysicsBody pb)
     {
-        _body = pb;
-        pb.Body.GetTransform(out XForm now);
-        foreach (var c in pb.Colliders)
+        // The library pairs every two fixtures whose boxes, grown to cover this step's motion,
+        // overlap (at the end of its step): those are all the colliders the body can have met.
+        var body = pb.Body;
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
         {
-            if (c.Fixture is not { } fixture)
+            var contact = edge.Contact;
+            var mine = contact.FixtureA.Body == body;
+            var ownFixture = mine ? contact.FixtureA : contact.FixtureB;
+            var fixture = mine ? contact.FixtureB : contact.FixtureA;
+            if (ownFixture.Tag is Collider2D own)
             {
-                continue;
+                Consider(own, ownFixture, fixture);
             }
-
-            _collider = c;
-            fixture.Shape.ComputeAABB(out AABB end, ref now, 0);
-            var lower = end.LowerBound.ToNumerics();
-            var upper = end.UpperBound.ToNumerics();
-            var region = new AABB(Vector2.Min(lower, lower - _travel).ToAether(), Vector2.Max(upper, upper - _travel).ToAether());
-            _aether.QueryAABB(_onCandidate, ref region);
         }
 
-        _body = null;
-        _collider = null;
         if (_hits.Count == 0)
         {
             return false;
@@ -125,7 +111,6 @@ internal sealed class TriggerSweep
         // Earliest first; ties in contact order so runs repeat exactly.
         _hits.Sort(Hit.Order);
         var first = _hits[0];
-        var body = pb.Body;
         var back = (body.Position.ToNumerics() - (first.Travel * (1f - first.Moment))).ToAether();
         body.SetTransformIgnoreContacts(ref back, body.Rotation);
         foreach (var hit in _hits)
@@ -143,19 +128,15 @@ internal sealed class TriggerSweep
         return true;
     }
 
-    private bool OnCandidate(Fixture fixture)
+    private void Consider(Collider2D own, Fixture ownFixture, Fixture fixture)
     {
-        var pb = _body!;
-        var own = _collider!;
-        var ownFixture = own.Fixture!;
-        if (fixture.Body == pb.Body
-            || fixture.Tag is not Collider2D other
+        if (fixture.Tag is not Collider2D other
             || other.ContactId == 0
             || other.Attachment is not { } otherBody
             || !Meets(ownFixture, fixture)
             || _contacts.IsTouching(own, other))
         {
-            return true;
+            return;
         }
 
         // Relative to the other body, which moved in the same step.
@@ -166,8 +147,6 @@ internal sealed class TriggerSweep
         {
             _hits.Add(new Hit(moment, own, other, travel));
         }
-
-        return true;
     }
 
     /// <summary>The pairs the library itself would report: one side a trigger, layers that meet, one body dynamic.</summary>
