@@ -3,6 +3,7 @@ using Hopfleet.Desktop.Hosting;
 using Hopfleet.Content;
 using Hopfleet.Core;
 using Hopfleet.Desktop.Scripting;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Hopfleet.Desktop;
 
@@ -27,6 +28,12 @@ public static class Program
         if (options.ShowCredits)
         {
             return Credits.Print(Console.Out, Console.Error);
+        }
+
+        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 2;
         }
 
         var sceneName = options.Scene ?? Scenes.Default;
@@ -58,7 +65,16 @@ public static class Program
         // Ctrl+C and a polite kill leave through the same quit path as closing the window.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Leave);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);
-        game.Run();
+        try
+        {
+            game.Run();
+        }
+        catch (NoSuitableGraphicsDeviceException ex)
+        {
+            Console.Error.WriteLine(DisplayCheck.CouldNotOpen(Environment.GetEnvironmentVariable, ex));
+            return 1;
+        }
+
         return game.ExitCode;
 
         static void GameStart(Engine.World world, Action<Engine.World> scene)
