@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
-using Hopfleet.Desktop.Hosting;
+using Hopfleet.Battle;
 using Hopfleet.Content;
+using Hopfleet.Desktop.Hosting;
+using Hopfleet.Platform;
 using Hopfleet.Core;
 using Hopfleet.Desktop.Scripting;
 using Microsoft.Xna.Framework.Graphics;
@@ -43,6 +45,18 @@ public static class Program
             return 2;
         }
 
+        if (options.Battle is { } battleText)
+        {
+            var (order, problem) = BattleOrder.Parse(battleText);
+            if (order is null)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+
+            buildScene = world => DirectBattle.Schedule(GameSession.Of(world), order);
+        }
+
         InputScript? script = null;
         if (options.ScriptPath is { } scriptPath)
         {
@@ -77,8 +91,9 @@ public static class Program
 
         return game.ExitCode;
 
-        static void GameStart(Engine.World world, Action<Engine.World> scene)
+        void GameStart(Engine.World world, Action<Engine.World> scene)
         {
+            world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = ArtCatalogue.Find }));
             GameSession.Start(world);
             scene(world);
             GameOverlays.Build(world);

@@ -9,6 +9,9 @@ public static class CommandLine
           --scene NAME           scene to open (default: {Scenes.Default}; see below)
           --windowed             start in a window
           --fullscreen           start full screen (F11 toggles; size and place are remembered)
+          --battle F:UNITS:TIMES start a battle with the starter deck instead of a scene: enemy family F,
+                                 enemy unit numbers and their launch seconds, e.g. 01:33-34-35:0-2-4
+          --no-ads               make rewarded ads unavailable
           --data-dir DIR         folder for the save file, window settings, logs and F12 screenshots
                                  (default: $HOPFLEET_DATA_DIR, else $XDG_DATA_HOME/hopfleet, else ~/.local/share/hopfleet)
           --backend-url URL      game backend to use instead of the built-in one
@@ -34,6 +37,7 @@ public static class CommandLine
         ["--screenshot"] = ("a file name", (o, v) => o with { ScreenshotPath = v }),
         ["--script"] = ("a file name", (o, v) => o with { ScriptPath = v }),
         ["--scene"] = ("a scene name", (o, v) => o with { Scene = v }),
+        ["--battle"] = ("FAMILY:UNITS:TIMINGS", (o, v) => o with { Battle = v }),
     };
 
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -65,6 +69,9 @@ public static class CommandLine
                     break;
                 case "--fullscreen":
                     options = options with { FullScreen = true };
+                    break;
+                case "--no-ads":
+                    options = options with { NoAds = true };
                     break;
                 case "--report-first-frame":
                     options = options with { ReportFirstFrame = true };
