@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
-using Hopfleet.Desktop.Hosting;
+using Hopfleet.Battle;
 using Hopfleet.Content;
+using Hopfleet.Desktop.Hosting;
+using Hopfleet.Platform;
 using Hopfleet.Core;
 using Hopfleet.Desktop.Scripting;
 
@@ -36,6 +38,18 @@ public static class Program
             return 2;
         }
 
+        if (options.Battle is { } battleText)
+        {
+            var (order, problem) = BattleOrder.Parse(battleText);
+            if (order is null)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+
+            buildScene = world => DirectBattle.Schedule(GameSession.Of(world), order);
+        }
+
         InputScript? script = null;
         if (options.ScriptPath is { } scriptPath)
         {
@@ -61,8 +75,9 @@ public static class Program
         game.Run();
         return game.ExitCode;
 
-        static void GameStart(Engine.World world, Action<Engine.World> scene)
+        void GameStart(Engine.World world, Action<Engine.World> scene)
         {
+            world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = ArtCatalogue.Find }));
             GameSession.Start(world);
             scene(world);
             GameOverlays.Build(world);

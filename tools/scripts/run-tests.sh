@@ -16,6 +16,11 @@ if [ ${#need_pkgs[@]} -gt 0 ] && [ "$(id -u)" = 0 ]; then
   (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_pkgs[@]}") >/dev/null 2>&1 \
     || echo "warning: could not install ${need_pkgs[*]}" >&2
 fi
+if [ -z "${DISPLAY:-}" ] && ! command -v Xvfb >/dev/null 2>&1; then
+  echo "Xvfb not found: the desktop tests need a display; install xvfb, xauth, libgl1-mesa-dri and libopenal1 (apt-get, as root) or run where DISPLAY is set" >&2
+  echo "0 passed, 1 failed"
+  exit 1
+fi
 
 export ALSOFT_DRIVERS=null
 # The desktop tests open real windows: the graphics test fixture starts Xvfb itself when DISPLAY

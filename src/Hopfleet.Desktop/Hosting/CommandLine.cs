@@ -11,6 +11,8 @@ public static class CommandLine
           --windowed             start in a window
           --fullscreen           start full screen (F11 toggles)
           --scene NAME           scene to show (showcase)
+          --battle F:UNITS:TIMES start a battle with the starter deck, e.g. 01:33-34-35:0-2-4
+          --no-ads               make rewarded ads unavailable
           --screenshot FILE      save the last of --frames frames as PNG, then quit
           --frames N             render N frames, then quit (default 1 with --screenshot)
           --script FILE          play timed input, e.g. "frame 30 click 960 540" (see docs in the script parser)
@@ -26,6 +28,7 @@ public static class CommandLine
         ["--screenshot"] = ("a file name", (o, v) => o with { ScreenshotPath = v }),
         ["--script"] = ("a file name", (o, v) => o with { ScriptPath = v }),
         ["--scene"] = ("a scene name", (o, v) => o with { Scene = v }),
+        ["--battle"] = ("FAMILY:UNITS:TIMINGS", (o, v) => o with { Battle = v }),
     };
 
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -57,6 +60,9 @@ public static class CommandLine
                     break;
                 case "--fullscreen":
                     options = options with { FullScreen = true };
+                    break;
+                case "--no-ads":
+                    options = options with { NoAds = true };
                     break;
                 case "--report-first-frame":
                     options = options with { ReportFirstFrame = true };

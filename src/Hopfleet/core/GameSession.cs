@@ -26,6 +26,7 @@ public sealed class GameSession
         _content = options.Content;
         world.Services.Set(this);
         PlayerManager = PermanentScene.Build(world);
+        GameContent.Register(this);
     }
 
     public World World { get; }
