@@ -38,7 +38,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         _anchor = _aether.CreateBody();
         Contacts = new ContactTracker(world);
         Triggers = new TriggerPairs(_aether.ContactManager, Contacts);
-        _sweep = new TriggerSweep(_aether, Contacts);
+        _sweep = new TriggerSweep(Contacts);
         _wakeBodyOf = static fixture =>
         {
             if (fixture.Body.BodyType != BodyType.Static)
@@ -68,7 +68,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         FindNewContacts();
         Triggers.Update();
         _aether.Step(dt);
-        if (_sweep.Count > 0 && _sweep.AfterStep())
+        if (_sweep.Count > 0 && _sweep.AfterStep(Triggers))
         {
             _contactsDirty = true;
         }
