@@ -26,4 +26,21 @@ public static class DataFolder
         var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "hopfleet");
     }
+
+    /// <summary>
+    /// Makes the folder before the log file opens in it. One that cannot be made is no reason to
+    /// stop: the game runs without saving and its save file store tells the player why.
+    /// </summary>
+    public static bool TryCreate(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
 }

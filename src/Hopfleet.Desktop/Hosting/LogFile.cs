@@ -2,10 +2,14 @@ using Hopfleet.Engine.Services;
 
 namespace Hopfleet.Desktop.Hosting;
 
-/// <summary>Copies every debug-log line to hopfleet.log in the data folder (written anew each run).</summary>
+/// <summary>
+/// Copies every debug-log line to hopfleet.log in the data folder, written anew each run; the
+/// previous run's log is kept as hopfleet.1.log, so that what went wrong last time can still be read.
+/// </summary>
 public sealed class LogFile : IDisposable
 {
     public const string FileName = "hopfleet.log";
+    public const string PreviousFileName = "hopfleet.1.log";
 
     private readonly DebugLog _log;
     private readonly StreamWriter? _writer;
@@ -15,6 +19,7 @@ public sealed class LogFile : IDisposable
     {
         _log = log;
         Path = System.IO.Path.Combine(dataFolder, FileName);
+        KeepPrevious(System.IO.Path.Combine(dataFolder, PreviousFileName));
         try
         {
             _writer = new StreamWriter(Path, append: false) { AutoFlush = true };
@@ -28,6 +33,21 @@ public sealed class LogFile : IDisposable
     }
 
     public string Path { get; }
+
+    private void KeepPrevious(string previous)
+    {
+        try
+        {
+            if (File.Exists(Path))
+            {
+                File.Move(Path, previous, overwrite: true);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the previous log could not be kept as {previous} ({ex.Message})");
+        }
+    }
 
     private void Write(string line)
     {

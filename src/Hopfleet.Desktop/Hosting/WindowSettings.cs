@@ -43,17 +43,40 @@ public sealed record WindowSettings
         }
     }
 
+    /// <summary>Written beside the file and renamed over it; a failed write leaves neither a half file nor its temporary.</summary>
     public void Save(string path, Action<string> report)
     {
+        var temporary = path + ".tmp";
+        var wroteTemporary = false;
         try
         {
-            var temporary = path + ".tmp";
+            wroteTemporary = true;
             File.WriteAllText(temporary, JsonSerializer.Serialize(this, JsonOptions));
             File.Move(temporary, path, overwrite: true);
+            wroteTemporary = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             report($"window settings {path} could not be written ({ex.Message})");
+        }
+        finally
+        {
+            if (wroteTemporary)
+            {
+                TryDelete(temporary);
+            }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the next save overwrites it.
         }
     }
 

@@ -34,6 +34,7 @@ public sealed class GameSession
         world.Services.Set(this);
         Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl);
         PlayerManager = PermanentScene.Build(world);
+        GameContent.Register(this);
     }
 
     public World World { get; }

@@ -183,7 +183,6 @@ public sealed class PlayerManager : GameBehaviour
         }
 
         var applied = LanguageLoader.Apply(ConfigManager, text.Text, World.Log.Write);
-        text = null;
         if (applied)
         {
             World.Resources.UnloadUnusedAssets();

@@ -3,6 +3,7 @@
 global using Hopfleet.Engine;
 global using Hopfleet.Engine.Animation;
 global using Hopfleet.Engine.Audio;
+global using Hopfleet.Engine.Input;
 global using Hopfleet.Engine.Maths;
 global using Hopfleet.Engine.Objects;
 global using Hopfleet.Engine.Particles;

@@ -45,5 +45,18 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal(new WindowSettings { Width = WindowSettings.MinWidth, Height = 16384, X = null, Y = -30 }, settings);
     }
 
+    /// <summary>A folder in the way of the rename: the settings are not written and no temporary file stays behind.</summary>
+    [Fact]
+    public void AFailedWriteLeavesNoTemporaryFile()
+    {
+        Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
+
+        new WindowSettings { Width = 1600 }.Save(FilePath, _reports.Add);
+
+        var report = Assert.Single(_reports);
+        Assert.StartsWith($"window settings {FilePath} could not be written (", report, StringComparison.Ordinal);
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(_folder.FullName));
+    }
+
     public void Dispose() => _folder.Delete(recursive: true);
 }

@@ -66,6 +66,22 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
         Assert.True(File.Exists(Path.Combine(DataFolder, WindowSettings.FileName)), "the window's size and place are remembered");
     }
 
+    /// <summary>A data folder that cannot be made (a file stands where its parent should be) no longer stops the game.</summary>
+    [Fact]
+    public void AGameWhoseDataFolderCannotBeMadeRunsWithoutSavingAndSaysSo()
+    {
+        var inTheWay = Path.Combine(_work.FullName, "a-file");
+        File.WriteAllText(inTheWay, "not a folder");
+        var unusable = Path.Combine(inTheWay, "data");
+
+        var (exitCode, output) = RunGame("--data-dir", unusable, "--frames", "3");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        Assert.Contains($"Progress is not being saved: the data folder {unusable} cannot be created", output, StringComparison.Ordinal);
+        Assert.Contains("application quitting", output, StringComparison.Ordinal);
+        Assert.Equal("not a folder", File.ReadAllText(inTheWay));
+    }
+
     private string DataFolder => Path.Combine(_work.FullName, "data");
 
     private string WriteScript(params string[] lines)

@@ -129,7 +129,7 @@ public sealed class PlayerManagerTests : IDisposable
         var notices = GameSession.Of(host.World).Notices;
         Assert.Equal(500, pm.Money);
         var notice = Assert.Single(notices.Pending);
-        Assert.EndsWith($"Progress is not being saved: a folder is in the way at {SavePath}; move it away and the game saves again.", notice, StringComparison.Ordinal);
+        Assert.Equal($"Progress is not being saved: a folder is in the way at {SavePath}; move it away and the game saves again.", notice);
 
         host.World.RaiseApplicationPause(true);
         host.World.RaiseApplicationPause(false);

@@ -133,7 +133,8 @@ public sealed class SaveFileStore
         SaveFileReading[] readings = [Read(FilePath), Read(BackupPath), Read(TemporaryPath)];
         var chosen = Array.FindIndex(readings, r => r.State == SaveFileState.Valid);
         var passedOver = chosen < 0 ? readings : readings[..chosen];
-        if (chosen == 0 || (chosen < 0 && passedOver.All(r => r.State == SaveFileState.Absent)))
+        // A folder where the save file should be holds no record: it is only in the way of saving.
+        if (chosen == 0 || (chosen < 0 && passedOver.All(r => r.State is SaveFileState.Absent or SaveFileState.Obstacle)))
         {
             return Clean(chosen == 0 ? SaveLoadOutcome.Loaded : SaveLoadOutcome.NewPlayer, readings[0].Data);
         }

@@ -326,8 +326,7 @@ public sealed class SaveFileStoreTests : IDisposable
 
         var result = store.Load();
         var expected = $"Progress is not being saved: a folder is in the way at {blocking}; move it away and the game saves again.";
-        Assert.Equal(hasSaveFile ? SaveLoadOutcome.Loaded : SaveLoadOutcome.UnreadableStartedNew, result.Outcome);
-        Assert.EndsWith(expected, result.Notice, StringComparison.Ordinal);
+        Assert.Equal(new SaveLoadResult(hasSaveFile ? SaveLoadOutcome.Loaded : SaveLoadOutcome.NewPlayer, result.Data, expected), result);
         Assert.Equal(expected, store.NotSavingReason);
 
         _log.Clear();

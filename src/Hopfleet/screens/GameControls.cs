@@ -1,0 +1,26 @@
+namespace Hopfleet.Screens;
+
+/// <summary>One line of the controls list: the keys or mouse action, what it does, and where it works.</summary>
+public sealed record ControlHint(string Keys, string Action, string? Where = null);
+
+/// <summary>
+/// The keys and mouse actions of the desktop game, as the controls overlay lists them. Data, so that
+/// a screen adding a key adds a line here and the list grows with the game.
+/// </summary>
+public static class GameControls
+{
+    public const string InBattle = "in battle";
+
+    public static IReadOnlyList<ControlHint> All { get; } =
+    [
+        new("F1", "Show or hide this list"),
+        new("F11", "Full screen or window"),
+        new("F12", "Save a screenshot in the data folder"),
+        new("Esc", "Pause, or go back"),
+        new("Mouse click", "Press buttons, tap cards"),
+        new("Mouse drag / wheel", "Scroll rows and the battlefield"),
+        new("1 - 9", "Play the card at that place in the hand", InBattle),
+        new("Space", "Pause or resume the battle", InBattle),
+        new("Tab", "Change the battle speed", InBattle),
+    ];
+}

@@ -1,0 +1,100 @@
+using Hopfleet.Content;
+using Hopfleet.Core;
+using Hopfleet.Engine.Hosting;
+using Hopfleet.Engine.Input;
+using Hopfleet.Engine.UI;
+using Hopfleet.Screens;
+
+namespace Hopfleet.Tests.Screens;
+
+/// <summary>The notice banner and the controls list, driven through the real frame loop and pointer.</summary>
+public sealed class GameOverlaysTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("hopfleet-overlays-").FullName;
+    private readonly HeadlessHost _host;
+    private readonly GameSession _session;
+    private readonly NoticeBanner _banner;
+    private readonly ControlsOverlay _controls;
+
+    public GameOverlaysTests()
+    {
+        _host = HeadlessHost.CreateDefault(dataFolder: _folder);
+        _host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
+        _session = GameSession.Start(_host.World);
+        (_banner, _controls) = GameOverlays.Build(_host.World);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void TheBannerShowsEachNoticeUntilItIsDismissed()
+    {
+        _host.Frame();
+        Assert.False(_banner.Panel!.ActiveSelf);
+
+        _session.Notices.Post("first notice");
+        _session.Notices.Post("second notice");
+        _host.Frame();
+        Assert.True(_banner.Panel.ActiveSelf);
+        Assert.Equal(("first notice", "1 of 2"), (_banner.Label!.Value, _banner.Counter!.Value));
+
+        ClickClose(_banner.Panel);
+        Assert.Equal(("second notice", ""), (_banner.Label.Value, _banner.Counter.Value));
+        ClickClose(_banner.Panel);
+        Assert.False(_banner.Panel.ActiveSelf);
+        Assert.Empty(_session.Notices.Pending);
+    }
+
+    /// <summary>A save problem found at start reaches the banner of the first screen.</summary>
+    [Fact]
+    public void AProblemWithTheSaveFileAtStartIsShown()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, SaveFileStore.FileName));
+
+        _host.Frames(2);
+
+        Assert.True(_banner.Panel!.ActiveSelf);
+        Assert.Contains("Progress is not being saved: a folder is in the way", _banner.Label!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void F1ShowsAndHidesTheControlsAndEscHidesThem()
+    {
+        _host.Frame();
+        Assert.False(_controls.IsShown);
+
+        _host.PressKey(Key.F1);
+        _host.Frame();
+        Assert.True(_controls.IsShown);
+        var texts = new List<Text>();
+        _controls.Panel!.GetComponentsInChildren(texts);
+        var shown = texts.Select(t => t.Value).ToList();
+        Assert.All(GameControls.All, hint => Assert.Contains(hint.Keys, shown));
+        Assert.Contains("Show or hide this list", shown);
+
+        _host.PressKey(Key.F1);
+        _host.Frame();
+        Assert.False(_controls.IsShown);
+
+        _host.PressKey(Key.F1);
+        _host.PressKey(Key.Escape);
+        _host.Frame();
+        Assert.False(_controls.IsShown);
+    }
+
+    /// <summary>A screen built later is still drawn under the overlays.</summary>
+    [Fact]
+    public void OverlaysStayOverScreensBuiltLater()
+    {
+        _host.World.CreateObject("a later screen").AddComponent<Canvas>();
+        _host.Frame();
+        Assert.Equal("Overlays", _host.World.Roots[^1].Name);
+    }
+
+    private void ClickClose(Engine.Objects.GameObject panel)
+    {
+        var close = panel.GetComponentInChildren<Button>()!;
+        _host.Click(_host.World.UI.ScreenPointOf(close));
+        _host.Frame();
+    }
+}
