@@ -80,6 +80,7 @@ public sealed class backendManager : GameBehaviour
         Client.UpdateUserData(preparePlayerdata(player), () => World.Log.Write("Successfully updated user data"), _ => World.Log.Write("Got error update user data"));
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "An operation of the backend wrapper by the game's own name.")]
     public Dictionary<string, string> preparePlayerdata(PlayerManager player) => CloudRecord.Format(player);
 
     /// <summary>Reads the cloud copy after an e-mail login and restores it, all or nothing.</summary>

@@ -7,7 +7,9 @@ public sealed class ScriptedBackend : IGameBackendClient
 {
     private readonly Queue<(string Call, Action<object?> Succeed, Action<BackendError> Fail)> _waiting = new();
 
-    public List<string> Calls { get; } = [];
+    private readonly List<string> _calls = [];
+
+    public IReadOnlyList<string> Calls => _calls;
 
     public bool IsLoggedIn { get; set; }
 
@@ -62,7 +64,7 @@ public sealed class ScriptedBackend : IGameBackendClient
 
     private void Wait(string call, Action<object?> succeed, Action<BackendError> fail)
     {
-        Calls.Add(call);
+        _calls.Add(call);
         _waiting.Enqueue((call, succeed, fail));
     }
 }
