@@ -5,6 +5,7 @@ using Hopfleet.Desktop.Hosting;
 using Hopfleet.Platform;
 using Hopfleet.Core;
 using Hopfleet.Desktop.Scripting;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Hopfleet.Desktop;
 
@@ -29,6 +30,12 @@ public static class Program
         if (options.ShowCredits)
         {
             return Credits.Print(Console.Out, Console.Error);
+        }
+
+        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 2;
         }
 
         var sceneName = options.Scene ?? Scenes.Default;
@@ -72,7 +79,16 @@ public static class Program
         // Ctrl+C and a polite kill leave through the same quit path as closing the window.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Leave);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);
-        game.Run();
+        try
+        {
+            game.Run();
+        }
+        catch (NoSuitableGraphicsDeviceException ex)
+        {
+            Console.Error.WriteLine(DisplayCheck.CouldNotOpen(Environment.GetEnvironmentVariable, ex));
+            return 1;
+        }
+
         return game.ExitCode;
 
         void GameStart(Engine.World world, Action<Engine.World> scene)

@@ -15,7 +15,16 @@ public static class Scenes
         ["showcase"] = ShowcaseScene.Build,
     };
 
+    /// <summary>What each scene is, for --help.</summary>
+    private static readonly Dictionary<string, string> Descriptions = new(StringComparer.OrdinalIgnoreCase)
+    {
+        [Default] = "units launched onto a battlefield in the game's art, a launch button and a counter",
+        ["showcase"] = "a tour of what the renderer draws",
+    };
+
     public static IEnumerable<string> Names => Builders.Keys;
+
+    public static string Describe(string name) => Descriptions.GetValueOrDefault(name, "");
 
     public static Action<World>? Find(string name) => Builders.GetValueOrDefault(name);
 }

@@ -116,11 +116,12 @@ public sealed partial class World
 
     private void RunPhase(PhaseList list, Action<Behaviour> call, string phase)
     {
+        list.BeginPass();
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
-            if (b is null || !b.Started)
+            if (b is null || !b.Started || list.JoinedThisPass(i))
             {
                 continue;
             }
