@@ -110,6 +110,7 @@ public sealed class DesktopGame : Game, IScriptTarget
         base.Initialize();
         var resources = new ResourceFiles(ResourceFiles.DefaultRoot, World.Log.Write);
         _renderer = new DrawListRenderer(GraphicsDevice, resources);
+        World.Resources.UnusedReleased += _renderer.ReleaseUnheld;
         _screenshots = new Screenshots(GraphicsDevice, _renderer);
         _audio = SoundEffectOutput.TryCreate(resources, World.Audio.Volume, World.Log.Write);
         World.Audio.Output = _audio;
@@ -341,7 +342,11 @@ public sealed class DesktopGame : Game, IScriptTarget
             _audio?.Dispose();
             _mouse?.Dispose();
             _screenshots?.Dispose();
-            _renderer?.Dispose();
+            if (_renderer is not null)
+            {
+                World.Resources.UnusedReleased -= _renderer.ReleaseUnheld;
+                _renderer.Dispose();
+            }
             _logFile.Dispose();
         }
 

@@ -67,6 +67,9 @@ public sealed class DrawListRenderer : IDisposable
         LastDrawCalls = _batch.DrawCalls;
     }
 
+    /// <summary>Follows the resource registry: pictures no live object or handle holds are let go.</summary>
+    public void ReleaseUnheld(Engine.Resources.ResourceUsage usage) => _textures.ReleaseUnheld(usage);
+
     public void Dispose()
     {
         _batch.Dispose();

@@ -71,6 +71,20 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
 
     public int Pages => _pages.Count;
 
+    /// <summary>Disposes <paramref name="page"/> if it is one of this atlas's; its pictures must no longer be drawn.</summary>
+    public bool Release(Texture2D page)
+    {
+        var index = _pages.FindIndex(p => p.Page == page);
+        if (index < 0)
+        {
+            return false;
+        }
+
+        _pages.RemoveAt(index);
+        page.Dispose();
+        return true;
+    }
+
     public void Dispose()
     {
         foreach (var (page, _) in _pages)

@@ -1,3 +1,4 @@
+using Hopfleet.Engine.Resources;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -6,7 +7,9 @@ namespace Hopfleet.Desktop.Rendering;
 /// <summary>
 /// Pictures by resource path, decoded from PNG on first use, premultiplied and kept (small ones on
 /// shared atlas pages). A picture that is missing or unreadable draws as a magenta placeholder,
-/// reported once.
+/// reported once. Pictures follow the resource registry's release of unused resources: one not
+/// held is let go (a texture of its own at once; one on a shared page when nothing on the page is
+/// held any more, and until then it comes back without decoding).
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -15,6 +18,8 @@ internal sealed class TextureCache : IDisposable
     private readonly TextureAtlas _atlas;
     private readonly List<Texture2D> _ownTextures = [];
     private readonly Dictionary<string, TextureRegion> _regions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextureRegion> _dormant = new(StringComparer.Ordinal);
+    private readonly List<string> _letGo = [];
 
     public TextureCache(GraphicsDevice device, ResourceFiles files)
     {
@@ -34,6 +39,14 @@ internal sealed class TextureCache : IDisposable
     /// <summary>A round particle with a soft edge, for bursts without a picture.</summary>
     public TextureRegion Dot { get; }
 
+    /// <summary>Pictures decoded since the cache was made (a picture released and loaded again counts twice).</summary>
+    public int Decodes { get; private set; }
+
+    /// <summary>Pictures ready to draw.</summary>
+    public int Count => _regions.Count;
+
+    public int AtlasPages => _atlas.Pages;
+
     public TextureRegion Get(string resourcePath)
     {
         if (_regions.TryGetValue(resourcePath, out var region))
@@ -41,7 +54,7 @@ internal sealed class TextureCache : IDisposable
             return region;
         }
 
-        region = Load(resourcePath);
+        region = _dormant.Remove(resourcePath, out var kept) ? kept : Load(resourcePath);
         _regions[resourcePath] = region;
         return region;
     }
@@ -62,6 +75,7 @@ internal sealed class TextureCache : IDisposable
         }
 
         Texture2D texture;
+        Decodes++;
 
         // Decoders throw whatever they like on a damaged file; any failure is the placeholder.
         try
@@ -86,6 +100,60 @@ internal sealed class TextureCache : IDisposable
         var packed = _atlas.Add(pixels, texture.Width, texture.Height)!.Value;
         texture.Dispose();
         return packed;
+    }
+
+    /// <summary>Lets go of every picture <paramref name="usage"/> does not hold.</summary>
+    public void ReleaseUnheld(ResourceUsage usage)
+    {
+        foreach (var path in _regions.Keys)
+        {
+            if (!usage.Holds(path))
+            {
+                _letGo.Add(path);
+            }
+        }
+
+        foreach (var path in _letGo)
+        {
+            _regions.Remove(path, out var region);
+            if (_ownTextures.Remove(region.Texture))
+            {
+                region.Texture.Dispose();
+            }
+            else if (region != Missing)
+            {
+                _dormant[path] = region; // still on its page: it comes back without decoding
+            }
+        }
+
+        _letGo.Clear();
+        ReleaseIdlePages();
+    }
+
+    /// <summary>Pages that hold no built-in picture and no picture in use go back to the device.</summary>
+    private void ReleaseIdlePages()
+    {
+        var busy = new HashSet<Texture2D> { White.Texture, Missing.Texture, Dot.Texture };
+        foreach (var region in _regions.Values)
+        {
+            busy.Add(region.Texture);
+        }
+
+        foreach (var (path, region) in _dormant)
+        {
+            if (!busy.Contains(region.Texture))
+            {
+                _letGo.Add(path);
+            }
+        }
+
+        foreach (var path in _letGo)
+        {
+            _dormant.Remove(path, out var region);
+            _atlas.Release(region.Texture); // false for the page's second and later pictures
+        }
+
+        _letGo.Clear();
     }
 
     private TextureRegion Packed(XnaColor[] pixels, int size) => _atlas.Add(pixels, size, size)!.Value;
@@ -118,6 +186,7 @@ internal sealed class TextureCache : IDisposable
 
         _ownTextures.Clear();
         _regions.Clear();
+        _dormant.Clear();
         _atlas.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Hopfleet.Engine.Loop;
 using nkast.Aether.Physics2D.Collision;
@@ -11,9 +12,9 @@ namespace Hopfleet.Engine.Physics;
 
 /// <summary>
 /// Runs the library world inside the fixed step: objects moved by code teleport their bodies,
-/// the world steps, bodies write their pose back, and trigger events are delivered. The library's
-/// own callbacks only keep count of touching contacts; no component code runs while the library
-/// world is locked, so every change a trigger handler makes (removals, enables, type changes)
+/// trigger pairs are tested, the world steps, bodies write their pose back, and trigger events are
+/// delivered. The library's broad-phase callback only records trigger pairs; no component code runs
+/// while the library world is locked, so every change a trigger handler makes (removals, enables, type changes)
 /// happens after the step.
 /// </summary>
 internal sealed class PhysicsSystem : IWorldSystem
@@ -36,8 +37,9 @@ internal sealed class PhysicsSystem : IWorldSystem
         _aether = new AetherWorld(new AVector2(0f, -9.81f));
         // A body without fixtures: moving it makes the library pair up moved proxies before a step.
         _anchor = _aether.CreateBody();
-        Contacts = new ContactTracker(world, _aether.ContactManager);
-        _sweep = new TriggerSweep(_aether, Contacts);
+        Contacts = new ContactTracker(world);
+        Triggers = new TriggerPairs(_aether.ContactManager, Contacts);
+        _sweep = new TriggerSweep(Contacts);
         _wakeBodyOf = static fixture =>
         {
             if (fixture.Body.BodyType != BodyType.Static)
@@ -55,16 +57,24 @@ internal sealed class PhysicsSystem : IWorldSystem
 
     public ContactTracker Contacts { get; }
 
+    public TriggerPairs Triggers { get; }
+
     /// <summary>Bodies being stepped (rigidbodies and implicit collider bodies).</summary>
     public int ActiveBodyCount => _active.Count;
+
+    /// <summary>Stopwatch ticks spent inside the library's steps so far, so a benchmark can tell our cost from the library's.</summary>
+    public long LibraryStepTicks { get; private set; }
 
     public void FixedStep(float dt)
     {
         FlushPending();
         PrepareStep(dt);
         FindNewContacts();
+        Triggers.Update();
+        var started = Stopwatch.GetTimestamp();
         _aether.Step(dt);
-        if (_sweep.Count > 0 && _sweep.AfterStep())
+        LibraryStepTicks += Stopwatch.GetTimestamp() - started;
+        if (_sweep.Count > 0 && _sweep.AfterStep(Triggers))
         {
             _contactsDirty = true;
         }
@@ -556,6 +566,8 @@ internal sealed class PhysicsSystem : IWorldSystem
         {
             edge.Other.Awake = true;
         }
+
+        Triggers.WakePartners(body);
 
         if (!body.Enabled)
         {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Hopfleet.Engine.Loop;
 using Hopfleet.Engine.Objects;
 
@@ -9,10 +8,13 @@ namespace Hopfleet.Engine.Resources;
 /// </summary>
 /// <remarks>
 /// Lifetime: a loaded asset stays cached, and every load of its path returns the same object, until
-/// <see cref="UnloadUnusedAssets"/>. That call drops each cached asset nothing else refers to any
-/// more (no field, list, routine or request holds it), found by a full garbage collection; assets
-/// still referred to stay cached. The next load of a dropped path reads the file or runs the builder
-/// again. A missing or rejected path gives null and is never cached.
+/// <see cref="UnloadUnusedAssets"/>. That call releases each cached asset that nothing holds: no
+/// live scene object refers to it (see <see cref="ReferenceScan"/>: fields, collections, routines,
+/// requests, and the templates those name), and no <see cref="Hold"/> handle keeps it. The same
+/// scene and handles always release the same assets; the garbage collector plays no part. The next
+/// load of a released path reads the file or runs the builder again. Pictures are decoded by the
+/// renderer: it releases those not held when <see cref="UnusedReleased"/> tells it what is. A
+/// missing or rejected path gives null and is never cached.
 /// </remarks>
 public sealed class ResourceRegistry : IWorldSystem
 {
@@ -20,6 +22,8 @@ public sealed class ResourceRegistry : IWorldSystem
     private readonly Dictionary<string, Func<World, GameObject>> _builders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextAsset> _texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _handles = new(StringComparer.Ordinal);
+    private readonly List<string> _released = [];
     private List<ResourceRequest> _pending = [];
     private List<ResourceRequest> _pendingSpare = [];
     private string? _root;
@@ -32,6 +36,12 @@ public sealed class ResourceRegistry : IWorldSystem
         get => _root;
         set => _root = value is null ? null : ResourcePath.NormalizeRoot(value);
     }
+
+    /// <summary>
+    /// Raised by <see cref="UnloadUnusedAssets"/> with what is held, after the registry released its
+    /// own assets: a renderer releases the pictures it decoded that are not held.
+    /// </summary>
+    public event Action<ResourceUsage>? UnusedReleased;
 
     /// <summary>Loads that have not completed yet.</summary>
     public int PendingRequests => _pending.Count;
@@ -157,36 +167,93 @@ public sealed class ResourceRegistry : IWorldSystem
         return request;
     }
 
-    /// <summary>Drops every cached asset nothing else refers to (see the class remarks); returns how many.</summary>
-    public int UnloadUnusedAssets()
+    /// <summary>
+    /// Keeps <paramref name="path"/> (a text, template or picture) from being released until the
+    /// handle is disposed; handles on one path add up. It does not load anything.
+    /// </summary>
+    public ResourceHandle Hold(string path)
     {
-        var candidates = ReleaseCache();
-        GC.Collect();
-        var dropped = 0;
-        foreach (var (path, weak) in candidates)
+        if (ResourcePath.Problem(path) is { } problem)
         {
-            if (!weak.TryGetTarget(out var asset))
-            {
-                dropped++;
-                continue;
-            }
+            throw new ArgumentException($"resource path '{path}': {problem}", nameof(path));
+        }
 
-            if (asset is TextAsset text)
+        _handles[path] = _handles.GetValueOrDefault(path) + 1;
+        return new ResourceHandle(this, path);
+    }
+
+    /// <summary>Handles open on <paramref name="path"/>.</summary>
+    public int HoldCount(string path) => _handles.GetValueOrDefault(path);
+
+    internal void Unhold(string path)
+    {
+        if (_handles.TryGetValue(path, out var count))
+        {
+            if (count > 1)
             {
-                _texts[path] = text;
+                _handles[path] = count - 1;
             }
             else
             {
-                _templates[path] = (GameObject)asset;
+                _handles.Remove(path);
+            }
+        }
+    }
+
+    /// <summary>Releases every cached asset nothing holds (see the class remarks); returns how many.</summary>
+    public int UnloadUnusedAssets()
+    {
+        var usage = FindUsage();
+        foreach (var path in _texts.Keys)
+        {
+            if (!usage.Holds(path))
+            {
+                _released.Add(path);
             }
         }
 
-        if (dropped > 0)
+        foreach (var (path, template) in _templates)
         {
-            _world.Log.Write($"unloaded {dropped} unused resources");
+            if (!usage.Holds(path) || !template.IsAlive)
+            {
+                _released.Add(path);
+            }
         }
 
-        return dropped;
+        foreach (var path in _released)
+        {
+            _texts.Remove(path);
+            _templates.Remove(path);
+        }
+
+        var released = _released.Count;
+        _released.Clear();
+        if (released > 0)
+        {
+            _world.Log.Write($"unloaded {released} unused resources");
+        }
+
+        UnusedReleased?.Invoke(usage);
+        return released;
+    }
+
+    /// <summary>What live objects and handles hold now.</summary>
+    public ResourceUsage FindUsage()
+    {
+        var paths = new Dictionary<GameObject, string>(_templates.Count);
+        foreach (var (path, template) in _templates)
+        {
+            paths[template] = path;
+        }
+
+        var scan = new ReferenceScan(paths);
+        foreach (var path in _handles.Keys)
+        {
+            scan.AddHandle(path, _templates.GetValueOrDefault(path));
+        }
+
+        scan.AddLiveObjects(_world);
+        return new ResourceUsage(scan.Held);
     }
 
     void IWorldSystem.BeforeUpdate()
@@ -246,28 +313,5 @@ public sealed class ResourceRegistry : IWorldSystem
 
         _world.Log.Write($"resource path '{path}' rejected: {problem}");
         return false;
-    }
-
-    /// <summary>
-    /// Empties the cache into weak references. Kept out of line so no strong reference to an asset
-    /// survives on the caller's stack while it collects.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private List<(string Path, WeakReference<object> Asset)> ReleaseCache()
-    {
-        var weak = new List<(string, WeakReference<object>)>(_texts.Count + _templates.Count);
-        foreach (var (path, text) in _texts)
-        {
-            weak.Add((path, new WeakReference<object>(text)));
-        }
-
-        foreach (var (path, template) in _templates)
-        {
-            weak.Add((path, new WeakReference<object>(template)));
-        }
-
-        _texts.Clear();
-        _templates.Clear();
-        return weak;
     }
 }

@@ -19,10 +19,14 @@ public sealed class BombDropAttack : IAttackPattern
             weapons[i] = null;
             unit.flyspeed = 0f;
             var p = bomb.Transform.Position;
-            var fall = (p.Y - target.Y) * 2f / Ballistics.Gravity;
+            // The time of a fall from rest over that height is the square root of 2h/g.
+            var fall = MathF.Sqrt(MathF.Max(0f, (p.Y - target.Y) * 2f / Ballistics.Gravity));
             var vx = fall > 0f ? (target.X - p.X) / fall : 0f;
             bomb.GetComponent<Bullet>()?.shoot(new Vector2(vx, 0f), false, 1f, unit, 0, unit.attackDamage, false);
             return;
         }
+
+        // Out of bombs: it flies on instead of hovering over the enemy.
+        unit.resumeFlying();
     }
 }

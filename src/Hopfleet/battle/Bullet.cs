@@ -122,10 +122,9 @@ public sealed class Bullet : Behaviour
     {
         while (started)
         {
-            if (rb is not null && rb.Velocity.LengthSquared() > 0f)
+            if (rb is not null)
             {
-                var v = rb.Velocity;
-                Transform.Angle = MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
+                WeaponAim.FaceAlong(Transform, rb.Velocity);
             }
 
             yield return null;

@@ -29,6 +29,9 @@ public sealed class Mothership : GameBehaviour
     public UnitController? unitController;
     public PlayerManager? playerManager;
     public bool enemy;
+    public AudioSource? soundSource;
+    public AudioClip? deploySound;
+    public AudioClip? explosionSound;
 
     [NotCopied] private DamageReciever? _holder;
 
@@ -89,6 +92,7 @@ public sealed class Mothership : GameBehaviour
             return;
         }
 
+        Play(deploySound);
         var p = Transform.Position;
         if (enemy)
         {
@@ -107,6 +111,7 @@ public sealed class Mothership : GameBehaviour
     public void Die()
     {
         animator?.SetBool(DieParameter, true);
+        Play(explosionSound);
         if (unitController is not { } roster || !roster.Outcome.Decide(won: enemy))
         {
             return;
@@ -123,12 +128,8 @@ public sealed class Mothership : GameBehaviour
         Destroy(GameObject);
     }
 
-    /// <summary>Shows the player's hit points on the battle interface's bar.</summary>
-    public void ShowHitPoints(float share)
-    {
-        // The battle interface's bar is wired here once the battle controller exists.
-        _ = share;
-    }
+    /// <summary>Shows the ship's hit points on the battle interface's bar (the player's only).</summary>
+    public void ShowHitPoints(float share) => PlayerManager.inGameController?.updateMotherShipHP(share, enemy);
 
     public IEnumerator enemyDeployRoutine()
     {
@@ -194,13 +195,25 @@ public sealed class Mothership : GameBehaviour
 
     private void ShowTutorial()
     {
+        if (PlayerManager.inGameController is { tutorial: { } overlay } battle)
+        {
+            Instantiate(overlay, battle.Transform);
+        }
     }
 
-    private void EndLost(PlayerManager pm) => _ = pm;
+    private static void EndLost(PlayerManager pm) => pm.inGameController?.GameEnd(false, 0);
 
-    private void OfferReward(PlayerManager pm) => _ = pm;
+    private static void OfferReward(PlayerManager pm) => pm.inGameController?.rewardMulti(pm);
 
-    private void SettleWin(PlayerManager pm) => _ = pm;
+    private static void SettleWin(PlayerManager pm) => pm.inGameController?.SettleWin(1f, fullBookkeeping: true);
+
+    private void Play(AudioClip? clip)
+    {
+        if (soundSource is not null && clip is not null)
+        {
+            soundSource.PlayOneShot(clip);
+        }
+    }
 
     private void RaiseAchievement(int index)
     {

@@ -147,6 +147,8 @@ public sealed class UnitController : Behaviour
         unitsDeployable.Clear();
         unitsPool.Clear();
         Array.Clear(currentLaneDepth);
+        // A battle left during its end wait is not counted.
+        StopRoutine(Outcome.EndRoutine);
         Outcome = new BattleOutcome();
         for (var i = Transform.ChildCount - 1; i >= 0; i--)
         {

@@ -98,6 +98,7 @@ public sealed partial class UnitMovement
         var muzzle = baseWeapon.ChildCount > 0 ? baseWeapon.GetChild(0).GameObject : null;
         muzzle?.SetActive(true);
         bullet.SetActive(true);
+        WeaponAim.FaceAlong(bullet.Transform, initialSpeed);
         if (bullet.GetComponent<Bullet>() is { } shot)
         {
             SetShotSounds(shot, poolindex);

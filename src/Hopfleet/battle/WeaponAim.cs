@@ -46,4 +46,15 @@ public static class WeaponAim
 
         weapon.LocalAngle = MathF.Atan2(local.Y, local.X) * 180f / MathF.PI;
     }
+
+    /// <summary>Turns a flying projectile (no longer under a weapon) so that its picture points along its flight.</summary>
+    public static void FaceAlong(Transform shot, Vector2 velocity)
+    {
+        var s = shot.LocalScale;
+        shot.LocalScale = new Vector3(MathF.Abs(s.X), s.Y, s.Z);
+        if (velocity.LengthSquared() > 0f)
+        {
+            shot.Angle = MathF.Atan2(velocity.Y, velocity.X) * 180f / MathF.PI;
+        }
+    }
 }

@@ -120,9 +120,9 @@ public sealed class DrawListRendererTests(GraphicsFixture graphics)
     private static (Picture, List<string>) Draw(GraphicsDevice device, string root)
     {
         CopyFonts(root);
-        WritePng(device, root, "test/green", 8, 8, (_, _) => Green);
-        WritePng(device, root, "test/halves", 16, 8, (x, _) => x < 8 ? Red : Blue);
-        WritePng(device, root, "test/frame", 30, 30, (x, y) => x < 10 || y < 10 || x >= 20 || y >= 20 ? Red : White);
+        PngFiles.Write(device, root, "test/green", 8, 8, (_, _) => Green);
+        PngFiles.Write(device, root, "test/halves", 16, 8, (x, _) => x < 8 ? Red : Blue);
+        PngFiles.Write(device, root, "test/frame", 30, 30, (x, y) => x < 10 || y < 10 || x >= 20 || y >= 20 ? Red : White);
 
         var reports = new List<string>();
         using var renderer = new DrawListRenderer(device, new ResourceFiles(root, reports.Add));
@@ -194,24 +194,5 @@ public sealed class DrawListRendererTests(GraphicsFixture graphics)
         {
             File.Copy(file, Path.Combine(fonts, Path.GetFileName(file)));
         }
-    }
-
-    private static void WritePng(GraphicsDevice device, string root, string name, int width, int height, Func<int, int, XnaColor> pixel)
-    {
-        var data = new XnaColor[width * height];
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                data[(y * width) + x] = pixel(x, y);
-            }
-        }
-
-        using var texture = new Texture2D(device, width, height);
-        texture.SetData(data);
-        var path = Path.Combine(root, name + ".png");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var stream = File.Create(path);
-        texture.SaveAsPng(stream, width, height);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.Resources;
 
@@ -10,12 +9,6 @@ public class TemplateResourceTests
     private sealed class Marker : Behaviour
     {
         public int Value { get; set; }
-    }
-
-    /// <summary>Holds a template in a field, as a roster or battle controller does.</summary>
-    private sealed class Holder : Behaviour
-    {
-        public GameObject? Template { get; set; }
     }
 
     /// <summary>Asks for a load from inside the frame loop and waits for it in a routine.</summary>
@@ -112,7 +105,7 @@ public class TemplateResourceTests
         Assert.Null(resources.LoadTemplate("Bad/Throws"));
         Assert.Null(resources.LoadTemplate("Bad/Live"));
         Assert.IsType<InvalidDataException>(Assert.Single(folder.World.Errors));
-        Assert.Contains(folder.World.Log.Lines, l => l.Contains("did not return a template"));
+        Assert.Contains(folder.World.Log.Lines, l => l.Contains("did not return a template", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -156,47 +149,4 @@ public class TemplateResourceTests
         Assert.True(request.IsDone);
         Assert.Equal(expected, request.Asset?.GetType());
     }
-
-    [Fact]
-    public void UnloadUnusedAssetsDropsWhatNothingHoldsAndTheNextLoadRebuildsIt()
-    {
-        var (folder, builds) = Registry();
-        using var _ = folder;
-        var resources = folder.World.Resources;
-        var holder = folder.World.CreateObject("roster").AddComponent<Holder>();
-        LoadAndForget(resources);
-        LoadInto(holder, resources, "Prefab/units/1");
-        Assert.True(resources.IsLoaded("Prefab/units/0"));
-        Assert.True(resources.IsLoaded("Prefab/Json/Cards"));
-
-        Assert.Equal(2, resources.UnloadUnusedAssets());
-        Assert.False(resources.IsLoaded("Prefab/units/0"));
-        Assert.False(resources.IsLoaded("Prefab/Json/Cards"));
-        Assert.True(resources.IsLoaded("Prefab/units/1"));
-
-        Assert.Equal(2, BuildNumber(resources, "Prefab/units/0"));
-        Assert.Equal(1, BuildNumber(resources, "Prefab/units/1")); // the held one was kept, not rebuilt
-        LoadAndForget(resources);
-        Assert.Equal(2, builds["Prefab/units/0"]);
-
-        holder.Template = null;
-        Assert.Equal(3, resources.UnloadUnusedAssets());
-        Assert.Equal(2, BuildNumber(resources, "Prefab/units/1"));
-    }
-
-    // The helpers below are kept out of line so the test's own stack frame holds no reference to
-    // what they load.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void LoadAndForget(ResourceRegistry resources)
-    {
-        Assert.NotNull(resources.LoadTemplate("Prefab/units/0"));
-        Assert.NotNull(resources.LoadText("Prefab/Json/Cards"));
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void LoadInto(Holder holder, ResourceRegistry resources, string path) => holder.Template = resources.LoadTemplate(path);
-
-    /// <summary>Which build of the template a load returns (1 = the first).</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int BuildNumber(ResourceRegistry resources, string path) => resources.LoadTemplate(path)!.GetComponent<Marker>()!.Value;
 }

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Hopfleet.Battle;
+
+namespace Hopfleet.Content;
+
+/// <summary>Makes a mothership template: look, hit box, hit-point holder, deploy and death animations.</summary>
+public sealed class MothershipBuilder(BattleArt art)
+{
+    public GameObject Build(World world, MothershipData data, bool enemy)
+    {
+        var root = world.CreateTemplate(enemy ? "enemy mothership " + data.key : "mothership");
+        root.Layer = BattleLayers.TargetOf(enemy);
+        root.Transform.LocalPosition = enemy ? BattleLanes.EnemyMothershipStart : new Vector3(0f, 0f, BattleLanes.MothershipDepth);
+        var look = world.CreateObject("look", root.Transform);
+        var renderer = look.AddComponent<SpriteRenderer>();
+        renderer.Sprite = art.Picture(data.picture);
+        renderer.Size = UnitTemplateBuilder.Pair(data.size, "size");
+        var box = root.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = UnitTemplateBuilder.Pair(data.hitBox, "hitBox");
+        var animator = root.AddComponent<Animator>();
+        animator.LookTarget = look.Transform;
+        animator.Controller = UnitAnimations.Mothership(root.Name);
+        var ship = root.AddComponent<Mothership>();
+        ship.enemy = enemy;
+        ship.animator = animator;
+        ship.deploySound = art.Sound(data.sounds[0]);
+        ship.explosionSound = art.Sound(data.sounds[1]);
+        ship.soundSource = root.AddComponent<AudioSource>();
+        var holder = root.AddComponent<DamageReciever>();
+        holder.isMotherShip = true;
+        holder.ship = ship;
+        return root;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Text.Json.Serialization;
+
+namespace Hopfleet.Content;
+
+#pragma warning disable IDE1006 // member names are the JSON members
+
+/// <summary>One kind of projectile ("Prefab/Json/Projectiles"): its look, trigger box, hit effect and sound volumes.</summary>
+public sealed record ProjectileData
+{
+    [JsonRequired]
+    public string name = "";
+
+    /// <summary>Picture under art/ ("projectiles/bullet"), drawn pointing along +x.</summary>
+    [JsonRequired]
+    public string picture = "";
+
+    /// <summary>Width and height of the picture in world units.</summary>
+    [JsonRequired]
+    public float[] size = [];
+
+    /// <summary>Width and height of the trigger box.</summary>
+    [JsonRequired]
+    public float[] box = [];
+
+    /// <summary>Picture under art/ of the hit effect.</summary>
+    [JsonRequired]
+    public string effect = "";
+
+    /// <summary>Seconds the hit effect plays; the projectile returns to its pool after it.</summary>
+    public float effectSeconds = 0.3f;
+
+    /// <summary>A hit also stuns the unit hit.</summary>
+    public bool resetTime;
+
+    /// <summary>Launch and hit volume.</summary>
+    [JsonRequired]
+    public float[] volumes = [];
+}

@@ -1,0 +1,89 @@
+using System.Text.Json.Serialization;
+
+namespace Hopfleet.Content;
+
+#pragma warning disable IDE1006 // member names are the JSON members and the unit's field names
+
+/// <summary>
+/// The values a unit template needs beyond the unit table: its look, launch, feet, shots and sounds.
+/// One record per unit in "Prefab/Json/UnitTemplates" (player units, by index) and inside each enemy
+/// family's records. Positions and forces are written for a unit facing its direction of travel
+/// (forward is +x); the builder mirrors them for the side.
+/// </summary>
+public sealed record UnitTemplateData
+{
+    /// <summary>The player unit index, or the enemy unit number.</summary>
+    [JsonRequired]
+    public int index;
+
+    /// <summary>Picture path under art/ ("units/bunny-gunner"); swapped when a unit gets its own picture.</summary>
+    [JsonRequired]
+    public string picture = "";
+
+    /// <summary>Width and height of the unit in world units: its picture and, slightly smaller, its hit box.</summary>
+    [JsonRequired]
+    public float[] bodySize = [];
+
+    /// <summary>The launch force into lane 0 (forward, up); farther lanes add <see cref="launchForceStep"/> per lane.</summary>
+    [JsonRequired]
+    public float[] launchForce = [];
+
+    [JsonRequired]
+    public float[] launchForceStep = [];
+
+    /// <summary>Ground units: the height of the foot box.</summary>
+    public float footHeight = 0.2f;
+
+    /// <summary>Flyers: the height above the ground they hover at in lane 0.</summary>
+    public float flyHeight;
+
+    /// <summary>Flyers: the lift of each step below their height limit.</summary>
+    public float liftForce = 30f;
+
+    [JsonRequired]
+    public float attackMoventDuration;
+
+    [JsonRequired]
+    public float upwardBulletForce;
+
+    [JsonRequired]
+    public float standardBulletSpeed;
+
+    /// <summary>Weapon points (for bombers: the bombs they carry), forward of and above the unit's centre.</summary>
+    [JsonRequired]
+    public WeaponPointData[] weapons = [];
+
+    /// <summary>Names of projectile records ("Prefab/Json/Projectiles"), in the order the attack pattern indexes them.</summary>
+    [JsonRequired]
+    public string[] projectiles = [];
+
+    /// <summary>Sound clip names of the unit's clip table.</summary>
+    [JsonRequired]
+    public string[] sounds = [];
+
+    /// <summary>Clip index ranges of projectile sounds: launch from, to, hit from, to, per projectile kind.</summary>
+    [JsonRequired]
+    public int[] bulletSoundIndexs = [];
+
+    /// <summary>The walk's footstep sound input ("digits|volume"), or empty.</summary>
+    public string footsteps = "";
+
+    /// <summary>The contact area's sound input, or empty.</summary>
+    public string contactSound = "";
+}
+
+/// <summary>A weapon point of a unit, or a bomb it carries: where it sits and what it looks like.</summary>
+public sealed record WeaponPointData
+{
+    [JsonRequired]
+    public float x;
+
+    [JsonRequired]
+    public float y;
+
+    /// <summary>Picture under art/ of the weapon, or empty for an unseen point (a carried bomb takes its projectile's).</summary>
+    public string picture = "";
+
+    /// <summary>Height of the weapon's picture in world units.</summary>
+    public float size = 0.5f;
+}
