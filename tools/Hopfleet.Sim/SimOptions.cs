@@ -9,18 +9,16 @@ internal sealed record SimOptions(
     UpgradeLevels Upgrades,
     int Runs,
     int Seed,
-    bool Json,
-    string? Replay)
+    bool Json)
 {
     public const string Usage =
         "usage: Hopfleet.Sim --mission INDEX|random|FAMILY:UNITS:TIMINGS [--deck starter|CARD,CARD,...] " +
-        "[--upgrades HP,DECK,REWARD,BUNNY,CARD] [--runs N] [--seed S] [--json]\n" +
-        "       Hopfleet.Sim --replay FILE [--json]";
+        "[--upgrades HP,DECK,REWARD,BUNNY,CARD] [--runs N] [--seed S] [--json]\n";
 
     /// <summary>Reads the command line; the error is one line naming what is wrong.</summary>
     public static (SimOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
-        string? mission = null, replay = null;
+        string? mission = null;
         IReadOnlyList<int>? deck = null;
         var upgrades = UpgradeLevels.None;
         int runs = 100, seed = 1;
@@ -46,9 +44,6 @@ internal sealed record SimOptions(
                 case "--mission":
                     mission = value;
                     break;
-                case "--replay":
-                    replay = value;
-                    break;
                 case "--deck":
                     (deck, error) = ParseDeck(value);
                     break;
@@ -71,12 +66,12 @@ internal sealed record SimOptions(
             }
         }
 
-        if (mission is null && replay is null)
+        if (mission is null)
         {
-            return (null, "--mission or --replay is required");
+            return (null, "--mission is required");
         }
 
-        return (new SimOptions(mission ?? "", deck, upgrades, runs, seed, json, replay), null);
+        return (new SimOptions(mission, deck, upgrades, runs, seed, json), null);
     }
 
     private static (IReadOnlyList<int>? Deck, string? Error) ParseDeck(string value)
