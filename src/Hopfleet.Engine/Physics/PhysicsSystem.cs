@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Hopfleet.Engine.Loop;
 using nkast.Aether.Physics2D.Collision;
@@ -61,13 +62,18 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// <summary>Bodies being stepped (rigidbodies and implicit collider bodies).</summary>
     public int ActiveBodyCount => _active.Count;
 
+    /// <summary>Stopwatch ticks spent inside the library's steps so far, so a benchmark can tell our cost from the library's.</summary>
+    public long LibraryStepTicks { get; private set; }
+
     public void FixedStep(float dt)
     {
         FlushPending();
         PrepareStep(dt);
         FindNewContacts();
         Triggers.Update();
+        var started = Stopwatch.GetTimestamp();
         _aether.Step(dt);
+        LibraryStepTicks += Stopwatch.GetTimestamp() - started;
         if (_sweep.Count > 0 && _sweep.AfterStep(Triggers))
         {
             _contactsDirty = true;
