@@ -49,14 +49,7 @@ internal static class HeadlessBattle
         host.Frame();
         var pm = session.PlayerManager;
         setup.Apply(pm, session.ConfigManager);
-        pm.enemyFamily = setup.Order.Family;
-        pm.enemyUnits = [.. setup.Order.Units];
-        pm.enemyTiminig = [.. setup.Order.Timings];
-        pm.enemyMotherShipHP = DirectBattle.EnemyMothershipHp;
-        pm.enemyMothshipDistance = DirectBattle.EnemyDistance;
-        pm.reward = DirectBattle.BaseReward;
-        pm.nextMapTracker = "false";
-        pm.inrandom = false;
+        DirectBattle.SetUp(pm, setup.Order);
         var moneyBefore = pm.Money;
         var battle = BattleBuilder.Start(pm, setup.Deck);
         var roster = pm.unitController!;
