@@ -23,6 +23,11 @@ internal static class BattleBench
 
     public static int Run(string[] args)
     {
+        if (args is ["panels", var into])
+        {
+            return BattlePanels.Save(into);
+        }
+
         if (args is ["profile", ..])
         {
             var units = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
