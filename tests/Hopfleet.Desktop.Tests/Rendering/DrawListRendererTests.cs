@@ -92,6 +92,34 @@ public sealed class DrawListRendererTests(GraphicsFixture graphics)
     }
 
     [Fact]
+    public void TheBackgroundAndItemsStayInsideTheViewportAndLeaveTheBarsAlone()
+    {
+        // A 4:3 target with the 16:9 view letterboxed in its middle third, as the window does.
+        var picture = graphics.Run(device =>
+        {
+            using var renderer = new DrawListRenderer(device, new ResourceFiles(ResourceFiles.DefaultRoot, _ => { }));
+            using var target = new RenderTarget2D(device, 320, 240, false, SurfaceFormat.Color, DepthFormat.None);
+            device.SetRenderTarget(target);
+            device.Clear(XnaColor.Black);
+            device.Viewport = new Viewport(0, 30, 320, 180);
+            renderer.Render([Quad(new Vector2(960f, 540f), new Vector2(3000f, 3000f), new EngineColor(1f, 0f, 0f))], Background);
+            device.SetRenderTarget(null);
+            return new Picture(OffscreenGraphics.Read(target), 320, 240);
+        });
+
+        Assert.True(Picture.Near(picture.At(960f, 540f), Red), $"inside the view: {picture.At(960f, 540f)}");
+        Assert.True(Picture.Near(picture.At(960f, 40f), XnaColor.Black, 4), $"top bar: {picture.At(960f, 40f)}");
+        Assert.True(Picture.Near(picture.At(960f, 1060f), XnaColor.Black, 4), $"bottom bar: {picture.At(960f, 1060f)}");
+    }
+
+    [Fact]
+    public void TheBackgroundFillsTheView()
+    {
+        Assert.True(Picture.Near(Render().Picture.At(5f, 5f), Back, 4));
+        Assert.True(Picture.Near(Render().Picture.At(1915f, 1075f), Back, 4));
+    }
+
+    [Fact]
     public void AMissingPictureIsReportedOnce()
     {
         var reports = Render().Reports;
