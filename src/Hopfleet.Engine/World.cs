@@ -34,6 +34,7 @@ public sealed class WorldOptions
 /// </summary>
 public sealed partial class World
 {
+    private readonly List<Exception> _errors = [];
     private readonly List<GameObject> _roots = [];
     private readonly List<GameObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
@@ -99,7 +100,7 @@ public sealed partial class World
     public UserInterface UI { get; }
 
     /// <summary>Exceptions thrown by components, also written to the log; tests assert it stays empty.</summary>
-    public List<Exception> Errors { get; } = [];
+    public IReadOnlyList<Exception> Errors => _errors;
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -251,7 +252,7 @@ public sealed partial class World
         return null;
     }
 
-    public List<T> FindObjectsByType<T>(bool includeInactive = false) where T : class
+    public IReadOnlyList<T> FindObjectsByType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
         foreach (var root in _roots)
@@ -286,7 +287,7 @@ public sealed partial class World
     internal void ReportException(Exception ex, Component? where, string phase)
     {
         var place = where is null ? phase : $"{where.GetType().Name} on '{(where.IsAlive ? where.GameObject.Name : "?")}' in {phase}";
-        Errors.Add(ex);
+        _errors.Add(ex);
         Log.Write($"exception in {place}: {ex.GetType().Name}: {ex.Message}");
         if (_rethrow)
         {

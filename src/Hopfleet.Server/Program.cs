@@ -13,6 +13,6 @@ catch (Exception e) when (e is ArgumentException or InvalidOperationException)
 
 var app = await BackendServer.BuildAsync(settings);
 var where = settings.Store == StoreChoice.Sqlite ? settings.SqliteFile : "PostgreSQL";
-app.Logger.LogInformation("Backend on {Store} ({Where}), listening on {Urls}", settings.Store, where, settings.Urls);
+ServerLog.Listening(app.Logger, settings.Store, where, settings.Urls);
 await app.RunAsync();
 return 0;

@@ -38,7 +38,9 @@ public sealed class DemoController : Behaviour
 
     public int Clicks { get; private set; }
 
-    public List<Walker> Walkers { get; } = [];
+    private readonly List<Walker> _walkers = [];
+
+    public IReadOnlyList<Walker> Walkers => _walkers;
 
     protected override void Start() => StartRoutine(SpawnRoutine());
 
@@ -90,7 +92,7 @@ public sealed class DemoController : Behaviour
         body.AddForce(new Vector2(2.5f + (World.Random.Range(0, 4) * 0.5f), 4f), ForceMode2D.Impulse);
         Launched++;
         var walker = copy.GetComponent<Walker>()!;
-        Walkers.Add(walker);
+        _walkers.Add(walker);
         return walker;
     }
 

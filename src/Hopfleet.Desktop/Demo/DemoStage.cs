@@ -13,9 +13,11 @@ public static class DemoStage
     public static readonly System.Numerics.Vector2 LabelCentre = new(960f, 100f);
     public static readonly System.Numerics.Vector2 LabelSize = new(1400f, 100f);
 
+    private static readonly string[] WalkerPictures = ["units/bunny-gunner", "units/bunny-cannoneer", "units/bunny-healer", "units/bunny-swordsman", "units/bunny-laser"];
+
     public static void Build(World world)
     {
-        var walkers = new[] { "units/bunny-gunner", "units/bunny-cannoneer", "units/bunny-healer", "units/bunny-swordsman", "units/bunny-laser" }
+        var walkers = WalkerPictures
             .Select(GameArt.Load)
             .OfType<Sprite>()
             .ToList();

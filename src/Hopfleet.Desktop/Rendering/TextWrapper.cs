@@ -128,7 +128,7 @@ internal static class TextWrapper
             return true;
         }
 
-        if (NoLineStart.Contains(after) || NoLineEnd.Contains(before))
+        if (NoLineStart.Contains(after, StringComparison.Ordinal) || NoLineEnd.Contains(before, StringComparison.Ordinal))
         {
             return false;
         }

@@ -17,6 +17,9 @@ namespace Hopfleet.Desktop.Showcase;
 /// </summary>
 public static class ShowcaseScene
 {
+    /// <summary>The stat diagram's five radii.</summary>
+    private static readonly float[] StatRadii = [78f, 48f, 90f, 57f, 69f];
+
     /// <summary>The button: centre and size in reference pixels (origin top left), for scripts and tests.</summary>
     public static readonly Vector2 ButtonCentre = new(960f, 940f);
     public static readonly Vector2 ButtonSize = new(380f, 120f);
@@ -138,7 +141,7 @@ public static class ShowcaseScene
         var shape = Place(ui, "Stat Shape", new Vector2(1610f, 445f), new Vector2(160f, 160f)).AddComponent<FilledShape>();
         shape.Color = new Color(0.3f, 0.75f, 1f, 0.85f);
         shape.RaycastTarget = false;
-        shape.SetPoints(new[] { 78f, 48f, 90f, 57f, 69f }.Select((r, i) =>
+        shape.SetPoints(StatRadii.Select((r, i) =>
         {
             var angle = (MathF.PI / 2f) + (i * MathF.Tau / 5f);
             return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);

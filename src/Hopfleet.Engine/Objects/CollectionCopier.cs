@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -92,6 +93,7 @@ internal static class CollectionCopier
         return FillPairs(new SortedList<TKey, TValue>(from.Count, from.Comparer), from, remap);
     }
 
+    [SuppressMessage("Performance", "CA1859:Use concrete types when possible for improved performance", Justification = "Bound by reflection to the Copier delegate, whose return type is object.")]
     private static object CopyQueue<T>(object source, Func<object?, object?> remap)
     {
         var from = (Queue<T>)source;
@@ -104,6 +106,7 @@ internal static class CollectionCopier
         return copy;
     }
 
+    [SuppressMessage("Performance", "CA1859:Use concrete types when possible for improved performance", Justification = "Bound by reflection to the Copier delegate, whose return type is object.")]
     private static object CopyStack<T>(object source, Func<object?, object?> remap)
     {
         // A stack lists its top first; pushing from the bottom keeps the order.
@@ -117,6 +120,7 @@ internal static class CollectionCopier
         return copy;
     }
 
+    [SuppressMessage("Performance", "CA1859:Use concrete types when possible for improved performance", Justification = "Bound by reflection to the Copier delegate, whose return type is object.")]
     private static object CopyPriorityQueue<TElement, TPriority>(object source, Func<object?, object?> remap)
     {
         var from = (PriorityQueue<TElement, TPriority>)source;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Hopfleet.Engine.Objects;
 
 /// <summary>
@@ -132,6 +134,7 @@ public sealed class GameObject
         return found is not null;
     }
 
+    [SuppressMessage("Design", "CA1002:Do not expose generic lists", Justification = "Fills the caller's list, cleared and reused, so a frame's lookups allocate nothing.")]
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in _components)
@@ -177,6 +180,7 @@ public sealed class GameObject
         return null;
     }
 
+    [SuppressMessage("Design", "CA1002:Do not expose generic lists", Justification = "Fills the caller's list, reused, so a frame's lookups allocate nothing.")]
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate)

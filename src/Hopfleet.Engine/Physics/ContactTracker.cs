@@ -1,22 +1,19 @@
 using Hopfleet.Engine.Objects;
-using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Hopfleet.Engine.Physics;
 
 /// <summary>
 /// Trigger events from the difference between the pairs touching after one step and after the
-/// previous one. The library reports each contact that starts or stops touching; those reports
-/// only count touching contacts per pair of colliders, keyed by the colliders' contact ids (not by
-/// library fixtures). After the step a pair whose count went from 0 to more enters and one that
-/// went back to 0 leaves; so a fixture rebuilt while touching (the library's end and begin) is no
-/// event, while a collider that went away and came back (a new id) leaves and enters again.
+/// previous one. <see cref="TriggerPairs"/> reports each pair of fixtures that starts or stops
+/// touching; those reports only count touching fixture pairs per pair of colliders, keyed by the
+/// colliders' contact ids (not by library fixtures). After the step a pair whose count went from 0
+/// to more enters and one that went back to 0 leaves; so a fixture rebuilt while touching (an end
+/// and a begin) is no event, while a collider that went away and came back (a new id) leaves and enters again.
 /// Leaves go first, then enters, then a stay for every pair touching now (the entering ones too).
 /// </summary>
 internal sealed class ContactTracker
 {
     private readonly World _world;
-    private readonly Dictionary<Contact, PairKey> _touchingContacts = [];
     private readonly Dictionary<PairKey, int> _slots = [];
     private readonly List<PairKey> _changed = [];
     private readonly List<Pair> _leaving = [];
@@ -26,13 +23,7 @@ internal sealed class ContactTracker
     private PairState[] _pairs = new PairState[64];
     private int _pairCount;
 
-    public ContactTracker(World world, ContactManager contacts)
-    {
-        _world = world;
-        // Called by the library inside its step (and on removals): only bookkeeping, no game code.
-        contacts.BeginContact = OnBegin;
-        contacts.EndContact = OnEnd;
-    }
+    public ContactTracker(World world) => _world = world;
 
     /// <summary>Trigger pairs touching after the last step.</summary>
     public int TouchingCount { get; private set; }
@@ -68,7 +59,7 @@ internal sealed class ContactTracker
 
     /// <summary>
     /// A contact the swept test found in this step: it enters at this step's events and counts as
-    /// touching until the next step's, by when the library has found it (or the two have parted).
+    /// touching until the next step's, by when the trigger pairs have found it (or the two have parted).
     /// A new pair's events go to <paramref name="a"/> first.
     /// </summary>
     public void SweptEnter(Collider2D a, Collider2D b)
@@ -85,17 +76,10 @@ internal sealed class ContactTracker
         _sweptNew.Add(key);
     }
 
-    private bool OnBegin(Contact contact)
+    /// <summary>The two live colliders began to touch.</summary>
+    public void Begin(Collider2D a, Collider2D b)
     {
-        var fa = contact.FixtureA;
-        var fb = contact.FixtureB;
-        if ((!fa.IsSensor && !fb.IsSensor) || fa.Tag is not Collider2D a || fb.Tag is not Collider2D b)
-        {
-            return true;
-        }
-
         var key = PairKey.Of(a.ContactId, b.ContactId);
-        _touchingContacts[contact] = key;
         if (!_slots.TryGetValue(key, out var slot))
         {
             slot = Add(new Pair(key, a, a.ContactId, b, b.ContactId));
@@ -104,12 +88,12 @@ internal sealed class ContactTracker
         ref var state = ref _pairs[slot];
         state.Touching++;
         MarkChanged(ref state);
-        return true;
     }
 
-    private void OnEnd(Contact contact)
+    /// <summary>The colliders that were live under these ids when they began to touch stopped touching.</summary>
+    public void End(int idA, int idB)
     {
-        if (_touchingContacts.Remove(contact, out var key) && _slots.TryGetValue(key, out var slot))
+        if (_slots.TryGetValue(PairKey.Of(idA, idB), out var slot))
         {
             ref var state = ref _pairs[slot];
             state.Touching--;
@@ -285,7 +269,7 @@ internal sealed class ContactTracker
     private struct PairState
     {
         public Pair Pair;
-        public int Touching;  // touching library contacts between the two, and a swept contact held
+        public int Touching;  // touching fixture pairs between the two, and a swept contact held
         public bool Reported; // touching as of the last step's events
         public bool Changed;  // listed in _changed
     }

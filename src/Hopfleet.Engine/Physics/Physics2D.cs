@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Hopfleet.Engine.Physics;
@@ -63,6 +64,7 @@ public sealed class Physics2D
     }
 
     /// <summary>Appends the colliders overlapping the box (rotated by <paramref name="angle"/> degrees) and returns how many.</summary>
+    [SuppressMessage("Design", "CA1002:Do not expose generic lists", Justification = "Appends to the caller's reused list, so a query allocates nothing.")]
     public int OverlapBox(Vector2 centre, Vector2 size, float angle, List<Collider2D> results, int layerMask = AllLayers, bool hitTriggers = true)
     {
         System.FlushPending();

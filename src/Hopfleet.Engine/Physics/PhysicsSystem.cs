@@ -11,9 +11,9 @@ namespace Hopfleet.Engine.Physics;
 
 /// <summary>
 /// Runs the library world inside the fixed step: objects moved by code teleport their bodies,
-/// the world steps, bodies write their pose back, and trigger events are delivered. The library's
-/// own callbacks only keep count of touching contacts; no component code runs while the library
-/// world is locked, so every change a trigger handler makes (removals, enables, type changes)
+/// trigger pairs are tested, the world steps, bodies write their pose back, and trigger events are
+/// delivered. The library's broad-phase callback only records trigger pairs; no component code runs
+/// while the library world is locked, so every change a trigger handler makes (removals, enables, type changes)
 /// happens after the step.
 /// </summary>
 internal sealed class PhysicsSystem : IWorldSystem
@@ -36,7 +36,8 @@ internal sealed class PhysicsSystem : IWorldSystem
         _aether = new AetherWorld(new AVector2(0f, -9.81f));
         // A body without fixtures: moving it makes the library pair up moved proxies before a step.
         _anchor = _aether.CreateBody();
-        Contacts = new ContactTracker(world, _aether.ContactManager);
+        Contacts = new ContactTracker(world);
+        Triggers = new TriggerPairs(_aether.ContactManager, Contacts);
         _sweep = new TriggerSweep(_aether, Contacts);
         _wakeBodyOf = static fixture =>
         {
@@ -55,6 +56,8 @@ internal sealed class PhysicsSystem : IWorldSystem
 
     public ContactTracker Contacts { get; }
 
+    public TriggerPairs Triggers { get; }
+
     /// <summary>Bodies being stepped (rigidbodies and implicit collider bodies).</summary>
     public int ActiveBodyCount => _active.Count;
 
@@ -63,6 +66,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         FlushPending();
         PrepareStep(dt);
         FindNewContacts();
+        Triggers.Update();
         _aether.Step(dt);
         if (_sweep.Count > 0 && _sweep.AfterStep())
         {
@@ -556,6 +560,8 @@ internal sealed class PhysicsSystem : IWorldSystem
         {
             edge.Other.Awake = true;
         }
+
+        Triggers.WakePartners(body);
 
         if (!body.Enabled)
         {

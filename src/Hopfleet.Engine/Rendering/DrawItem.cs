@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Hopfleet.Engine.Maths;
 
@@ -44,6 +45,7 @@ public enum TextAlign
 /// pivot) to reference-screen pixels (1920 × 1080, origin top left, y down); the renderer only has
 /// to scale that onto the letterboxed window. Items are drawn in list order.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A plain value the draw list fills in place every frame and the renderer reads by reference: fields, not copies through accessors.")]
 public struct DrawItem
 {
     public DrawKind Kind;

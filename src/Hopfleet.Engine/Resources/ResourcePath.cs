@@ -16,12 +16,12 @@ internal static class ResourcePath
             return "empty path";
         }
 
-        if (path.Contains('\\'))
+        if (path.Contains('\\', StringComparison.Ordinal))
         {
             return "backslash in path";
         }
 
-        if (path.StartsWith('/') || path.Contains(':') || Path.IsPathRooted(path))
+        if (path.StartsWith('/') || path.Contains(':', StringComparison.Ordinal) || Path.IsPathRooted(path))
         {
             return "rooted path";
         }

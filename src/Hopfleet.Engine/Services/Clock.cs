@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Hopfleet.Engine.Services;
 
 /// <summary>The current UTC date and time.</summary>
@@ -8,6 +10,7 @@ public interface IClock
 
 public sealed class SystemClock : IClock
 {
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The one wrapper of the system time.")]
     public DateTime UtcNow => DateTime.UtcNow;
 }
 

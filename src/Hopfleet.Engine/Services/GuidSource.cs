@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Hopfleet.Engine.Services;
 
 public interface IGuidSource
@@ -7,13 +9,14 @@ public interface IGuidSource
 
 public sealed class SystemGuidSource : IGuidSource
 {
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The one wrapper of Guid.NewGuid.")]
     public Guid NewGuid() => Guid.NewGuid();
 }
 
 /// <summary>Repeatable identifiers drawn from a seed (tests and replays).</summary>
 public sealed class SeededGuidSource(int seed) : IGuidSource
 {
-    private readonly Random _random = new(seed);
+    private readonly RandomSource _random = new(seed);
 
     public Guid NewGuid()
     {

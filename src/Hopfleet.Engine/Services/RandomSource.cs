@@ -1,8 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Hopfleet.Engine.Services;
 
 /// <summary>The one seeded source of randomness; a fixed seed replays the same game.</summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The one wrapper of System.Random.")]
+[SuppressMessage("Security", "CA5394:Do not use insecure randomness", Justification = "Game randomness must replay from a seed; nothing secret is drawn from it.")]
 public sealed class RandomSource(int seed)
 {
     private const int RealSteps = 1 << 24;
@@ -20,6 +23,9 @@ public sealed class RandomSource(int seed)
 
     /// <summary>Uniform real in [0, 1], both ends included.</summary>
     public float Value => _random.Next(0, RealSteps + 1) / (float)RealSteps;
+
+    /// <summary>Fills the buffer with random bytes.</summary>
+    public void NextBytes(Span<byte> buffer) => _random.NextBytes(buffer);
 
     /// <summary>A point uniformly distributed inside the ball of radius 1.</summary>
     public Vector3 InsideUnitSphere()

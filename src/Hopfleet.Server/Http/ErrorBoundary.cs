@@ -1,4 +1,5 @@
 using Hopfleet.Backend.Service;
+using Hopfleet.Server.Hosting;
 
 namespace Hopfleet.Server.Http;
 
@@ -26,8 +27,8 @@ public static class ErrorBoundary
         }
         catch (Exception e) when (!context.Response.HasStarted && e is not OperationCanceledException)
         {
-            context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Hopfleet.Server")
-                .LogError("Request to {Path} failed: {Type}", context.Request.Path, e.GetType().FullName);
+            var logger = context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Hopfleet.Server");
+            ServerLog.RequestFailed(logger, context.Request.Path, e.GetType().FullName);
             context.Response.Clear();
             await ErrorResults.WriteAsync(context, Internal);
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Hopfleet.Engine.Loop;
@@ -199,6 +200,7 @@ public sealed partial class UnitMovement : Behaviour
     public void finishContactAttac() => SetBool(ContactAttackParameter, false);
 
     /// <summary>The horizontal launch speed that takes a shot from (currentX, currentY) with vertical speed <paramref name="yVelocity"/> to the target.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "An operation of the unit by the game's own name; attack patterns call it on the unit.")]
     public float calculateForce(float currentY, float currentX, float targetY, float targetX, float gScale, float yVelocity) =>
         Ballistics.HorizontalSpeed(currentY, currentX, targetY, targetX, gScale, yVelocity);
 

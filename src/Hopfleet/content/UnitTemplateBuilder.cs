@@ -115,6 +115,8 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         var holder = target.AddComponent<DamageReciever>();
         holder.HP = stats.hp;
         holder.unit = unit;
+        // Shown once the unit has been hit, over its head.
+        HitPointBar.Attach(root, holder, new Vector3(0f, (body.Y / 2f) + 0.15f, 0f), new Vector2(MathF.Min(0.9f, body.X * 0.8f), 0.1f), hideWhenFull: true);
     }
 
     private void AddWeapons(World world, GameObject root, UnitMovement unit, UnitDefinition stats, UnitTemplateData data, bool isEnemy, float forward)

@@ -50,7 +50,7 @@ public static class JsonHelper
 
     private sealed class Wrapper<T>
     {
-        // Assigned by the reader; the initializer only keeps the compiler from calling it unused.
-        public T[]? CardStatus = null;
+        // Assigned by the reader.
+        public T[]? CardStatus { get; set; }
     }
 }

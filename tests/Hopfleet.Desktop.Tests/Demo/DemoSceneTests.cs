@@ -26,7 +26,7 @@ public class DemoSceneTests
     public void LaunchedBodiesLandAndWalk()
     {
         var (host, demo) = Build();
-        Assert.True(host.RunUntil(() => demo.Launched == 3 && demo.Walkers.TrueForAll(w => w.Landed), 900));
+        Assert.True(host.RunUntil(() => demo.Launched == 3 && demo.Walkers.All(w => w.Landed), 900));
         var first = demo.Walkers[0];
         var x0 = first.Transform.Position.X;
         host.RunFor(1f);

@@ -54,7 +54,7 @@ public sealed class CommandLineTests
     {
         var (options, error) = CommandLine.Parse([name, value]);
         Assert.Null(options);
-        Assert.Contains(mentioned, error);
+        Assert.Contains(mentioned, error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -62,6 +62,6 @@ public sealed class CommandLineTests
     {
         var (options, error) = CommandLine.Parse(["--script"]);
         Assert.Null(options);
-        Assert.Contains("--script", error);
+        Assert.Contains("--script", error, StringComparison.Ordinal);
     }
 }

@@ -84,9 +84,9 @@ public sealed class InputScriptTests
 
         foreach (var line in new[] { "line 1:", "line 2:", "line 3:", "line 4:", "line 6:" })
         {
-            Assert.Contains(line, error.Message);
+            Assert.Contains(line, error.Message, StringComparison.Ordinal);
         }
 
-        Assert.DoesNotContain("line 5:", error.Message);
+        Assert.DoesNotContain("line 5:", error.Message, StringComparison.Ordinal);
     }
 }

@@ -61,7 +61,7 @@ public class AnimationEventTests
     {
         var rig = new AnimatorRig(OneState(AnimatorRig.Clip(0.25f, loop: true, At(0.125f, "Lnad"), At(0.125f, "A"))));
         rig.Run(1f);
-        Assert.Single(rig.World.Log.Lines, l => l.Contains("'Lnad'"));
+        Assert.Single(rig.World.Log.Lines, l => l.Contains("'Lnad'", StringComparison.Ordinal));
         Assert.Equal(4, rig.Journal.Calls.Count);
         Assert.Empty(rig.World.Errors);
     }
@@ -160,6 +160,7 @@ public class AnimationEventTests
 
     private sealed class Thrower : Objects.Behaviour
     {
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Animation events call instance methods of the object's components.")]
         public void Boom() => throw new InvalidOperationException("boom");
     }
 }

@@ -102,6 +102,6 @@ public class AnimatorControllerJsonTests
     {
         Assert.False(AnimatorController.TryParse(json, out var controller, out var error));
         Assert.Null(controller);
-        Assert.Contains(reason, error);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
     }
 }

@@ -177,8 +177,8 @@ public class AnimatorTransitionTests
         rig.Animator.SetInteger("Move", 3); // a bool, not an integer
         Assert.False(rig.Animator.GetBool("Attack2"));
         Assert.False(rig.Animator.GetBool("Move"));
-        Assert.Single(rig.World.Log.Lines, l => l.Contains("'Attack2'"));
-        Assert.Single(rig.World.Log.Lines, l => l.Contains("integer parameter 'Move'"));
+        Assert.Single(rig.World.Log.Lines, l => l.Contains("'Attack2'", StringComparison.Ordinal));
+        Assert.Single(rig.World.Log.Lines, l => l.Contains("integer parameter 'Move'", StringComparison.Ordinal));
     }
 
     [Fact]

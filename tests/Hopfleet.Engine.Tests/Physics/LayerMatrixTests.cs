@@ -63,7 +63,7 @@ public sealed class LayerMatrixTests
 
         physics.SetLayerCollision(1, 2, true);
         scene.Steps(1);
-        Assert.EndsWith("exit Visitor x1, enter Visitor x1, stay Visitor x1", scene.Summary("Zone"));
+        Assert.EndsWith("exit Visitor x1, enter Visitor x1, stay Visitor x1", scene.Summary("Zone"), StringComparison.Ordinal);
         Assert.Equal(-1, physics.GetLayerCollisionMask(2));
     }
 }

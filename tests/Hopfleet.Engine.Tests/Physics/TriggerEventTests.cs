@@ -89,7 +89,7 @@ public sealed class TriggerEventTests
         }
 
         scene.Steps(1);
-        Assert.EndsWith("exit Visitor x1, enter Visitor x1, stay Visitor x1", scene.Summary("Zone"));
+        Assert.EndsWith("exit Visitor x1, enter Visitor x1, stay Visitor x1", scene.Summary("Zone"), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -39,7 +39,7 @@ public class ResourceReleaseTests
 
         public ResourceRequest? Request;
 
-        public IEnumerator WaitHolding(GameObject template, TextAsset table)
+        public static IEnumerator WaitHolding(GameObject template, TextAsset table)
         {
             while (true)
             {
@@ -116,7 +116,7 @@ public class ResourceReleaseTests
                 holder.Table = table;
                 break;
             case HeldBy.RoutineLocal:
-                holder.StartRoutine(holder.WaitHolding(template, table));
+                holder.StartRoutine(Holder.WaitHolding(template, table));
                 break;
             case HeldBy.CompletedRequest:
                 holder.Request = RequestFor(folder, Unit);

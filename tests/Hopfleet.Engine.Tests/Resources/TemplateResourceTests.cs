@@ -105,7 +105,7 @@ public class TemplateResourceTests
         Assert.Null(resources.LoadTemplate("Bad/Throws"));
         Assert.Null(resources.LoadTemplate("Bad/Live"));
         Assert.IsType<InvalidDataException>(Assert.Single(folder.World.Errors));
-        Assert.Contains(folder.World.Log.Lines, l => l.Contains("did not return a template"));
+        Assert.Contains(folder.World.Log.Lines, l => l.Contains("did not return a template", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -69,6 +69,6 @@ public class TextResourceTests
         using var folder = new ResourceFolder();
         folder.World.Resources.Root = null;
         Assert.Null(folder.World.Resources.LoadText("Prefab/Json/Cards"));
-        Assert.Contains(folder.World.Log.Lines, l => l.Contains("no resources folder"));
+        Assert.Contains(folder.World.Log.Lines, l => l.Contains("no resources folder", StringComparison.Ordinal));
     }
 }
