@@ -23,6 +23,7 @@ internal static class RenderBench
     private const int WarmupFrames = 30;
     private const int MeasuredFrames = 200;
     private const int StartupRuns = 5;
+    private static readonly TimeSpan StartupPatience = TimeSpan.FromSeconds(60);
 
     private static readonly string[] Words =
     [
@@ -36,9 +37,13 @@ internal static class RenderBench
         Console.WriteLine(FormattableString.Invariant($"render.frame.sprites500 {ours:F2} ms"));
         Console.WriteLine(FormattableString.Invariant($"render.bare.sprites500 {bare:F2} ms"));
         Console.WriteLine(FormattableString.Invariant($"render.ratio.sprites500 {ours / bare:F3} x"));
-        var startup = StartupMilliseconds(display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY"));
+        var displayName = display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY");
+        var startup = ShippedGame.Publish() is { } shipped ? StartupMilliseconds(shipped, displayName) : null;
         Console.WriteLine(startup is double ms ? FormattableString.Invariant($"render.startup {ms:F0} ms") : "render.startup failed");
-        return startup is null ? 1 : 0;
+        // The same host compiled just in time, as the build output and the tests run it.
+        var jit = StartupMilliseconds(Path.Combine(AppContext.BaseDirectory, "Hopfleet.Desktop.dll"), displayName);
+        Console.WriteLine(jit is double jms ? FormattableString.Invariant($"render.startup.jit {jms:F0} ms") : "render.startup.jit failed");
+        return startup is null || jit is null ? 1 : 0;
     }
 
     /// <summary>Median frame times of the renderer and of the bare SpriteBatch, measured in turns so drift hits both alike.</summary>
@@ -175,9 +180,8 @@ internal static class RenderBench
     }
 
     /// <summary>Median over several launches of the real host, as the host itself reports it.</summary>
-    private static double? StartupMilliseconds(string? display)
+    private static double? StartupMilliseconds(string host, string? display)
     {
-        var host = Path.Combine(AppContext.BaseDirectory, "Hopfleet.Desktop.dll");
         var results = new List<double>();
         for (var run = 0; run < StartupRuns; run++)
         {
@@ -199,12 +203,19 @@ internal static class RenderBench
                 using var process = Process.Start(info)!;
                 process.ErrorDataReceived += (_, _) => { };
                 process.BeginErrorReadLine();
-                var output = process.StandardOutput.ReadToEnd();
-                process.WaitForExit();
-                var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("first frame presented ", StringComparison.Ordinal));
+                var output = process.StandardOutput.ReadToEndAsync();
+                if (!process.WaitForExit(StartupPatience))
+                {
+                    process.Kill(entireProcessTree: true);
+                    Console.Error.WriteLine($"render: the host did not finish within {StartupPatience.TotalSeconds} s");
+                    return null;
+                }
+
+                var said = output.Result;
+                var line = said.Split('\n').FirstOrDefault(l => l.StartsWith("first frame presented ", StringComparison.Ordinal));
                 if (process.ExitCode != 0 || line is null)
                 {
-                    Console.Error.WriteLine($"render: the host exited with {process.ExitCode}: {output}");
+                    Console.Error.WriteLine($"render: the host exited with {process.ExitCode}: {said}");
                     return null;
                 }
 

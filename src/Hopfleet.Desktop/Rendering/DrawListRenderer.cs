@@ -21,11 +21,12 @@ public sealed class DrawListRenderer : IDisposable
     private readonly ParticleDrawer _particles;
     private readonly RenderTargetBinding[] _boundTarget = new RenderTargetBinding[1];
 
-    public DrawListRenderer(GraphicsDevice device, ResourceFiles resources)
+    /// <param name="preload">Fonts and pictures started before the device existed, or null to load everything here.</param>
+    public DrawListRenderer(GraphicsDevice device, ResourceFiles resources, RendererPreload? preload = null)
     {
         _batch = new GeometryBatch(device);
-        _textures = new TextureCache(device, resources);
-        _fonts = new FontLibrary(resources);
+        _textures = new TextureCache(device, resources, preload?.Pictures);
+        _fonts = preload?.TakeFonts(resources) ?? new FontLibrary(resources);
         _sprites = new SpriteDrawer(_batch, _textures);
         _text = new TextDrawer(_batch, _fonts, device);
         _shapes = new ShapeDrawer(_batch, _textures);
