@@ -1,8 +1,11 @@
 using System.Runtime.InteropServices;
-using Hopfleet.Desktop.Hosting;
+using Hopfleet.Battle;
 using Hopfleet.Content;
+using Hopfleet.Desktop.Hosting;
+using Hopfleet.Platform;
 using Hopfleet.Core;
 using Hopfleet.Desktop.Scripting;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Hopfleet.Desktop;
 
@@ -29,11 +32,29 @@ public static class Program
             return Credits.Print(Console.Out, Console.Error);
         }
 
+        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 2;
+        }
+
         var sceneName = options.Scene ?? Scenes.Default;
         if (Scenes.Find(sceneName) is not { } buildScene)
         {
             Console.Error.WriteLine($"unknown scene '{sceneName}'; known: {string.Join(", ", Scenes.Names)}");
             return 2;
+        }
+
+        if (options.Battle is { } battleText)
+        {
+            var (order, problem) = BattleOrder.Parse(battleText);
+            if (order is null)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+
+            buildScene = world => DirectBattle.Schedule(GameSession.Of(world), order);
         }
 
         InputScript? script = null;
@@ -58,12 +79,22 @@ public static class Program
         // Ctrl+C and a polite kill leave through the same quit path as closing the window.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Leave);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);
-        game.Run();
+        try
+        {
+            game.Run();
+        }
+        catch (NoSuitableGraphicsDeviceException ex)
+        {
+            Console.Error.WriteLine(DisplayCheck.CouldNotOpen(Environment.GetEnvironmentVariable, ex));
+            return 1;
+        }
+
         return game.ExitCode;
 
-        static void GameStart(Engine.World world, Action<Engine.World> scene)
+        void GameStart(Engine.World world, Action<Engine.World> scene)
         {
-            GameSession.Start(world);
+            world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = ArtCatalogue.Find }));
+            GameSession.Start(world, new GameSessionOptions { BackendUrl = options.BackendUrl });
             scene(world);
             GameOverlays.Build(world);
         }

@@ -7,7 +7,8 @@ namespace Hopfleet.Bench;
 /// <summary>
 /// engine: the engine's cost of one 60 Hz frame in the stress battle by unit count, the bytes it
 /// allocates per frame, its cost against stepping the same bodies in the bare library, and the
-/// cost of building the frame's draw list.
+/// cost of building the frame's draw list; our own cost (the engine's frame less its time inside
+/// the library's step) at 100 and 400 units shows whether our part grows with the count.
 /// Every size is built and warmed up first (the battle is in full swing by then); then timed
 /// rounds of frames go round all sizes, engine and bare in turn, so a change in the machine's
 /// load hits every figure alike. Figures are medians over rounds.
@@ -45,12 +46,18 @@ internal static class EngineBench
             }
 
             Figures.Line($"bare.frame.units{run.Units}", run.Bare, "ms");
+            if (run.Units is 100 or 400)
+            {
+                Figures.Line($"engine.own.units{run.Units}", run.Own, "ms");
+            }
+
             Console.Error.WriteLine(run.Describe());
         }
 
         var (small, large) = (runs.First(r => r.Units == 100), runs.First(r => r.Units == 400));
         Figures.Line("engine.growth.units400_100", large.Engine / small.Engine, "x");
         Figures.Line("bare.growth.units400_100", large.Bare / small.Bare, "x");
+        Figures.Line("engine.own.growth.units400_100", large.Own / small.Own, "x");
         return 0;
     }
 
@@ -62,6 +69,7 @@ internal static class EngineBench
         private readonly List<double> _engineTimes = [];
         private readonly List<double> _bareTimes = [];
         private readonly List<double> _drawTimes = [];
+        private readonly List<double> _ownTimes = [];
         private readonly long _hitsBefore;
         private long _engineBytes;
         private long _bareBytes;
@@ -89,6 +97,9 @@ internal static class EngineBench
 
         public double Bare => Figures.Median(_bareTimes);
 
+        /// <summary>Our own cost: the engine's frame less the time it spent inside the library's step, round by round.</summary>
+        public double Own => Figures.Median(_ownTimes);
+
         public double EngineBytesPerFrame => _engineBytes / (double)Frames;
 
         public double BareBytesPerFrame => _bareBytes / (double)Frames;
@@ -101,7 +112,11 @@ internal static class EngineBench
 
         public void Round()
         {
+            var physics = _scene.World.Physics.System;
+            var libraryBefore = physics.LibraryStepTicks;
             _engineTimes.Add(Time(() => _scene.Host.Frame(FrameTime), ref _engineBytes));
+            var library = (physics.LibraryStepTicks - libraryBefore) * 1000.0 / Stopwatch.Frequency / FramesPerRound;
+            _ownTimes.Add(_engineTimes[^1] - library);
             _flying += _scene.Shots - _scene.Field.PooledShots;
             _bareTimes.Add(Time(() => _bare.Frame(FrameTime), ref _bareBytes));
             _drawTimes.Add(Time(() => _scene.Host.Draw(), ref _drawBytes));

@@ -6,10 +6,10 @@ internal static class Figures
     public static void Line(string name, double value, string unit) =>
         Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###} {unit}"));
 
-    /// <summary>Median of the values (sorts the list).</summary>
-    public static double Median(List<double> values)
+    /// <summary>Median of the values (the list keeps its order: rounds stay paired).</summary>
+    public static double Median(IEnumerable<double> values)
     {
-        values.Sort();
-        return values[values.Count / 2];
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 }

@@ -16,6 +16,11 @@ if [ ${#need_pkgs[@]} -gt 0 ] && [ "$(id -u)" = 0 ]; then
   (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_pkgs[@]}") >/dev/null 2>&1 \
     || echo "warning: could not install ${need_pkgs[*]}" >&2
 fi
+if [ -z "${DISPLAY:-}" ] && ! command -v Xvfb >/dev/null 2>&1; then
+  echo "Xvfb not found: the desktop tests need a display; install xvfb, xauth, libgl1-mesa-dri and libopenal1 (apt-get, as root) or run where DISPLAY is set" >&2
+  echo "0 passed, 1 failed"
+  exit 1
+fi
 
 export ALSOFT_DRIVERS=null
 # The desktop tests open real windows: the graphics test fixture starts Xvfb itself when DISPLAY
@@ -58,8 +63,8 @@ dotnet test Hopfleet.sln -c Release --no-build -nologo -v q \
   --blame-hang-timeout "${HOPFLEET_TEST_HANG_TIMEOUT:-5min}" --blame-hang-dump-type mini "$@"
 test_rc=$?
 
-# Counted from each project's TRX. A project that ran no test, or whose run was aborted (hung or
-# crashed host), counts as one failure: a green run must mean the tests ran.
+# Counted from each project's TRX. A project that ran no test (none found, or all skipped), or whose
+# run was aborted (hung or crashed host), counts as one failure: a green run must mean the tests ran.
 counter() { grep -o "<Counters [^>]*" "$1" | grep -o " $2=\"[0-9]*\"" | grep -o '[0-9]*'; }
 project_of() {
   local name
@@ -68,18 +73,18 @@ project_of() {
   [ -n "$name" ] || name=$(basename "$1")
   echo "$name"
 }
-passed=0; failed=0; trx_count=0
+passed=0; failed=0; skipped=0; trx_count=0
 for f in "$results"/*.trx; do
   [ -f "$f" ] || continue
   trx_count=$((trx_count + 1))
   p=$(counter "$f" passed); n=$(counter "$f" failed)
   e=$(( $(counter "$f" error) + $(counter "$f" timeout) + $(counter "$f" aborted) ))
-  passed=$((passed + p)); failed=$((failed + n + e))
-  if [ "$(counter "$f" total)" = 0 ]; then
-    echo "$(project_of "$f"): no test ran" >&2
-    failed=$((failed + 1))
-  elif grep -q '<RunInfo [^>]*outcome="Error"' "$f" && [ $((n + e)) -eq 0 ]; then
+  passed=$((passed + p)); failed=$((failed + n + e)); skipped=$((skipped + $(counter "$f" total) - $(counter "$f" executed)))
+  if grep -q '<RunInfo [^>]*outcome="Error"' "$f" && [ $((n + e)) -eq 0 ]; then
     echo "$(project_of "$f"): test run aborted (a test hung or crashed the test host; dump under $results)" >&2
+    failed=$((failed + 1))
+  elif [ "$(counter "$f" executed)" = 0 ]; then
+    echo "$(project_of "$f"): no test ran" >&2
     failed=$((failed + 1))
   fi
 done
@@ -87,5 +92,9 @@ if [ $trx_count -eq 0 ] || { [ $test_rc -ne 0 ] && [ $failed -eq 0 ]; }; then
   echo "dotnet test failed (exit $test_rc) without reporting a failed test; see its output above" >&2
   failed=$((failed + 1))
 fi
-echo "$passed passed, $failed failed"
+if [ $skipped -gt 0 ]; then
+  echo "$passed passed, $failed failed, $skipped skipped"
+else
+  echo "$passed passed, $failed failed"
+fi
 [ $test_rc -eq 0 ] && [ $failed -eq 0 ]

@@ -3,20 +3,31 @@ namespace Hopfleet.Desktop.Hosting;
 /// <summary>Parses the desktop game's arguments ("--name value" or "--name=value").</summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        usage: Hopfleet.Desktop [options]
-          --data-dir DIR         folder for the save file, settings and log
-                                 (default: $HOPFLEET_DATA_DIR, $XDG_DATA_HOME/hopfleet, ~/.local/share/hopfleet)
-          --backend-url URL      game backend to use instead of the built-in one
+    /// <summary>What --help prints: the options, the scenes and the script format.</summary>
+    public static string Usage { get; } = $"""
+        usage: bash tools/scripts/run-game.sh [options]   (or: Hopfleet.Desktop [options])
+          --scene NAME           scene to open (default: {Scenes.Default}; see below)
           --windowed             start in a window
-          --fullscreen           start full screen (F11 toggles)
-          --scene NAME           scene to show (showcase)
+          --fullscreen           start full screen (F11 toggles; size and place are remembered)
+          --battle F:UNITS:TIMES start a battle with the starter deck instead of a scene: enemy family F,
+                                 enemy unit numbers and their launch seconds, e.g. 01:33-34-35:0-2-4
+          --no-ads               make rewarded ads unavailable
+          --data-dir DIR         folder for the save file, window settings, logs and F12 screenshots
+                                 (default: $HOPFLEET_DATA_DIR, else $XDG_DATA_HOME/hopfleet, else ~/.local/share/hopfleet)
+          --backend-url URL      game backend to use instead of the built-in one
           --screenshot FILE      save the last of --frames frames as PNG, then quit
           --frames N             render N frames, then quit (default 1 with --screenshot)
-          --script FILE          play timed input, e.g. "frame 30 click 960 540" (see docs in the script parser)
+          --script FILE          play timed input from FILE (format below)
           --report-first-frame   print the milliseconds from process start to the first presented frame
           --credits              show who made the fonts, pictures and libraries, and their licences
           --help                 show this text
+
+        scenes:
+        {string.Join(Environment.NewLine, Scenes.Names.Select(name => $"  {name,-10} {Scenes.Describe(name)}"))}
+
+        {Scripting.InputScript.Format}
+
+        In the game F1 lists the keys.
         """;
 
     /// <summary>Options that take one non-empty text.</summary>
@@ -26,6 +37,7 @@ public static class CommandLine
         ["--screenshot"] = ("a file name", (o, v) => o with { ScreenshotPath = v }),
         ["--script"] = ("a file name", (o, v) => o with { ScriptPath = v }),
         ["--scene"] = ("a scene name", (o, v) => o with { Scene = v }),
+        ["--battle"] = ("FAMILY:UNITS:TIMINGS", (o, v) => o with { Battle = v }),
     };
 
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -57,6 +69,9 @@ public static class CommandLine
                     break;
                 case "--fullscreen":
                     options = options with { FullScreen = true };
+                    break;
+                case "--no-ads":
+                    options = options with { NoAds = true };
                     break;
                 case "--report-first-frame":
                     options = options with { ReportFirstFrame = true };

@@ -20,6 +20,12 @@ public sealed record DesktopOptions
 
     public string? Scene { get; init; }
 
+    /// <summary>A battle to start at once, as FAMILY:UNITS:TIMINGS.</summary>
+    public string? Battle { get; init; }
+
+    /// <summary>Rewarded ads are unavailable (every offer settles without the bonus).</summary>
+    public bool NoAds { get; init; }
+
     /// <summary>Print the time from process start to the first presented frame (benchmarks).</summary>
     public bool ReportFirstFrame { get; init; }
 

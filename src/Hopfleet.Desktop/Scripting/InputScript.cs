@@ -6,23 +6,31 @@ using Hopfleet.Engine.Input;
 namespace Hopfleet.Desktop.Scripting;
 
 /// <summary>
-/// Timed input for smoke tests and demos, one command a line (# starts a comment):
-/// <code>
-/// frame 30 click 960 540          press, release on the next frame
-/// frame 31 down 100 200 | up X Y | move X Y
-/// frame 40 drag 100 500 900 500 8 press, move over 8 frames (default 5), release
-/// frame 45 wheel 960 540 -1 0     wheel at a point: vertical notches, optional horizontal
-/// frame 50 key Escape             press, release on the next frame; keydown / keyup NAME
-/// frame 55 text hello             the rest of the line as typed characters
-/// frame 60 screenshot after.png
-/// frame 70 quit
-/// </code>
-/// Coordinates are reference pixels (1920 × 1080) with the origin at the top left. Frames count
-/// from 1; a step runs before that frame's update.
+/// Timed input for smoke tests and demos, one command a line; <see cref="Format"/> spells the
+/// format out, and --help prints it.
 /// </summary>
 public sealed partial class InputScript
 {
     private const int DefaultDragSteps = 5;
+
+    /// <summary>The script format, written out for --help and the README.</summary>
+    public static string Format { get; } = $"""
+        script format (--script FILE): one command a line, # starts a comment. A command runs just
+        before the update of frame N (frames count from 1, 60 a second). X and Y are pixels of the
+        1920 x 1080 reference view, from its top left corner, whatever the window's size.
+          frame N click X Y                   press there, release on the next frame
+          frame N down X Y                    press the mouse button (also: up X Y, move X Y)
+          frame N drag X1 Y1 X2 Y2 [STEPS]    press, move over STEPS frames (default {DefaultDragSteps}), release
+          frame N wheel X Y NOTCHES [SIDE]    turn the wheel at a point: vertical notches, optional sideways
+          frame N key NAME                    press a key, release it on the next frame
+          frame N keydown NAME                hold a key down (keyup NAME lets it go)
+          frame N text WORDS                  type the rest of the line
+          frame N screenshot FILE             save this frame as PNG
+          frame N quit                        leave the game
+        key names (any case): {string.Join(", ", Enum.GetNames<Key>().Where(name => name != nameof(Key.None) && !name.StartsWith("Digit", StringComparison.Ordinal)))};
+          the digits 0 to 9; esc, return and back
+        example: frame 30 click 960 540
+        """;
 
     private InputScript(List<ScriptStep> steps) => Steps = steps;
 

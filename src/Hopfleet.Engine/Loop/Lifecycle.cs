@@ -16,6 +16,9 @@ internal sealed class Lifecycle(World world)
     private readonly ListPool<GameObject> _objectLists = new();
     private readonly ListPool<Component> _componentLists = new();
 
+    /// <summary>Live behaviours that handle trigger stays: with none, the physics step sends no stays at all.</summary>
+    public int StayHandlers { get; private set; }
+
     public void ComponentAdded(Component component)
     {
         var owner = component.GameObject;
@@ -312,6 +315,11 @@ internal sealed class Lifecycle(World world)
             LateList.Add(b);
         }
 
+        if ((phases & Phases.TriggerStay) != 0)
+        {
+            StayHandlers++;
+        }
+
         if (!b.Started)
         {
             _pendingStart.Add(b);
@@ -324,6 +332,11 @@ internal sealed class Lifecycle(World world)
     private void Disable(Behaviour b)
     {
         b.Live = false;
+        if ((PhaseOverrides.Of(b.GetType()) & Phases.TriggerStay) != 0)
+        {
+            StayHandlers--;
+        }
+
         FixedList.Remove(b);
         UpdateList.Remove(b);
         LateList.Remove(b);

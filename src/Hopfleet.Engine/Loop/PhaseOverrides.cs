@@ -12,6 +12,7 @@ internal enum Phases
     Fixed = 1,
     Update = 2,
     Late = 4,
+    TriggerStay = 8,
 }
 
 internal static class PhaseOverrides
@@ -36,6 +37,11 @@ internal static class PhaseOverrides
         if (Overrides(type, nameof(Behaviour.LateUpdate)))
         {
             phases |= Phases.Late;
+        }
+
+        if (Overrides(type, nameof(Behaviour.OnTriggerStay2D), typeof(Physics.Collider2D)))
+        {
+            phases |= Phases.TriggerStay;
         }
 
         return phases;

@@ -41,8 +41,10 @@ internal sealed class ContactTracker
             Deliver(pair, TriggerEvent.Enter);
         }
 
-        // By index: handlers may end contacts (counts change) but cannot add or remove pairs.
-        for (var i = 0; i < _pairCount; i++)
+        // Stays are sent to no one when no live behaviour handles them, so a step need not visit
+        // every touching pair. By index: handlers may end contacts (counts change) but cannot add
+        // or remove pairs.
+        for (var i = 0; _world.Lifecycle.StayHandlers > 0 && i < _pairCount; i++)
         {
             ref var state = ref _pairs[i];
             if (state.Reported && state.Touching > 0)

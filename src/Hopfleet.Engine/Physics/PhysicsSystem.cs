@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Hopfleet.Engine.Loop;
 using nkast.Aether.Physics2D.Collision;
@@ -38,7 +39,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         _anchor = _aether.CreateBody();
         Contacts = new ContactTracker(world);
         Triggers = new TriggerPairs(_aether.ContactManager, Contacts);
-        _sweep = new TriggerSweep(_aether, Contacts);
+        _sweep = new TriggerSweep(Contacts);
         _wakeBodyOf = static fixture =>
         {
             if (fixture.Body.BodyType != BodyType.Static)
@@ -61,14 +62,19 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// <summary>Bodies being stepped (rigidbodies and implicit collider bodies).</summary>
     public int ActiveBodyCount => _active.Count;
 
+    /// <summary>Stopwatch ticks spent inside the library's steps so far, so a benchmark can tell our cost from the library's.</summary>
+    public long LibraryStepTicks { get; private set; }
+
     public void FixedStep(float dt)
     {
         FlushPending();
         PrepareStep(dt);
         FindNewContacts();
         Triggers.Update();
+        var started = Stopwatch.GetTimestamp();
         _aether.Step(dt);
-        if (_sweep.Count > 0 && _sweep.AfterStep())
+        LibraryStepTicks += Stopwatch.GetTimestamp() - started;
+        if (_sweep.Count > 0 && _sweep.AfterStep(Triggers))
         {
             _contactsDirty = true;
         }

@@ -33,6 +33,9 @@ internal sealed class TriggerPairs
     /// <summary>Trigger pairs being followed (boxes overlapping), touching or not.</summary>
     public int Count => _count;
 
+    /// <summary>The two fixtures of a followed pair, by index below <see cref="Count"/>.</summary>
+    public (Fixture A, Fixture B) FixturesAt(int index) => (_pairs[index].A, _pairs[index].B);
+
     /// <summary>Tests every followed pair; called before each library step, where the library updates its contacts.</summary>
     public void Update()
     {

@@ -1,22 +1,21 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Vector2 = System.Numerics.Vector2;
-using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Hopfleet.Engine.Physics;
 
 /// <summary>
 /// The swept trigger test of bodies that ask for it (<see cref="Rigidbody2D.SweptTriggers"/>). The
-/// library finds a trigger contact only where two outlines overlap at the start of a step, so a
+/// trigger pairs meet only where two outlines overlap at the start of a step, so a
 /// small fast body can pass a thin one between two steps, and meets the others a step deep. After
 /// each step every collider of a swept body is cast along the path the body took in it, relative
 /// to each collider it may meet (the layer matrix, one side a trigger, one body dynamic) and does
 /// not touch yet. The body is put back where the earliest of those contacts began, and the
 /// colliders met there enter in this step; those further along meet it in a later step. A swept
-/// contact counts as touching until the library has had the next step to find it.
+/// contact counts as touching until the next step's pair test has had the chance to find it. The
+/// colliders looked at are the trigger pairs the broad phase found (boxes grown to cover both
+/// bodies' motion), so the test costs next to nothing where nothing is near.
 /// </summary>
 internal sealed class TriggerSweep
 {
@@ -25,23 +24,13 @@ internal sealed class TriggerSweep
     // Contacts that begin together (within this fraction of the step) enter together.
     private const float SameMoment = 1e-4f;
 
-    private readonly AetherWorld _aether;
     private readonly ContactTracker _contacts;
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<Hit> _hits = [];
-    private readonly QueryReportFixtureDelegate _onCandidate;
     private readonly Vector2[] _moving = new Vector2[MaxCorners];
     private readonly Vector2[] _still = new Vector2[MaxCorners];
-    private PhysicsBody? _body;
-    private Collider2D? _collider;
-    private Vector2 _travel;
 
-    public TriggerSweep(AetherWorld aether, ContactTracker contacts)
-    {
-        _aether = aether;
-        _contacts = contacts;
-        _onCandidate = OnCandidate;
-    }
+    public TriggerSweep(ContactTracker contacts) => _contacts = contacts;
 
     /// <summary>Active bodies that take the test.</summary>
     public int Count => _bodies.Count;
@@ -70,104 +59,77 @@ internal sealed class TriggerSweep
 
     /// <summary>
     /// Runs the test for every swept body, after the library's step and before the poses are
-    /// written back (each body's last written pose is where it stood before the step). True when a
-    /// body was put back, so the library must pair up proxies again before the next step.
+    /// written back (each body's last written pose is where it stood before the step). The
+    /// colliders looked at are the trigger pairs the broad phase found by the end of the step
+    /// (boxes grown to cover both bodies' motion). True when a body was put back, so the library
+    /// must pair up proxies again before the next step.
     /// </summary>
-    public bool AfterStep()
+    public bool AfterStep(TriggerPairs pairs)
     {
-        var movedAny = false;
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < pairs.Count; i++)
         {
-            var pb = _bodies[i];
-            if (!pb.Body.Enabled)
-            {
-                continue;
-            }
-
-            _travel = (pb.Body.Position - pb.WrittenPosition).ToNumerics();
-            if (_travel == Vector2.Zero)
-            {
-                continue;
-            }
-
-            movedAny |= Sweep(pb);
+            var (a, b) = pairs.FixturesAt(i);
+            Consider(a, b);
+            Consider(b, a);
         }
 
-        return movedAny;
-    }
-
-    private bool Sweep(PhysicsBody pb)
-    {
-        _body = pb;
-        pb.Body.GetTransform(out XForm now);
-        foreach (var c in pb.Colliders)
-        {
-            if (c.Fixture is not { } fixture)
-            {
-                continue;
-            }
-
-            _collider = c;
-            fixture.Shape.ComputeAABB(out AABB end, ref now, 0);
-            var lower = end.LowerBound.ToNumerics();
-            var upper = end.UpperBound.ToNumerics();
-            var region = new AABB(Vector2.Min(lower, lower - _travel).ToAether(), Vector2.Max(upper, upper - _travel).ToAether());
-            _aether.QueryAABB(_onCandidate, ref region);
-        }
-
-        _body = null;
-        _collider = null;
         if (_hits.Count == 0)
         {
             return false;
         }
 
-        // Earliest first; ties in contact order so runs repeat exactly.
+        // By body, earliest first; ties in contact order so runs repeat exactly.
         _hits.Sort(Hit.Order);
-        var first = _hits[0];
-        var body = pb.Body;
-        var back = (body.Position.ToNumerics() - (first.Travel * (1f - first.Moment))).ToAether();
-        body.SetTransformIgnoreContacts(ref back, body.Rotation);
-        foreach (var hit in _hits)
+        for (var i = 0; i < _hits.Count;)
         {
-            if (hit.Moment > first.Moment + SameMoment)
+            var first = _hits[i];
+            var body = first.Body.Body;
+            var back = (body.Position.ToNumerics() - (first.Travel * (1f - first.Moment))).ToAether();
+            body.SetTransformIgnoreContacts(ref back, body.Rotation);
+            for (; i < _hits.Count && _hits[i].Body == first.Body; i++)
             {
-                break;
+                var hit = _hits[i];
+                if (hit.Moment <= first.Moment + SameMoment)
+                {
+                    // The struck side hears first: a shot that pools itself on its hit must not silence it.
+                    _contacts.SweptEnter(hit.Other, hit.Own);
+                }
             }
-
-            // The struck side hears first: a shot that pools itself on its hit must not silence it.
-            _contacts.SweptEnter(hit.Other, hit.Own);
         }
 
         _hits.Clear();
         return true;
     }
 
-    private bool OnCandidate(Fixture fixture)
+    /// <summary>Tests <paramref name="ownFixture"/> if it is on a swept body that moved in this step.</summary>
+    private void Consider(Fixture ownFixture, Fixture fixture)
     {
-        var pb = _body!;
-        var own = _collider!;
-        var ownFixture = own.Fixture!;
-        if (fixture.Body == pb.Body
+        if (ownFixture.Tag is not Collider2D own
+            || own.Attachment is not { SweepSlot: >= 0 } pb
+            || ownFixture.Body is not { Enabled: true } ownBody
+            || fixture.Body is not { Enabled: true } otherFixtureBody
             || fixture.Tag is not Collider2D other
             || other.ContactId == 0
             || other.Attachment is not { } otherBody
-            || !Meets(ownFixture, fixture)
-            || _contacts.IsTouching(own, other))
+            || !Meets(ownFixture, fixture))
         {
-            return true;
+            return;
+        }
+
+        var ownTravel = (ownBody.Position - pb.WrittenPosition).ToNumerics();
+        if (ownTravel == Vector2.Zero || _contacts.IsTouching(own, other))
+        {
+            return;
         }
 
         // Relative to the other body, which moved in the same step.
-        var travel = _travel - (fixture.Body.Position - otherBody.WrittenPosition).ToNumerics();
+        var travel = ownTravel - (otherFixtureBody.Position - otherBody.WrittenPosition).ToNumerics();
         var moving = Corners(ownFixture, -travel, _moving);
         var still = Corners(fixture, Vector2.Zero, _still);
         if (FirstContact(_moving.AsSpan(0, moving), _still.AsSpan(0, still), travel, out var moment))
         {
-            _hits.Add(new Hit(moment, own, other, travel));
+            _hits.Add(new Hit(pb, moment, own, other, travel));
         }
-
-        return true;
     }
 
     /// <summary>The pairs the library itself would report: one side a trigger, layers that meet, one body dynamic.</summary>
@@ -255,10 +217,12 @@ internal sealed class TriggerSweep
         return (min, max);
     }
 
-    /// <summary>A contact that begins <paramref name="Moment"/> (a fraction) into the step, with the travel relative to the other body.</summary>
-    private readonly record struct Hit(float Moment, Collider2D Own, Collider2D Other, Vector2 Travel)
+    /// <summary>A contact of a swept body that begins <paramref name="Moment"/> (a fraction) into the step, with the travel relative to the other body.</summary>
+    private readonly record struct Hit(PhysicsBody Body, float Moment, Collider2D Own, Collider2D Other, Vector2 Travel)
     {
         public static readonly IComparer<Hit> Order = Comparer<Hit>.Create(static (a, b) =>
-            a.Moment != b.Moment ? a.Moment.CompareTo(b.Moment) : a.Other.ContactId.CompareTo(b.Other.ContactId));
+            a.Body.SweepSlot != b.Body.SweepSlot ? a.Body.SweepSlot.CompareTo(b.Body.SweepSlot)
+            : a.Moment != b.Moment ? a.Moment.CompareTo(b.Moment)
+            : a.Other.ContactId.CompareTo(b.Other.ContactId));
     }
 }

@@ -104,16 +104,34 @@ public sealed partial class InGameController : GameBehaviour
             var ship = World.Instantiate(mothershipPrefab);
             ship.Transform.Position = new Vector3(shipPoint.X, shipPoint.Y, Content.BattleLanes.MothershipDepth);
             mothership = ship.GetComponent<Mothership>();
+            AttachShipBar(ship);
         }
 
         var enemy = World.Instantiate(enemyMothershipPrefab);
         enemyMothership = enemy.GetComponent<Mothership>();
+        AttachShipBar(enemy);
 
         var inGameMenuWords = ConfigManager.inGameMenuWords;
         for (var i = 0; i < words.Length; i++)
         {
             words[i].Value = i < words.Length - 1 ? inGameMenuWords[i] : inGameMenuWords[5];
         }
+    }
+
+    /// <summary>A hit-point bar over a mothership, just above its picture.</summary>
+    private static void AttachShipBar(GameObject ship)
+    {
+        if (ship.GetComponent<DamageReciever>() is not { } holder)
+        {
+            return;
+        }
+
+        var look = ship.GetComponentInChildren<SpriteRenderer>();
+        var height = look?.Size?.Y ?? look?.Sprite?.WorldSize.Y ?? 3f;
+        var scale = MathF.Abs(ship.Transform.LossyScale.Y);
+        // The pictures leave a margin above the hull: the bar sits just over the visible top.
+        var top = height * 0.36f;
+        HitPointBar.Attach(ship, holder, new Vector3(0f, top, -0.5f), new Vector2(2.6f, 0.22f) / MathF.Max(scale, 0.01f), hideWhenFull: false);
     }
 
     /// <summary>Plays clip <paramref name="index2"/> on audio source <paramref name="index"/>.</summary>

@@ -98,6 +98,77 @@ public class FrameOrderTests
         Assert.Equal([0.02f, 0.02f, 0.05f], seen);
     }
 
+    [Fact]
+    public void A_pooled_object_switched_on_again_keeps_its_place_in_the_update_order()
+    {
+        var host = HeadlessHost.CreateDefault();
+        var journal = new List<string>();
+        var objects = new List<Objects.GameObject>();
+        foreach (var tag in "abc")
+        {
+            var obj = host.World.CreateObject(tag.ToString());
+            var r = obj.AddComponent<Recorder>();
+            r.Tag = obj.Name;
+            r.Journal = journal;
+            objects.Add(obj);
+        }
+
+        host.Frame();
+
+        objects[0].SetActive(false);
+        host.Frame();
+        objects[0].SetActive(true);
+        journal.Clear();
+        host.Frame();
+
+        Assert.Equal(["a.Update", "b.Update", "c.Update"], journal.Where(j => j.EndsWith(".Update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_behaviour_switched_back_on_during_a_pass_is_first_called_in_the_next()
+    {
+        var host = HeadlessHost.CreateDefault();
+        var journal = new List<string>();
+        var switcher = host.World.CreateObject("switcher").AddComponent<Switcher>();
+        var later = host.World.CreateObject("later");
+        var recorder = later.AddComponent<Recorder>();
+        recorder.Tag = "later";
+        recorder.Journal = journal;
+        switcher.Target = later;
+        for (var i = 0; i < 3; i++)
+        {
+            host.World.CreateObject("busy").AddComponent<Recorder>(); // one hole is not worth compacting
+        }
+
+        host.Frame();
+        later.SetActive(false);
+        host.Frame();
+
+        // The switcher's place is before the recorder's hole: it turns the recorder back on mid-pass.
+        switcher.TurnOnNextUpdate = true;
+        journal.Clear();
+        host.Frame();
+        Assert.DoesNotContain("later.Update", journal);
+        host.Frame();
+        Assert.Contains("later.Update", journal);
+    }
+
+    private sealed class Switcher : Objects.Behaviour
+    {
+        public Objects.GameObject? Target { get; set; }
+
+        public bool TurnOnNextUpdate { get; set; }
+
+        protected internal override void Update()
+        {
+            if (TurnOnNextUpdate)
+            {
+                TurnOnNextUpdate = false;
+                Target!.SetActive(true);
+            }
+        }
+    }
+
     private sealed class DeltaProbe : Objects.Behaviour
     {
         public List<float> Seen { get; set; } = [];

@@ -12,6 +12,7 @@ public sealed class SweptTriggerTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-5f)] // the holder walks towards the shot
+    [InlineData(-30f)] // or flies: together they close 1 unit a step
     [InlineData(3f)]
     public void A_thin_fast_shot_meets_a_thin_holder_at_the_first_contact(float holderSpeed)
     {

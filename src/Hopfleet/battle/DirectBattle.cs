@@ -1,0 +1,48 @@
+using Hopfleet.Content;
+using Hopfleet.Core;
+
+namespace Hopfleet.Battle;
+
+/// <summary>
+/// Starts a battle straight away, without the home screens: once the player record is loaded it
+/// sets the battle's parameters and builds it with the starter deck. Leaving it starts it again.
+/// </summary>
+public sealed class DirectBattle : GameBehaviour
+{
+    public const int EnemyMothershipHp = 1500;
+    public const float EnemyDistance = 8f;
+    public const int BaseReward = 150;
+
+    [NotCopied] public BattleOrder? order;
+
+    /// <summary>Adds the starter to a started game session.</summary>
+    public static DirectBattle Schedule(GameSession session, BattleOrder order)
+    {
+        var starter = session.World.CreateObject("Direct Battle").AddComponent<DirectBattle>();
+        starter.order = order;
+        session.HomeScreens = _ => starter.Begin();
+        return starter;
+    }
+
+    /// <summary>Runs after the player manager's start, which was created first.</summary>
+    protected override void Start() => Begin();
+
+    public void Begin()
+    {
+        if (order is null)
+        {
+            return;
+        }
+
+        var pm = PlayerManager;
+        pm.enemyFamily = order.Family;
+        pm.enemyUnits = [.. order.Units];
+        pm.enemyTiminig = [.. order.Timings];
+        pm.enemyMotherShipHP = EnemyMothershipHp;
+        pm.enemyMothshipDistance = EnemyDistance;
+        pm.reward = BaseReward;
+        pm.nextMapTracker = "false";
+        pm.inrandom = false;
+        BattleBuilder.Start(pm, CardIdentifiers.StarterDeck);
+    }
+}

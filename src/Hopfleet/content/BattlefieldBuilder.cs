@@ -1,0 +1,98 @@
+using System.Numerics;
+using Hopfleet.Battle;
+
+namespace Hopfleet.Content;
+
+/// <summary>
+/// Builds the battlefield template "Prefab/Scene/Environment": the ground collider and, per enemy
+/// family, its far backdrop (drifting slower than the field) and its ground strip.
+/// </summary>
+public static class BattlefieldBuilder
+{
+    public const string TemplatePath = "Prefab/Scene/Environment";
+
+    /// <summary>The field's extent along x: from behind the player's ship to beyond the farthest enemy ship.</summary>
+    public const float FieldLeft = -20f;
+    public const float FieldRight = 60f;
+
+    /// <summary>The backdrop keeps this share of the camera's movement.</summary>
+    public const float FarFollow = 0.6f;
+
+    private const float ViewHeight = 2f * PermanentScene.CameraHalfHeight;
+    private const float ViewWidth = ViewHeight * 16f / 9f;
+    private const float StripWidth = 9.6f;
+    private const float StripHeight = 4.8f;
+
+    /// <summary>
+    /// The strip's grass edge stands above the farthest lane's feet, so every lane is seen standing
+    /// on the field (the lanes differ by height on it) rather than floating over the backdrop.
+    /// </summary>
+    private static float GrassTop => BattleLanes.GroundTop + (BattleLanes.LaneCount * BattleLanes.FootRise) + 0.25f;
+
+    public static GameObject Build(World world, IReadOnlyList<BattlefieldData> fields, ArtCatalogue art)
+    {
+        var root = world.CreateTemplate("Environment");
+        var ground = world.CreateObject("Ground", root.Transform);
+        ground.Layer = BattleLayers.Ground;
+        var groundThickness = 4f;
+        ground.Transform.LocalPosition = new Vector3((FieldLeft + FieldRight) / 2f, BattleLanes.GroundTop - (groundThickness / 2f), 0f);
+        ground.AddComponent<BoxCollider2D>().Size = new Vector2(FieldRight - FieldLeft, groundThickness);
+
+        var battlefield = root.AddComponent<Battlefield>();
+        var families = new List<GameObject>();
+        var skies = new List<Color>();
+        foreach (var field in fields)
+        {
+            families.Add(BuildFamily(world, root.Transform, field, art));
+            skies.Add(Color.FromHex(field.sky));
+        }
+
+        battlefield.families = [.. families];
+        battlefield.skies = [.. skies];
+        return root;
+    }
+
+    private static GameObject BuildFamily(World world, Transform root, BattlefieldData field, ArtCatalogue art)
+    {
+        var scenery = world.CreateObject(field.family, root);
+        scenery.SetActive(false);
+
+        var far = world.CreateObject("Far", scenery.Transform);
+        far.Transform.LocalPosition = new Vector3(0f, 0f, 400f);
+        var parallax = far.AddComponent<ParallaxLayer>();
+        parallax.follow = FarFollow;
+        var farPicture = art.Sprite("backgrounds/" + field.far);
+        var farTint = Color.FromHex(field.farTint);
+        for (var i = -1; i <= 2; i++)
+        {
+            Piece(world, far.Transform, "Far " + i, farPicture, new Vector3(i * ViewWidth, 0f, 0f), new Vector2(ViewWidth, ViewHeight), farTint, -20);
+        }
+
+        var strips = world.CreateObject("Ground Strip", scenery.Transform);
+        // The strip picture's grass edge is about 20 of its 256 pixels below its top.
+        strips.Transform.LocalPosition = new Vector3(0f, GrassTop + (StripHeight * 20f / 256f) - (StripHeight / 2f), 200f);
+        var groundPicture = art.Sprite("backgrounds/" + field.ground);
+        var groundTint = Color.FromHex(field.groundTint);
+        var n = 0;
+        for (var x = FieldLeft; x < FieldRight; x += StripWidth)
+        {
+            Piece(world, strips.Transform, "Strip " + n++, groundPicture, new Vector3(x, 0f, 0f), new Vector2(StripWidth + 0.02f, StripHeight), groundTint, -10);
+        }
+
+        // Below the strips down to the bottom of the view, for any screen shape.
+        Piece(world, strips.Transform, "Soil", null, new Vector3((FieldLeft + FieldRight) / 2f, -StripHeight, 1f),
+            new Vector2(FieldRight - FieldLeft, StripHeight * 2f), Color.Lerp(groundTint, new Color(0.35f, 0.24f, 0.16f), 0.7f), -11);
+        return scenery;
+    }
+
+    private static void Piece(World world, Transform parent, string name, Sprite? sprite, Vector3 position, Vector2 size, Color tint, int order)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Size = size;
+        r.Color = sprite is null && tint == Color.White ? new Color(0.4f, 0.6f, 0.35f) : tint;
+        r.SortingOrder = order;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Text.Json.Serialization;
+
+namespace Hopfleet.Content;
+
+#pragma warning disable IDE1006 // member names are the JSON table's, which the game's reader maps by exact name
+
+/// <summary>One enemy family's battlefield ("Prefab/Json/Battlefields"): sky colour, backdrop and ground pictures and their tints.</summary>
+public sealed record BattlefieldData
+{
+    public const string TablePath = "Prefab/Json/Battlefields";
+
+    /// <summary>"00" to "04", as battles name the enemy family.</summary>
+    [JsonRequired]
+    public string family = "";
+
+    /// <summary>The sky's colour (the camera's background), "#rrggbb".</summary>
+    [JsonRequired]
+    public string sky = "";
+
+    /// <summary>The far backdrop under art/backgrounds/; it scrolls slower than the field.</summary>
+    [JsonRequired]
+    public string far = "";
+
+    [JsonRequired]
+    public string farTint = "#ffffff";
+
+    /// <summary>The ground strip under art/backgrounds/, repeated along the field.</summary>
+    [JsonRequired]
+    public string ground = "";
+
+    [JsonRequired]
+    public string groundTint = "#ffffff";
+}
