@@ -94,7 +94,7 @@ public static class Program
         void GameStart(Engine.World world, Action<Engine.World> scene)
         {
             world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = ArtCatalogue.Find }));
-            GameSession.Start(world);
+            GameSession.Start(world, new GameSessionOptions { BackendUrl = options.BackendUrl });
             scene(world);
             GameOverlays.Build(world);
         }

@@ -1,4 +1,5 @@
 using Hopfleet.Desktop.Demo;
+using Hopfleet.Desktop.Login;
 using Hopfleet.Desktop.Showcase;
 using Hopfleet.Engine;
 
@@ -13,6 +14,7 @@ public static class Scenes
     {
         [Default] = DemoStage.Build,
         ["showcase"] = ShowcaseScene.Build,
+        [LoginScene.Name] = LoginScene.Build,
     };
 
     /// <summary>What each scene is, for --help.</summary>
@@ -20,6 +22,7 @@ public static class Scenes
     {
         [Default] = "units launched onto a battlefield in the game's art, a launch button and a counter",
         ["showcase"] = "a tour of what the renderer draws",
+        [LoginScene.Name] = "the sign-in panel on its own: register, log in or play as a guest",
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -11,8 +11,11 @@ namespace Hopfleet.Tests.Battle;
 /// <summary>A game session with a battle built by the real builders, on the headless host, in a temporary data folder.</summary>
 internal sealed class BattleRig : IDisposable
 {
-    private BattleRig(HeadlessHost host, GameSession session, ScriptedAdService ads, string folder)
+    private readonly bool _ownsFolder;
+
+    private BattleRig(HeadlessHost host, GameSession session, ScriptedAdService ads, string folder, bool ownsFolder)
     {
+        _ownsFolder = ownsFolder;
         Host = host;
         Session = session;
         Ads = ads;
@@ -39,6 +42,7 @@ internal sealed class BattleRig : IDisposable
     public static BattleRig Start(string family = "01", int[]? units = null, float[]? timings = null, int seed = 1,
         Action<PlayerManager>? setUp = null, IReadOnlyList<int>? deck = null, string? folder = null, ScriptedAdService? ads = null)
     {
+        var ownsFolder = folder is null;
         folder ??= Directory.CreateTempSubdirectory("hopfleet-battle-").FullName;
         var host = HeadlessHost.CreateDefault(seed, dataFolder: folder);
         host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
@@ -57,7 +61,7 @@ internal sealed class BattleRig : IDisposable
         pm.inrandom = false;
         setUp?.Invoke(pm);
         BattleBuilder.Start(pm, deck ?? CardIdentifiers.StarterDeck);
-        return new BattleRig(host, session, ads, folder);
+        return new BattleRig(host, session, ads, folder, ownsFolder);
     }
 
     /// <summary>Lets the first frame of the battle run (starts, first routine steps).</summary>
@@ -69,8 +73,14 @@ internal sealed class BattleRig : IDisposable
 
     public Vector2 ScreenPointOf(Engine.Objects.Component control) => World.UI.ScreenPointOf(control);
 
+    /// <summary>Deletes the data folder if the rig made it; a folder handed in belongs to the test.</summary>
     public void Dispose()
     {
+        if (!_ownsFolder)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(Folder, recursive: true);

@@ -91,6 +91,12 @@ const DINOSAURS = [
   sauropod('sauropod-missile', 'missile', { colours: PURPLE_DINO, mount: 'bazooka', size: 130, dx: 8, dy: -20, hat: (p, h) => pin(p, ICON('military-helmet'), h, 62, [16, 18], { flipX: true }) }),
   rex('rex-sniper', 'sniper', { colours: { '#00d26a': '#3fb6c9', '#008463': '#1f6c80' }, weapon: 'sniper', size: 150, dx: -10, dy: 6, hat: (p, h) => pin(p, ICON('goggles'), [h[0] + 10, h[1] + 22], 62, [16, 18]) }),
   sauropod('sauropod-laser', 'laser', { colours: { '#00d26a': '#f2b233', '#008463': '#a0691a' }, mount: 'blaster', size: 110, dx: 0, dy: -24, hat: (p, h) => pin(p, ICON('crown'), h, 54, [16, 27]) }),
+  unit('dinosaur', 'left', 'dragon-bomber', 'flying bombs', (p) => {
+    p.icon(ICON('bomb'), { x: 96, y: 190, size: 56 });
+    p.icon(ICON('bomb'), { x: 150, y: 196, size: 50 });
+    p.icon(ICON('dragon'), { x: 30, y: 4, size: 212 }, { filter: p.hue(150) });
+    pin(p, ICON('military-helmet'), [90, 26], 64, [16, 27], { flipX: true });
+  }),
   unit('dinosaur', 'left', 'dragon-flyer', 'flying fire', (p) => {
     p.icon(ICON('dragon'), { x: 40, y: 8, size: 212 });
     p.icon(ICON('fire'), { x: 0, y: 34, size: 70 }, { rotate: -90 });
