@@ -82,6 +82,9 @@ public sealed partial class World
     /// <summary>What the host hangs off this world; the game finds its session here.</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Work posted from other threads, run by the next frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
     public InputState Input { get; } = new();
 
     public ScreenInfo Screen { get; } = new();

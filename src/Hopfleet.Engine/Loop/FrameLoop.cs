@@ -13,6 +13,7 @@ public sealed partial class World
     private readonly List<Component> _destroyingComponents = [];
     private readonly List<GameObject> _destroyingObjects = [];
     private Action<Exception>? _reportKeyHandlerError;
+    private Action<Exception>? _reportPostedError;
 
     /// <summary>
     /// One frame: input, time, fixed steps (FixedUpdate, physics, contacts, step waits), Update,
@@ -34,6 +35,7 @@ public sealed partial class World
         }
 
         Input.RaiseKeys(_reportKeyHandlerError ??= ex => ReportException(ex, null, "key handler"));
+        MainThread.RunPending(_reportPostedError ??= ex => ReportException(ex, null, "posted work"));
 
         Time.BeginFrame(realDeltaSeconds);
 

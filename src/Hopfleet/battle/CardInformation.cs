@@ -14,7 +14,7 @@ public sealed class CardInformation : Behaviour
     public const float RefusalShakeSeconds = 0.5f;
 
     /// <summary>How far a shake throws per second of shaking, in local units.</summary>
-    public const float ShakeStrength = 10f;
+    public const float ShakeStrength = Core.Shake.Strength;
 
     public int rabbitCost;
     public int unitIndex;
@@ -44,35 +44,5 @@ public sealed class CardInformation : Behaviour
     }
 
     /// <summary>Shakes objects about their places for <paramref name="time"/> seconds, then puts them back.</summary>
-    public IEnumerator shake2(GameObject[] toShake, float time)
-    {
-        var rest = new Vector3[toShake.Length];
-        for (var i = 0; i < toShake.Length; i++)
-        {
-            rest[i] = toShake[i].Transform.LocalPosition;
-        }
-
-        var elapsed = 0f;
-        while (elapsed < time)
-        {
-            for (var i = 0; i < toShake.Length; i++)
-            {
-                if (toShake[i].IsAlive)
-                {
-                    toShake[i].Transform.LocalPosition = rest[i] + (World.Random.InsideUnitSphere() * elapsed * ShakeStrength);
-                }
-            }
-
-            elapsed += World.Time.DeltaTime;
-            yield return null;
-        }
-
-        for (var i = 0; i < toShake.Length; i++)
-        {
-            if (toShake[i].IsAlive)
-            {
-                toShake[i].Transform.LocalPosition = rest[i];
-            }
-        }
-    }
+    public IEnumerator shake2(GameObject[] toShake, float time) => Core.Shake.Routine(World, toShake, time);
 }

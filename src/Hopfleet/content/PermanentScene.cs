@@ -33,6 +33,8 @@ public static class PermanentScene
         manager.unitController = BuildRoster(world);
         manager.ads = BuildAds(world);
         manager.canvas = BuildCanvas(world);
+        manager.backend = world.CreateObject("backendManager").AddComponent<Online.backendManager>();
+        manager.backend.player = manager;
         return manager;
     }
 

@@ -87,6 +87,9 @@ public sealed class ConfigManager
         "LOGIN", "REGISTER", "GUEST", "ENTER NAME", "ENTER EMAIL", "ENTER PASSWORD",
     ];
 
+    /// <summary>The sign-in panel's state line: waiting, signed in as (a name follows), not signed in, guest.</summary>
+    public readonly string[] loginMenuWords = ["PLEASE WAIT...", "SIGNED IN AS ", "NOT SIGNED IN", "PLAYING AS GUEST"];
+
     public readonly string[] cardTutorialWords =
     [
         "holds inactive cards", "holds active cards", "scroll to navigate", "click to operate",
@@ -121,6 +124,6 @@ public sealed class ConfigManager
     [
         homeMenuWords, cardMenuWords, shopMenuWords, inGameMenuWords, shipMenuWords, settingMenuWords,
         cardTutorialWords, shipTutorialWords, shopTutorialWords, mapTutorialWords, gameTutorialWords,
-        achievementText,
+        achievementText, loginMenuWords,
     ];
 }

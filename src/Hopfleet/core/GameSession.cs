@@ -1,4 +1,5 @@
 using Hopfleet.Content;
+using Hopfleet.Platform;
 
 namespace Hopfleet.Core;
 
@@ -7,6 +8,12 @@ public sealed class GameSessionOptions
 {
     /// <summary>The unit and card tables; read from the world's resources when null.</summary>
     public ContentTables? Content { get; init; }
+
+    /// <summary>The backend client; by default a server at <see cref="BackendUrl"/>, else the embedded one on the data folder.</summary>
+    public IGameBackendClient? Backend { get; init; }
+
+    /// <summary>A backend server to use instead of the embedded backend.</summary>
+    public Uri? BackendUrl { get; init; }
 }
 
 /// <summary>
@@ -25,6 +32,7 @@ public sealed class GameSession
         World = world;
         _content = options.Content;
         world.Services.Set(this);
+        Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl);
         PlayerManager = PermanentScene.Build(world);
         GameContent.Register(this);
     }
@@ -35,6 +43,9 @@ public sealed class GameSession
     public ConfigManager ConfigManager { get; } = new();
 
     public PlayerManager PlayerManager { get; }
+
+    /// <summary>The game backend this session signs in and saves to; results arrive on the main thread.</summary>
+    public IGameBackendClient Backend { get; }
 
     /// <summary>The pending achievement notification.</summary>
     public AchievementFlags Achievements { get; } = new();

@@ -26,6 +26,15 @@ public static class LanguageLoader
         (config.cardMenuWords, 4, 5),
     ];
 
+    /// <summary>
+    /// Tables added after the first language files, in file order after the required entries: a file
+    /// that has them sets them, an older file leaves their built-in English.
+    /// </summary>
+    private static (string[] Table, int First, int Count)[] LaterRows(ConfigManager config) =>
+    [
+        (config.loginMenuWords, 0, 4),
+    ];
+
     /// <summary>How many entries a language file needs; entries after these are ignored.</summary>
     public static readonly int RequiredEntries = Rows(new ConfigManager()).Sum(row => row.Count);
 
@@ -65,6 +74,19 @@ public static class LanguageLoader
         var position = 0;
         foreach (var (table, first, count) in Rows(config))
         {
+            for (var i = 0; i < count; i++)
+            {
+                table[first + i] = entries[position++].word;
+            }
+        }
+
+        foreach (var (table, first, count) in LaterRows(config))
+        {
+            if (position + count > entries.Count || Enumerable.Range(position, count).Any(p => entries[p]?.word is null))
+            {
+                break;
+            }
+
             for (var i = 0; i < count; i++)
             {
                 table[first + i] = entries[position++].word;

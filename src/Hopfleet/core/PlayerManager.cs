@@ -48,6 +48,9 @@ public sealed class PlayerManager : GameBehaviour
     /// <summary>The unit roster of the permanent scene; every battle object lives under it.</summary>
     public UnitController? unitController;
 
+    /// <summary>The backend wrapper of the permanent scene: sign-in, cloud save, server time.</summary>
+    public Online.backendManager? backend;
+
     /// <summary>The battle interface's controller while a battle runs, else null.</summary>
     public InGameController? inGameController;
 
@@ -72,6 +75,7 @@ public sealed class PlayerManager : GameBehaviour
     public bool blackout;
 
     [NotCopied] private SaveFileStore? _store;
+    [NotCopied] private Routine? _serverClock;
 
     /// <summary>Why saving failed, as last told to the player; a new reason is posted, a repeated one is not.</summary>
     [NotCopied] private string? _toldNotSaving;
@@ -89,9 +93,10 @@ public sealed class PlayerManager : GameBehaviour
             loadLanugagefile(LanguageFiles[languageIndex - 1]);
         }
 
+        // The server clock starts with the first successful sign-in (StartServerClock).
         if (customerId != "-")
         {
-            StartRoutine(serverClock());
+            backend?.loginWithClientID(this);
         }
     }
 
@@ -99,11 +104,30 @@ public sealed class PlayerManager : GameBehaviour
     {
         if (loaded)
         {
+            backend?.cloudSave(this);
             SaveState();
         }
     }
 
-    protected override void OnApplicationQuit() => SaveState();
+    protected override void OnApplicationQuit()
+    {
+        backend?.cloudSave(this);
+        SaveState();
+        backend?.FinishRequests();
+    }
+
+    /// <summary>Starts the one-minute server clock, once per run: at the first successful sign-in.</summary>
+    public void StartServerClock() => _serverClock ??= StartRoutine(serverClock());
+
+    /// <summary>Rebuilds the home screens after a sign-in changed the player; counted until the home screens exist.</summary>
+    public void reloadHomeUI()
+    {
+        HomeRebuilds++;
+        World.Log.Write("home screens rebuilt");
+    }
+
+    /// <summary>How many times the home screens were rebuilt in this run.</summary>
+    public int HomeRebuilds { get; private set; }
 
     /// <summary>Loads the player record, brought into the game's ranges, or creates and saves a new player.</summary>
     public void loadData()

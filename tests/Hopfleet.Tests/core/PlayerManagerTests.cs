@@ -178,16 +178,25 @@ public sealed class PlayerManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheServerClockRunsOnlyForAccountsAndStopsWithGameTime()
+    public void TheServerClockRunsFromTheFirstSignInAndStopsWithGameTime()
     {
         var (host, pm) = Start();
         var guestTime = pm.currentTime;
         host.RunFor(61f);
-        Assert.Equal(guestTime, pm.currentTime); // a guest has no server clock
-        pm.customerId = "abc";
+        Assert.Equal(guestTime, pm.currentTime); // never signed in: no server clock
+        pm.customerId = "GUEST_BUNNY0f8fad5b-d9cb-469f-a165-70867728950e";
         host.World.RaiseApplicationQuit();
 
+        // The next start signs the guest in silently (on the embedded backend); the clock starts with that.
         var (again, signedIn) = Start();
+        var backend = GameSession.Of(again.World).Backend;
+        for (var round = 0; round < 10 && (backend.PendingRequests > 0 || !signedIn.backend!.HasServerTime); round++)
+        {
+            backend.WaitForPending(TimeSpan.FromSeconds(20));
+            again.Frame();
+        }
+
+        Assert.True(signedIn.backend!.HasServerTime);
         var t0 = signedIn.currentTime;
         again.World.Time.TimeScale = 0f;
         again.RunFor(120f);

@@ -128,7 +128,7 @@ public sealed class PlayerDataNormaliser(ConfigManager tables, Action<string> lo
         return valid.Count == numbers.Length ? read : Checked(nameof(PlayerData.achievementRedeemed), read, false, string.Concat(valid.Select(n => n + "-")));
     }
 
-    private bool IsAchievement(string number) =>
+    internal bool IsAchievement(string number) =>
         int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
         && n < tables.achievementReward.Count
         && number == n.ToString(CultureInfo.InvariantCulture);
@@ -174,7 +174,7 @@ public sealed class PlayerDataNormaliser(ConfigManager tables, Action<string> lo
     }
 
     /// <summary>Four decimal fields joined by "-" (family, file, stage, step).</summary>
-    private static bool IsMapIndex(string? tracker) =>
+    internal static bool IsMapIndex(string? tracker) =>
         tracker is not null && tracker.Split('-') is { Length: 4 } fields && fields.All(field => field.Length > 0 && field.All(char.IsAsciiDigit));
 
     private static string Show<T>(T value) => value switch

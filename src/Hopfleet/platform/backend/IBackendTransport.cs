@@ -1,0 +1,24 @@
+using Hopfleet.Backend.Wire;
+
+namespace Hopfleet.Platform;
+
+/// <summary>
+/// How requests reach a backend: over HTTP or to the service in this process. A refusal is thrown
+/// as a <see cref="BackendCallException"/>; the client turns every other failure into its own code.
+/// </summary>
+public interface IBackendTransport : IDisposable
+{
+    Task<SignInResponse> RegisterAsync(RegisterRequest request, CancellationToken cancel);
+
+    Task<SignInResponse> LoginWithEmailAsync(EmailLoginRequest request, CancellationToken cancel);
+
+    Task<SignInResponse> LoginWithCustomIdAsync(CustomIdLoginRequest request, CancellationToken cancel);
+
+    Task LinkCustomIdAsync(string session, LinkCustomIdRequest request, CancellationToken cancel);
+
+    Task UpdateUserDataAsync(string session, IReadOnlyDictionary<string, string> values, CancellationToken cancel);
+
+    Task<IReadOnlyDictionary<string, string>> GetUserDataAsync(string session, CancellationToken cancel);
+
+    Task<DateTimeOffset> GetServerTimeAsync(CancellationToken cancel);
+}
