@@ -10,6 +10,7 @@ public static class Program
         ["engine-profile"] = EngineProfile.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["sim"] = SimBench.Run,
     };
 
     public static int Main(string[] args)
