@@ -272,6 +272,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     {
         // Triggers weigh nothing, so a sensor reaching far ahead does not move the centre of mass.
         var shape = new PolygonShape(ColliderOutline.InBodySpace(c, target.Owner), c.IsTrigger ? 0f : 1f);
+        c.Outline = ConvexOutline.Of(shape);
         return new Fixture(shape) { IsSensor = c.IsTrigger, Tag = c };
     }
 
