@@ -5,6 +5,9 @@ public static class Ballistics
 {
     public const float Gravity = 9.81f;
 
+    /// <summary>Below this height difference a dropped shot falls straight down instead of dividing by almost nothing.</summary>
+    public const float MinDropHeight = 0.1f;
+
     /// <summary>Stands for "no usable flight time" among the two roots.</summary>
     private const float NoTime = 999999f;
 
@@ -36,5 +39,16 @@ public static class Ballistics
 
         var h = yVelocity != 0f ? yVelocity : currentY;
         return (targetX - currentX) / (h * -2f / g);
+    }
+
+    /// <summary>
+    /// The horizontal speed with which a shot falling at a steady <paramref name="fallSpeed"/> from
+    /// (fromX, fromY) reaches the target's height at the target's x. A target at or above the drop
+    /// height (within <see cref="MinDropHeight"/>) gets 0: the shot falls straight.
+    /// </summary>
+    public static float SteadyFall(float fromX, float fromY, float targetX, float targetY, float fallSpeed)
+    {
+        var drop = fromY - targetY;
+        return drop <= MinDropHeight ? 0f : (targetX - fromX) / (drop / fallSpeed);
     }
 }
