@@ -9,6 +9,12 @@ namespace Hopfleet.Desktop;
 /// </summary>
 internal static class GameArt
 {
+    /// <summary>The battlefield painting the window's scenes stand on.</summary>
+    public const string Backdrop = "backgrounds/battlefield-bears";
+
+    /// <summary>The resource path of a picture under art/ ("interface/panel" is "art/interface/panel").</summary>
+    public static string Path(string picture) => "art/" + picture;
+
     /// <summary>One picture by its path under art/ ("interface/panel"), or null when the manifest does not list it.</summary>
     public static Sprite? Load(string path) => ArtCatalogue.Find(path);
 

@@ -75,7 +75,7 @@ public static class Program
         DataFolder.TryCreate(dataFolder);
 
         // The game's permanent scene (player manager and save file) comes first, whatever is shown.
-        using var game = new DesktopGame(options, dataFolder, world => GameStart(world, buildScene), script);
+        using var game = new DesktopGame(options, dataFolder, world => GameStart(world, buildScene), script, Scenes.FirstPictures(sceneName));
         // Ctrl+C and a polite kill leave through the same quit path as closing the window.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Leave);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);

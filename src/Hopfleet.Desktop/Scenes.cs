@@ -10,11 +10,11 @@ public static class Scenes
 {
     public const string Default = "demo";
 
-    private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, (Action<World> Build, string[] FirstPictures)> Builders = new(StringComparer.OrdinalIgnoreCase)
     {
-        [Default] = DemoStage.Build,
-        ["showcase"] = ShowcaseScene.Build,
-        [LoginScene.Name] = LoginScene.Build,
+        [Default] = (DemoStage.Build, [GameArt.Path(GameArt.Backdrop)]),
+        ["showcase"] = (ShowcaseScene.Build, [GameArt.Path(GameArt.Backdrop)]),
+        [LoginScene.Name] = (LoginScene.Build, [GameArt.Path("backgrounds/home")]),
     };
 
     /// <summary>What each scene is, for --help.</summary>
@@ -29,5 +29,8 @@ public static class Scenes
 
     public static string Describe(string name) => Descriptions.GetValueOrDefault(name, "");
 
-    public static Action<World>? Find(string name) => Builders.GetValueOrDefault(name);
+    public static Action<World>? Find(string name) => Builders.TryGetValue(name, out var scene) ? scene.Build : null;
+
+    /// <summary>Resource paths of the large pictures the scene's first frame shows, to decode while the window is made.</summary>
+    public static IReadOnlyList<string> FirstPictures(string name) => Builders.TryGetValue(name, out var scene) ? scene.FirstPictures : [];
 }

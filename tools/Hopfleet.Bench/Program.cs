@@ -5,10 +5,13 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
     {
+        ["backend"] = BackendBench.Run,
+        ["battle"] = BattleBench.Run,
         ["engine"] = EngineBench.Run,
         ["engine-profile"] = EngineProfile.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["sim"] = SimBench.Run,
     };
 
     public static int Main(string[] args)

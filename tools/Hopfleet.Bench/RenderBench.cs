@@ -23,6 +23,7 @@ internal static class RenderBench
     private const int WarmupFrames = 30;
     private const int MeasuredFrames = 200;
     private const int StartupRuns = 5;
+    private static readonly TimeSpan StartupPatience = TimeSpan.FromSeconds(60);
 
     private static readonly string[] Words =
     [
@@ -32,40 +33,66 @@ internal static class RenderBench
     public static int Run(string[] args)
     {
         using var display = VirtualDisplay.EnsureForThisProcess();
-        var frame = FrameMilliseconds();
-        Console.WriteLine(FormattableString.Invariant($"render.frame.sprites500 {frame:F2} ms"));
-        var startup = StartupMilliseconds(display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY"));
+        var (ours, bare) = FrameMilliseconds();
+        Console.WriteLine(FormattableString.Invariant($"render.frame.sprites500 {ours:F2} ms"));
+        Console.WriteLine(FormattableString.Invariant($"render.bare.sprites500 {bare:F2} ms"));
+        Console.WriteLine(FormattableString.Invariant($"render.ratio.sprites500 {ours / bare:F3} x"));
+        var displayName = display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY");
+        var startup = ShippedGame.Publish() is { } shipped ? StartupMilliseconds(shipped, displayName) : null;
         Console.WriteLine(startup is double ms ? FormattableString.Invariant($"render.startup {ms:F0} ms") : "render.startup failed");
-        return startup is null ? 1 : 0;
+        // The same host compiled just in time, as the build output and the tests run it.
+        var jit = StartupMilliseconds(Path.Combine(AppContext.BaseDirectory, "Hopfleet.Desktop.dll"), displayName);
+        Console.WriteLine(jit is double jms ? FormattableString.Invariant($"render.startup.jit {jms:F0} ms") : "render.startup.jit failed");
+        return startup is null || jit is null ? 1 : 0;
     }
 
-    private static double FrameMilliseconds()
+    /// <summary>Median frame times of the renderer and of the bare SpriteBatch, measured in turns so drift hits both alike.</summary>
+    private static (double Ours, double Bare) FrameMilliseconds()
     {
         using var graphics = new OffscreenGraphics();
         var device = graphics.Device;
         var resources = new ResourceFiles(ResourceFiles.DefaultRoot, Console.Error.WriteLine);
         using var renderer = new DrawListRenderer(device, resources);
         using var target = new RenderTarget2D(device, ReferenceView.Width, ReferenceView.Height, false, SurfaceFormat.Color, DepthFormat.None);
-        var items = BusyPicture(SpriteTextures());
+        var (sprites, labels) = BusyPicture(SpriteTextures());
+        var items = DrawItems(sprites, labels);
+        var background = new Color(0.47f, 0.72f, 0.95f);
+        using var bare = new BareSpriteBatch(device, renderer, sprites, labels);
+        var bareBackground = new Microsoft.Xna.Framework.Color(background.R, background.G, background.B);
         var pixel = new Microsoft.Xna.Framework.Color[1];
-        var times = new List<double>(MeasuredFrames);
-        for (var i = 0; i < WarmupFrames + MeasuredFrames; i++)
+        double Frame(Action draw)
         {
             var watch = Stopwatch.StartNew();
             device.SetRenderTarget(target);
             device.Viewport = new Viewport(0, 0, target.Width, target.Height);
-            renderer.Render(items, new Color(0.47f, 0.72f, 0.95f));
+            draw();
             device.SetRenderTarget(null);
             target.GetData(0, new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1), pixel, 0, 1); // waits for the frame to finish
+            return watch.Elapsed.TotalMilliseconds;
+        }
+
+        var ours = new List<double>(MeasuredFrames);
+        var plain = new List<double>(MeasuredFrames);
+        for (var i = 0; i < WarmupFrames + MeasuredFrames; i++)
+        {
+            var oursFirst = i % 2 == 0;
+            var a = Frame(oursFirst ? () => renderer.Render(items, background) : () => bare.Render(bareBackground));
+            var b = Frame(oursFirst ? () => bare.Render(bareBackground) : () => renderer.Render(items, background));
             if (i >= WarmupFrames)
             {
-                times.Add(watch.Elapsed.TotalMilliseconds);
+                ours.Add(oursFirst ? a : b);
+                plain.Add(oursFirst ? b : a);
             }
         }
 
         Console.Error.WriteLine($"render: {renderer.LastDrawCalls} draw calls a frame");
-        times.Sort();
-        return times[times.Count / 2];
+        return (Median(ours), Median(plain));
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
     }
 
     /// <summary>The game's unit and effect pictures when they are there; otherwise plain quads.</summary>
@@ -92,38 +119,57 @@ internal static class RenderBench
     }
 
     /// <summary>A fixed, seeded picture: sprites turned, squashed and mirrored across the field, labels on top.</summary>
-    private static List<DrawItem> BusyPicture(List<Sprite?> sprites)
+    private static (List<BusySprite> Sprites, List<BusyLabel> Labels) BusyPicture(List<Sprite?> textures)
     {
         var random = new Random(7);
-        var items = new List<DrawItem>(Sprites + Labels);
+        var sprites = new List<BusySprite>(Sprites);
         for (var i = 0; i < Sprites; i++)
         {
             var size = 60f + (random.NextSingle() * 80f);
             var at = new Vector2(random.NextSingle() * ReferenceView.Width, random.NextSingle() * ReferenceView.Height);
             var squash = i % 5 == 0 ? 0.3f + (0.7f * random.NextSingle()) : 1f;
+            var rotation = random.NextSingle() * MathF.Tau;
+            var alpha = 0.6f + (0.4f * random.NextSingle());
+            sprites.Add(new BusySprite(at, size, rotation, squash, textures[i % textures.Count], alpha, i % 2 == 0, i % 25 == 0));
+        }
+
+        var labels = new List<BusyLabel>(Labels);
+        for (var i = 0; i < Labels; i++)
+        {
+            var at = new Vector2(random.NextSingle() * ReferenceView.Width, random.NextSingle() * ReferenceView.Height);
+            labels.Add(new BusyLabel(at, Words[i % Words.Length] + " " + (i * 37).ToString(CultureInfo.InvariantCulture), 22f + (i % 4 * 6f)));
+        }
+
+        return (sprites, labels);
+    }
+
+    private static List<DrawItem> DrawItems(List<BusySprite> sprites, List<BusyLabel> labels)
+    {
+        var items = new List<DrawItem>(sprites.Count + labels.Count);
+        foreach (var s in sprites)
+        {
             items.Add(new DrawItem
             {
                 Kind = DrawKind.Sprite,
-                Transform = Matrix3x2.CreateScale(squash, -1f) * Matrix3x2.CreateRotation(random.NextSingle() * MathF.Tau) * Matrix3x2.CreateTranslation(at),
-                Rect = new Vector4(-size / 2f, -size / 2f, size, size),
-                Sprite = sprites[i % sprites.Count],
-                Color = new Color(1f, 1f, 1f, 0.6f + (0.4f * random.NextSingle())),
-                FlipX = i % 2 == 0,
-                Fill = i % 25 == 0 ? FillMethod.Radial360 : FillMethod.None,
+                Transform = Matrix3x2.CreateScale(s.Squash, -1f) * Matrix3x2.CreateRotation(s.Rotation) * Matrix3x2.CreateTranslation(s.At),
+                Rect = new Vector4(-s.Size / 2f, -s.Size / 2f, s.Size, s.Size),
+                Sprite = s.Sprite,
+                Color = new Color(1f, 1f, 1f, s.Alpha),
+                FlipX = s.FlipX,
+                Fill = s.Radial ? FillMethod.Radial360 : FillMethod.None,
                 FillAmount = 0.7f,
             });
         }
 
-        for (var i = 0; i < Labels; i++)
+        foreach (var l in labels)
         {
-            var at = new Vector2(random.NextSingle() * ReferenceView.Width, random.NextSingle() * ReferenceView.Height);
             items.Add(new DrawItem
             {
                 Kind = DrawKind.Text,
-                Transform = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(at),
+                Transform = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(l.At),
                 Rect = new Vector4(-120f, -30f, 240f, 60f),
-                Text = Words[i % Words.Length] + " " + (i * 37).ToString(CultureInfo.InvariantCulture),
-                FontSize = 22f + (i % 4 * 6f),
+                Text = l.Text,
+                FontSize = l.FontSize,
                 Color = Color.White,
                 Align = TextAlign.Center,
                 Wrap = true,
@@ -134,9 +180,8 @@ internal static class RenderBench
     }
 
     /// <summary>Median over several launches of the real host, as the host itself reports it.</summary>
-    private static double? StartupMilliseconds(string? display)
+    private static double? StartupMilliseconds(string host, string? display)
     {
-        var host = Path.Combine(AppContext.BaseDirectory, "Hopfleet.Desktop.dll");
         var results = new List<double>();
         for (var run = 0; run < StartupRuns; run++)
         {
@@ -158,12 +203,19 @@ internal static class RenderBench
                 using var process = Process.Start(info)!;
                 process.ErrorDataReceived += (_, _) => { };
                 process.BeginErrorReadLine();
-                var output = process.StandardOutput.ReadToEnd();
-                process.WaitForExit();
-                var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("first frame presented ", StringComparison.Ordinal));
+                var output = process.StandardOutput.ReadToEndAsync();
+                if (!process.WaitForExit(StartupPatience))
+                {
+                    process.Kill(entireProcessTree: true);
+                    Console.Error.WriteLine($"render: the host did not finish within {StartupPatience.TotalSeconds} s");
+                    return null;
+                }
+
+                var said = output.Result;
+                var line = said.Split('\n').FirstOrDefault(l => l.StartsWith("first frame presented ", StringComparison.Ordinal));
                 if (process.ExitCode != 0 || line is null)
                 {
-                    Console.Error.WriteLine($"render: the host exited with {process.ExitCode}: {output}");
+                    Console.Error.WriteLine($"render: the host exited with {process.ExitCode}: {said}");
                     return null;
                 }
 

@@ -41,10 +41,11 @@ if [ "$needs_window" = 1 ] && [ -z "${ALSOFT_DRIVERS:-}" ] && ! sound_available;
   export ALSOFT_DRIVERS=null
 fi
 
-# Build quietly (restore and build chatter is for developers); show only the errors when it fails.
+# The game runs as it ships: published, compiled ahead of time (ReadyToRun). Build quietly
+# (restore and build chatter is for developers); show only the errors when it fails.
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 build_log=$(mktemp)
-if ! dotnet build src/Hopfleet.Desktop -c Release -nologo -v q -clp:NoSummary >"$build_log" 2>&1; then
+if ! dotnet publish src/Hopfleet.Desktop -c Release -o artifacts/game -nologo -v q -clp:NoSummary >"$build_log" 2>&1; then
   grep -E ': error ' "$build_log" | sort -u >&2 || cat "$build_log" >&2
   rm -f "$build_log"
   echo "the game could not be built" >&2
@@ -52,4 +53,4 @@ if ! dotnet build src/Hopfleet.Desktop -c Release -nologo -v q -clp:NoSummary >"
 fi
 rm -f "$build_log"
 cd "$caller"
-exec dotnet "$root/src/Hopfleet.Desktop/bin/Release/net10.0/Hopfleet.Desktop.dll" "$@"
+exec dotnet "$root/artifacts/game/Hopfleet.Desktop.dll" "$@"

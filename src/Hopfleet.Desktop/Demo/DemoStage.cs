@@ -25,7 +25,7 @@ public static class DemoStage
         {
             WalkerSprites = walkers,
             ButtonSprite = GameArt.Load("interface/button-grey"),
-            Background = GameArt.Load("backgrounds/battlefield-bears"),
+            Background = GameArt.Load(GameArt.Backdrop),
             ClickSound = new AudioClip("sounds/ui-click", 0.1f),
             LandSound = new AudioClip("sounds/combat-landing", 0.3f),
             AutoLaunches = 6,

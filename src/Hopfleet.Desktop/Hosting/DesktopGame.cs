@@ -44,6 +44,8 @@ public sealed class DesktopGame : Game, IScriptTarget
     private WindowSettings _settings;
     private DrawListRenderer? _renderer;
     private Screenshots? _screenshots;
+    private readonly RendererPreload _preload;
+    private ResourceFiles? _resources;
     private SoundEffectOutput? _audio;
     private MouseInput? _mouse;
     private Letterbox _view;
@@ -53,8 +55,10 @@ public sealed class DesktopGame : Game, IScriptTarget
     private bool _resizing;
     private volatile bool _exitRequested;
 
-    public DesktopGame(DesktopOptions options, string dataFolder, Action<World> buildScene, InputScript? script = null)
+    /// <param name="firstPictures">Resource paths of the large pictures the scene's first frame shows: decoded while the window is made.</param>
+    public DesktopGame(DesktopOptions options, string dataFolder, Action<World> buildScene, InputScript? script = null, IEnumerable<string>? firstPictures = null)
     {
+        _preload = RendererPreload.Start(ResourceFiles.DefaultRoot, firstPictures ?? []);
         _options = options;
         _dataFolder = dataFolder;
         _buildScene = buildScene;
@@ -108,12 +112,10 @@ public sealed class DesktopGame : Game, IScriptTarget
     protected override void Initialize()
     {
         base.Initialize();
-        var resources = new ResourceFiles(ResourceFiles.DefaultRoot, World.Log.Write);
-        _renderer = new DrawListRenderer(GraphicsDevice, resources);
+        _resources = new ResourceFiles(ResourceFiles.DefaultRoot, World.Log.Write);
+        _renderer = new DrawListRenderer(GraphicsDevice, _resources, _preload);
         World.Resources.UnusedReleased += _renderer.ReleaseUnheld;
         _screenshots = new Screenshots(GraphicsDevice, _renderer);
-        _audio = SoundEffectOutput.TryCreate(resources, World.Audio.Volume, World.Log.Write);
-        World.Audio.Output = _audio;
 
         if (_settings.X is int x && _settings.Y is int y)
         {
@@ -239,6 +241,10 @@ public sealed class DesktopGame : Game, IScriptTarget
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 Console.WriteLine(FormattableString.Invariant($"first frame presented {sinceStart.TotalMilliseconds:F0} ms after process start"));
             }
+
+            // Opening the sound device waits on the driver: the first picture does not.
+            _audio = SoundEffectOutput.TryCreate(_resources!, World.Audio.Volume, World.Log.Write);
+            World.Audio.Output = _audio;
         }
     }
 

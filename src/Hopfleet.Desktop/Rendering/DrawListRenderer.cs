@@ -19,12 +19,14 @@ public sealed class DrawListRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly ShapeDrawer _shapes;
     private readonly ParticleDrawer _particles;
+    private readonly RenderTargetBinding[] _boundTarget = new RenderTargetBinding[1];
 
-    public DrawListRenderer(GraphicsDevice device, ResourceFiles resources)
+    /// <param name="preload">Fonts and pictures started before the device existed, or null to load everything here.</param>
+    public DrawListRenderer(GraphicsDevice device, ResourceFiles resources, RendererPreload? preload = null)
     {
         _batch = new GeometryBatch(device);
-        _textures = new TextureCache(device, resources);
-        _fonts = new FontLibrary(resources);
+        _textures = new TextureCache(device, resources, preload?.Pictures);
+        _fonts = preload?.TakeFonts(resources) ?? new FontLibrary(resources);
         _sprites = new SpriteDrawer(_batch, _textures);
         _text = new TextDrawer(_batch, _fonts, device);
         _shapes = new ShapeDrawer(_batch, _textures);
@@ -37,12 +39,27 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Draw calls of the last frame (a batching figure for the benchmark).</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>The picture's place on its texture page, loading it on first use (the benchmark's bare mirror draws the same pages).</summary>
+    internal TextureRegion Picture(Sprite? sprite) => sprite is null ? _textures.White : _textures.Get(sprite.Texture);
+
+    internal FontLibrary Fonts => _fonts;
+
     /// <summary>Fills the viewport with <paramref name="background"/>, then draws the items.</summary>
     public void Render(IReadOnlyList<DrawItem> items, EngineColor background)
     {
         var viewScale = Device.Viewport.Height / (float)ReferenceView.Height;
         _batch.Begin();
-        new ItemFrame(FullView).AddRect(_batch, _textures.White, RenderColor.Premultiplied(background with { A = 1f }));
+        var backgroundColor = RenderColor.Premultiplied(background with { A = 1f });
+        if (ViewportFillsTarget())
+        {
+            // A clear costs the software rasteriser a fraction of a blended full-view quad.
+            Device.Clear(backgroundColor);
+        }
+        else
+        {
+            // Under GL a clear ignores the viewport: a letterboxed view paints only its own part.
+            new ItemFrame(FullView).AddRect(_batch, _textures.White, backgroundColor);
+        }
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -69,6 +86,17 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>Follows the resource registry: pictures no live object or handle holds are let go.</summary>
     public void ReleaseUnheld(Engine.Resources.ResourceUsage usage) => _textures.ReleaseUnheld(usage);
+
+    private bool ViewportFillsTarget()
+    {
+        var viewport = Device.Viewport;
+        _boundTarget[0] = default;
+        Device.GetRenderTargets(_boundTarget);
+        var (width, height) = _boundTarget[0].RenderTarget is Texture2D target
+            ? (target.Width, target.Height)
+            : (Device.PresentationParameters.BackBufferWidth, Device.PresentationParameters.BackBufferHeight);
+        return viewport.X == 0 && viewport.Y == 0 && viewport.Width == width && viewport.Height == height;
+    }
 
     public void Dispose()
     {

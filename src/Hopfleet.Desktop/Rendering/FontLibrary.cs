@@ -20,6 +20,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly List<Face> _regular = [];
     private readonly List<Face> _bold = [];
     private readonly Dictionary<(string Text, bool Bold), FontSystem?> _choices = [];
+    private readonly SharedFaces _faces = new(new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()));
 
     private sealed record Face(string File, IFontSource Source, FontSystem Chain);
 
@@ -34,14 +35,13 @@ internal sealed class FontLibrary : IDisposable
         var folder = Path.Combine(files.Root, "fonts");
         var listed = ReadManifest(folder, files);
         var loaded = new List<(ManifestFace Entry, byte[] Data, IFontSource Source)>();
-        var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
         foreach (var entry in listed)
         {
             var path = Path.Combine(folder, entry.File);
             try
             {
                 var data = File.ReadAllBytes(path);
-                loaded.Add((entry, data, loader.Load(data)));
+                loaded.Add((entry, data, _faces.Face(data)));
             }
             catch (Exception ex)
             {
@@ -142,13 +142,14 @@ internal sealed class FontLibrary : IDisposable
 
     private static bool IsBold(ManifestFace face) => string.Equals(face.Weight, "Bold", StringComparison.OrdinalIgnoreCase);
 
-    private static FontSystem NewChain(IEnumerable<byte[]> faces)
+    private FontSystem NewChain(IEnumerable<byte[]> faces)
     {
         var system = new FontSystem(new FontSystemSettings
         {
             TextureWidth = 1024,
             TextureHeight = 1024,
             PremultiplyAlpha = true,
+            FontLoader = _faces, // every chain shares the one parse of each face
         });
         foreach (var data in faces)
         {
@@ -198,5 +199,7 @@ internal sealed class FontLibrary : IDisposable
         {
             face.Chain.Dispose();
         }
+
+        _faces.Dispose();
     }
 }

@@ -5,8 +5,9 @@ namespace Hopfleet.Desktop.Rendering;
 
 /// <summary>
 /// Collects textured, coloured triangles already placed in reference pixels and draws them with
-/// one BasicEffect call per run of the same texture. Positions are transformed on the CPU, so any
-/// affine item matrix (rotation, squash, mirror) costs the same as a plain sprite.
+/// one call per run of the same texture, through MonoGame's sprite shader (the lightest it has;
+/// under software GL every instruction of it is paid per pixel). Positions are transformed on the
+/// CPU, so any affine item matrix (rotation, squash, mirror) costs the same as a plain sprite.
 /// </summary>
 internal sealed class GeometryBatch : IDisposable
 {
@@ -14,7 +15,7 @@ internal sealed class GeometryBatch : IDisposable
     private const int MaxIndices = MaxVertices * 3;
 
     private readonly GraphicsDevice _device;
-    private readonly BasicEffect _effect;
+    private readonly SpriteEffect _effect;
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxVertices];
     private readonly short[] _indices = new short[MaxIndices];
     private int _vertexCount;
@@ -24,15 +25,7 @@ internal sealed class GeometryBatch : IDisposable
     public GeometryBatch(GraphicsDevice device)
     {
         _device = device;
-        _effect = new BasicEffect(device)
-        {
-            TextureEnabled = true,
-            VertexColorEnabled = true,
-            LightingEnabled = false,
-            World = XnaMatrix.Identity,
-            View = XnaMatrix.Identity,
-            Projection = XnaMatrix.CreateOrthographicOffCenter(0f, ReferenceView.Width, ReferenceView.Height, 0f, 0f, 1f),
-        };
+        _effect = new SpriteEffect(device);
     }
 
     /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
@@ -41,6 +34,9 @@ internal sealed class GeometryBatch : IDisposable
     public void Begin()
     {
         DrawCalls = 0;
+        // The shader maps viewport pixels; the items are in reference pixels.
+        var viewport = _device.Viewport;
+        _effect.TransformMatrix = XnaMatrix.CreateScale(viewport.Width / (float)ReferenceView.Width, viewport.Height / (float)ReferenceView.Height, 1f);
         _device.BlendState = BlendState.AlphaBlend; // textures and colours are premultiplied
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone; // mirrored items turn their triangles over
@@ -113,10 +109,10 @@ internal sealed class GeometryBatch : IDisposable
             return;
         }
 
-        _effect.Texture = _texture;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
+            _device.Textures[0] = _texture;
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
         }
 

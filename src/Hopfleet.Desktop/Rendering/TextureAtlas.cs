@@ -22,7 +22,7 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
     private readonly List<(Texture2D Page, AtlasPacker Packer)> _pages = [];
 
     /// <summary>Copies <paramref name="pixels"/> onto a page; null when the picture is too large to share one.</summary>
-    public TextureRegion? Add(XnaColor[] pixels, int width, int height)
+    public TextureRegion? Add(ReadOnlySpan<XnaColor> pixels, int width, int height)
     {
         if (width > MaxPictureSize || height > MaxPictureSize || width <= 0 || height <= 0)
         {
@@ -53,7 +53,7 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
     }
 
     /// <summary>The picture with its edge rows and columns repeated <see cref="Padding"/> times around it.</summary>
-    private static XnaColor[] Extruded(XnaColor[] pixels, int width, int height)
+    private static XnaColor[] Extruded(ReadOnlySpan<XnaColor> pixels, int width, int height)
     {
         var paddedWidth = width + (2 * Padding);
         var result = new XnaColor[paddedWidth * (height + (2 * Padding))];

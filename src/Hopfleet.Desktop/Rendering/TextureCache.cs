@@ -20,11 +20,14 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<string, TextureRegion> _regions = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextureRegion> _dormant = new(StringComparer.Ordinal);
     private readonly List<string> _letGo = [];
+    private readonly Dictionary<string, Task<DecodedPicture>> _decoding;
 
-    public TextureCache(GraphicsDevice device, ResourceFiles files)
+    /// <param name="decoding">Pictures already being decoded (on workers, from before the device existed), by resource path.</param>
+    public TextureCache(GraphicsDevice device, ResourceFiles files, IReadOnlyDictionary<string, Task<DecodedPicture>>? decoding = null)
     {
         _device = device;
         _files = files;
+        _decoding = decoding is null ? [] : new Dictionary<string, Task<DecodedPicture>>(decoding, StringComparer.Ordinal);
         _atlas = new TextureAtlas(device);
         White = Packed(Solid(XnaColor.White, 4), 4);
         Missing = Packed(Solid(XnaColor.Magenta, 4), 4);
@@ -74,14 +77,13 @@ internal sealed class TextureCache : IDisposable
             return Missing;
         }
 
-        Texture2D texture;
+        DecodedPicture picture;
         Decodes++;
 
         // Decoders throw whatever they like on a damaged file; any failure is the placeholder.
         try
         {
-            using var stream = File.OpenRead(file);
-            texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+            picture = _decoding.Remove(resourcePath, out var started) ? started.GetAwaiter().GetResult() : DecodedPicture.Read(file);
         }
         catch (Exception ex)
         {
@@ -89,17 +91,15 @@ internal sealed class TextureCache : IDisposable
             return Missing;
         }
 
-        if (texture.Width > TextureAtlas.MaxPictureSize || texture.Height > TextureAtlas.MaxPictureSize)
+        if (_atlas.Add(picture.Pixels, picture.Width, picture.Height) is { } packed)
         {
-            _ownTextures.Add(texture);
-            return TextureRegion.Whole(texture);
+            return packed;
         }
 
-        var pixels = new XnaColor[texture.Width * texture.Height];
-        texture.GetData(pixels);
-        var packed = _atlas.Add(pixels, texture.Width, texture.Height)!.Value;
-        texture.Dispose();
-        return packed;
+        var texture = new Texture2D(_device, picture.Width, picture.Height);
+        texture.SetData(picture.Bytes);
+        _ownTextures.Add(texture);
+        return TextureRegion.Whole(texture);
     }
 
     /// <summary>Lets go of every picture <paramref name="usage"/> does not hold.</summary>

@@ -47,7 +47,7 @@ public static class ShowcaseScene
 
     private static void BuildBattlefield(World world)
     {
-        if (GameArt.Load("backgrounds/battlefield-bears") is { } backdrop)
+        if (GameArt.Load(GameArt.Backdrop) is { } backdrop)
         {
             WorldSprite(world, "Backdrop", backdrop, new Vector3(0f, 0f, 5f), new Vector2(17.8f, 10f), order: -20);
         }

@@ -191,6 +191,20 @@ internal sealed class ReferenceScan
         || (type.IsGenericType && type.Namespace == "System" && type.Name.StartsWith("ValueTuple", StringComparison.Ordinal))
         || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(KeyValuePair<,>));
 
+    private static bool MayHoldResources(FieldInfo f)
+    {
+        var type = f.FieldType;
+        if (IsPlain(type) || typeof(Delegate).IsAssignableFrom(type) || (type.IsValueType && (!IsOurs(type) || FieldCache.GetOrAdd(type, FieldsOf).Length == 0)))
+        {
+            return false; // (a struct of plain values, such as a colour, neither)
+        }
+
+        // The engine's own run-time state (bodies, fixtures, event targets) refers to no resource;
+        // a behaviour's routines may, in their locals.
+        var engineState = f.DeclaringType?.Assembly == typeof(ReferenceScan).Assembly && f.IsDefined(typeof(NotCopiedAttribute));
+        return !engineState || (f.DeclaringType == typeof(Behaviour) && f.Name == nameof(Behaviour.Routines));
+    }
+
     private static FieldInfo[] FieldsOf(Type type)
     {
         var fields = new List<FieldInfo>();
@@ -198,7 +212,7 @@ internal sealed class ReferenceScan
         {
             foreach (var f in t.GetFields(InstanceFields))
             {
-                if (!IsPlain(f.FieldType) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                if (MayHoldResources(f))
                 {
                     fields.Add(f);
                 }

@@ -1,11 +1,15 @@
 namespace Hopfleet.Battle;
 
-/// <summary>The aiming sum of arcing shots.</summary>
+/// <summary>The aiming sums of arcing shots and dropped projectiles.</summary>
 public static class Ballistics
 {
     public const float Gravity = 9.81f;
 
-    /// <summary>Below this height difference a dropped shot falls straight down instead of dividing by almost nothing.</summary>
+    /// <summary>
+    /// A drop from no higher than this above its target falls straight down: the aiming sums divide
+    /// by the height, so a target level with the drop (or above it) would give an endless or a
+    /// backward speed.
+    /// </summary>
     public const float MinDropHeight = 0.1f;
 
     /// <summary>Stands for "no usable flight time" among the two roots.</summary>
@@ -42,13 +46,22 @@ public static class Ballistics
     }
 
     /// <summary>
-    /// The horizontal speed with which a shot falling at a steady <paramref name="fallSpeed"/> from
-    /// (fromX, fromY) reaches the target's height at the target's x. A target at or above the drop
-    /// height (within <see cref="MinDropHeight"/>) gets 0: the shot falls straight.
+    /// The horizontal speed of a bomb let go at rest from (x, y) so that it lands on the target: the
+    /// distance over the time of a free fall from that height, the square root of 2h/g.
     /// </summary>
-    public static float SteadyFall(float fromX, float fromY, float targetX, float targetY, float fallSpeed)
+    public static float BombDropSpeed(float x, float y, float targetX, float targetY)
     {
-        var drop = fromY - targetY;
-        return drop <= MinDropHeight ? 0f : (targetX - fromX) / (drop / fallSpeed);
+        var height = y - targetY;
+        return height > MinDropHeight ? (targetX - x) / MathF.Sqrt(height * 2f / Gravity) : 0f;
+    }
+
+    /// <summary>
+    /// The horizontal speed of a falling missile from (x, y) towards the target: the distance over a
+    /// tenth of the height.
+    /// </summary>
+    public static float MissileDropSpeed(float x, float y, float targetX, float targetY)
+    {
+        var height = y - targetY;
+        return height > MinDropHeight ? (targetX - x) / (height / 10f) : 0f;
     }
 }

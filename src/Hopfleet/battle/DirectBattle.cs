@@ -34,7 +34,13 @@ public sealed class DirectBattle : GameBehaviour
             return;
         }
 
-        var pm = PlayerManager;
+        SetUp(PlayerManager, order);
+        BattleBuilder.Start(PlayerManager, CardIdentifiers.StarterDeck);
+    }
+
+    /// <summary>Gives the player manager the coming battle's parameters for an order with no mission behind it.</summary>
+    public static void SetUp(PlayerManager pm, BattleOrder order)
+    {
         pm.enemyFamily = order.Family;
         pm.enemyUnits = [.. order.Units];
         pm.enemyTiminig = [.. order.Timings];
@@ -43,6 +49,5 @@ public sealed class DirectBattle : GameBehaviour
         pm.reward = BaseReward;
         pm.nextMapTracker = "false";
         pm.inrandom = false;
-        BattleBuilder.Start(pm, CardIdentifiers.StarterDeck);
     }
 }

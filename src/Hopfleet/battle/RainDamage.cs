@@ -96,6 +96,26 @@ public sealed class RainDamage : Behaviour
         Transform.Position += Transform.Right * amount;
     }
 
+    /// <summary>
+    /// Puts the zone over world x <paramref name="worldX"/> at once (a player that aims by code): the
+    /// view scrolls as far as it may to keep the zone on screen. Locked from the strike's start.
+    /// </summary>
+    public void AimAt(float worldX)
+    {
+        if (_striking)
+        {
+            return;
+        }
+
+        var pixel = Transform.Parent is { } canvas ? MathF.Abs(canvas.LossyScale.X) : 1f;
+        var local = Transform.LocalPosition.X + ((worldX - Transform.Position.X) / pixel);
+        var beyond = MathF.Abs(local) > EdgeX ? (local - (MathF.Sign(local) * EdgeX)) * pixel : 0f;
+        // The interface follows the view after this frame's updates: a zone placed now moves with it.
+        var scrolled = beyond != 0f && controller is not null && controller.inscriptDrag(beyond) ? beyond : 0f;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(worldX - scrolled, p.Y, p.Z);
+    }
+
     private bool AtEdge(float amount)
     {
         var x = Transform.LocalPosition.X;
@@ -212,7 +232,7 @@ public sealed class RainDamage : Behaviour
             bullet.soundclips[1] = ClipIn(soundIndex[2], soundIndex[3]);
         }
 
-        var vx = Ballistics.SteadyFall(from.X, from.Y, aim.X, aim.Y, FallSpeed);
+        var vx = Ballistics.MissileDropSpeed(from.X, from.Y, aim.X, aim.Y);
         bullet.shoot(new Vector2(vx, -FallSpeed), ismissle, 0f, null, 0, damage, true);
     }
 

@@ -134,6 +134,12 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         }
 
         unit.weapons = weapons;
+        if (bombs)
+        {
+            var rack = root.AddComponent<BombRack>();
+            rack.unit = unit;
+            rack.slots = [.. weapons.Select(b => b!.Transform.LocalPosition)];
+        }
     }
 
     private GameObject WeaponPoint(World world, GameObject root, int i, WeaponPointData w, Vector3 at, bool isEnemy)

@@ -30,6 +30,9 @@ public sealed partial class loginUI : GameBehaviour
     /// <summary>Template: the line that says whether and as whom the player is signed in, or that a request is out.</summary>
     public Text? status;
 
+    /// <summary>Template: the labels that show the settings page's words 0 to 5 (log in, register, guest, the three field hints).</summary>
+    public Text[] words = [];
+
     /// <summary>Template: the confirm and refusal sounds and the source that plays them.</summary>
     public AudioSource? sound;
     public AudioClip? confirmClip;
@@ -150,7 +153,17 @@ public sealed partial class loginUI : GameBehaviour
     /// <summary>Shakes the objects for <paramref name="time"/> seconds, then puts them back.</summary>
     public System.Collections.IEnumerator shake2(GameObject[] toShake, float time) => Shake.Routine(World, toShake, time);
 
-    protected override void Start() => ShowState();
+    protected override void Start()
+    {
+        // The language file is read when the player manager starts, after the panel was built.
+        var texts = ConfigManager.settingMenuWords;
+        for (var i = 0; i < words.Length && i < texts.Length; i++)
+        {
+            words[i].Value = texts[i];
+        }
+
+        ShowState();
+    }
 
     protected override void Update()
     {

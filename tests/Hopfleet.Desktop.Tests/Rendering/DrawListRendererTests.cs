@@ -92,6 +92,65 @@ public sealed class DrawListRendererTests(GraphicsFixture graphics)
     }
 
     [Fact]
+    public void TheBackgroundAndItemsStayInsideTheViewportAndLeaveTheBarsAlone()
+    {
+        // A 4:3 target with the 16:9 view letterboxed in its middle third, as the window does.
+        var picture = graphics.Run(device =>
+        {
+            using var renderer = new DrawListRenderer(device, new ResourceFiles(ResourceFiles.DefaultRoot, _ => { }));
+            using var target = new RenderTarget2D(device, 320, 240, false, SurfaceFormat.Color, DepthFormat.None);
+            device.SetRenderTarget(target);
+            device.Clear(XnaColor.Black);
+            device.Viewport = new Viewport(0, 30, 320, 180);
+            renderer.Render([Quad(new Vector2(960f, 540f), new Vector2(3000f, 3000f), new EngineColor(1f, 0f, 0f))], Background);
+            device.SetRenderTarget(null);
+            return new Picture(OffscreenGraphics.Read(target), 320, 240);
+        });
+
+        Assert.True(Picture.Near(picture.At(960f, 540f), Red), $"inside the view: {picture.At(960f, 540f)}");
+        Assert.True(Picture.Near(picture.At(960f, 40f), XnaColor.Black, 4), $"top bar: {picture.At(960f, 40f)}");
+        Assert.True(Picture.Near(picture.At(960f, 1060f), XnaColor.Black, 4), $"bottom bar: {picture.At(960f, 1060f)}");
+    }
+
+    [Fact]
+    public void TheBackgroundFillsTheView()
+    {
+        Assert.True(Picture.Near(Render().Picture.At(5f, 5f), Back, 4));
+        Assert.True(Picture.Near(Render().Picture.At(1915f, 1075f), Back, 4));
+    }
+
+    [Fact]
+    public void ADamagedPictureDecodedAheadIsAPlaceholderReportedOnce()
+    {
+        var root = Directory.CreateTempSubdirectory("hopfleet-render-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root.FullName, "test"));
+            File.WriteAllBytes(Path.Combine(root.FullName, "test", "damaged.png"), [0x89, 0x50, 0x4E, 0x47, 1, 2, 3, 4, 5]);
+            var reports = new List<string>();
+            var picture = graphics.Run(device =>
+            {
+                using var renderer = new DrawListRenderer(device, new ResourceFiles(root.FullName, reports.Add), RendererPreload.Start(root.FullName, ["test/damaged"]));
+                using var target = new RenderTarget2D(device, 192, 108, false, SurfaceFormat.Color, DepthFormat.None);
+                device.SetRenderTarget(target);
+                device.Viewport = new Viewport(0, 0, 192, 108);
+                List<DrawItem> items = [Quad(new Vector2(960f, 540f), new Vector2(400f, 400f), EngineColor.White, new Sprite("test/damaged", 8, 8))];
+                renderer.Render(items, Background);
+                renderer.Render(items, Background);
+                device.SetRenderTarget(null);
+                return new Picture(OffscreenGraphics.Read(target), 192, 108);
+            });
+
+            Assert.True(Picture.Near(picture.At(960f, 540f), Magenta), $"got {picture.At(960f, 540f)}");
+            Assert.Single(reports, r => r.Contains("test/damaged", StringComparison.Ordinal) && r.Contains("could not be read", StringComparison.Ordinal));
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void AMissingPictureIsReportedOnce()
     {
         var reports = Render().Reports;
@@ -125,7 +184,9 @@ public sealed class DrawListRendererTests(GraphicsFixture graphics)
         PngFiles.Write(device, root, "test/frame", 30, 30, (x, y) => x < 10 || y < 10 || x >= 20 || y >= 20 ? Red : White);
 
         var reports = new List<string>();
-        using var renderer = new DrawListRenderer(device, new ResourceFiles(root, reports.Add));
+        // Fonts and two of the pictures come decoded from workers, as the window's first screen gets them.
+        var preload = RendererPreload.Start(root, ["test/halves", "test/frame", "test/none"]);
+        using var renderer = new DrawListRenderer(device, new ResourceFiles(root, reports.Add), preload);
         using var target = new RenderTarget2D(device, 960, 540, false, SurfaceFormat.Color, DepthFormat.None);
         device.SetRenderTarget(target);
         device.Viewport = new Viewport(0, 0, 960, 540);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Hopfleet.Desktop.Hosting;
@@ -14,7 +13,6 @@ namespace Hopfleet.Desktop.Tests.Smoke;
 [Collection(GraphicsCollection.Name)]
 public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
     private readonly DirectoryInfo _work = Directory.CreateTempSubdirectory("hopfleet-smoke-");
 
     public static TheoryData<string> Scenes => [SmokeTarget.Demo.Scene, SmokeTarget.Showcase.Scene];
@@ -142,41 +140,8 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
 
     private (int ExitCode, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string>(), args);
 
-    private (int ExitCode, string Output) RunGame(Dictionary<string, string> environment, params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = _work.FullName,
-        };
-        foreach (var arg in (string[])[Path.Combine(AppContext.BaseDirectory, "Hopfleet.Desktop.dll"), "--data-dir", DataFolder, "--windowed", .. args])
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        info.Environment["DISPLAY"] = graphics.DisplayName;
-        info.Environment["SDL_VIDEODRIVER"] = "x11";
-        info.Environment.TryAdd("ALSOFT_DRIVERS", "null");
-        foreach (var (name, value) in environment)
-        {
-            info.Environment[name] = value;
-        }
-
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Patience))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not quit within {Patience.TotalSeconds} s");
-        }
-
-        // A child that outlives the game could hold the pipes open.
-        Assert.True(Task.WhenAll(stdout, stderr).Wait(Patience), "the game's output did not close after it quit");
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    private (int ExitCode, string Output) RunGame(Dictionary<string, string> environment, params string[] args) =>
+        GameProcess.Run(graphics.DisplayName, _work.FullName, DataFolder, environment, args);
 
     private void AssertQuitAnnouncedOnce()
     {

@@ -26,21 +26,25 @@ public static class LoginPanel
 
     public static loginUI Build(World world, Transform parent, Vector2 centre)
     {
-        var words = Core.GameSession.Of(world).ConfigManager.settingMenuWords;
         var panel = UiParts.Picture(parent, "LoginPanel", centre, Size, ArtCatalogue.Find("interface/panel"), raycast: true);
         panel.PreserveAspect = false;
         var root = panel.Transform;
         var ui = panel.GameObject.AddComponent<loginUI>();
 
         ui.status = UiParts.Label(root, "Status", StatusAt, new Vector2(820f, 80f), "", 44f, new Color(0.16f, 0.14f, 0.24f), bold: true);
-        ui.nameInput = Field(root, "Name", NameAt, words[3], password: false);
-        ui.email = Field(root, "Email", EmailAt, words[4], password: false);
-        ui.password = Field(root, "Password", PasswordAt, words[5], password: true);
+        ui.nameInput = Field(root, "Name", NameAt, password: false);
+        ui.email = Field(root, "Email", EmailAt, password: false);
+        ui.password = Field(root, "Password", PasswordAt, password: true);
 
-        UiParts.Button(root, "Register", RegisterAt, ButtonSize, ArtCatalogue.Find("interface/button-blue"), words[1], 42f).OnClick.Bind(ui, p => p.registerOperation());
-        UiParts.Button(root, "Login", LoginAt, ButtonSize, ArtCatalogue.Find("interface/button-green"), words[0], 42f).OnClick.Bind(ui, p => p.loginOperation());
-        ui.guestButton = UiParts.Button(root, "Guest", GuestAt, ButtonSize, ArtCatalogue.Find("interface/button-orange"), words[2], 42f);
+        var register = UiParts.Button(root, "Register", RegisterAt, ButtonSize, ArtCatalogue.Find("interface/button-blue"), "", 42f);
+        register.OnClick.Bind(ui, p => p.registerOperation());
+        var login = UiParts.Button(root, "Login", LoginAt, ButtonSize, ArtCatalogue.Find("interface/button-green"), "", 42f);
+        login.OnClick.Bind(ui, p => p.loginOperation());
+        ui.guestButton = UiParts.Button(root, "Guest", GuestAt, ButtonSize, ArtCatalogue.Find("interface/button-orange"), "", 42f);
         ui.guestButton.OnClick.Bind(ui, p => p.startGuest());
+
+        // In the order of the settings page's words: log in, register, guest, then the three hints.
+        ui.words = [Caption(login), Caption(register), Caption(ui.guestButton), Hint(ui.nameInput), Hint(ui.email), Hint(ui.password)];
 
         ui.sound = panel.GameObject.AddComponent<AudioSource>();
         ui.confirmClip = new AudioClip("sounds/ui-click", 0.1f);
@@ -48,8 +52,12 @@ public static class LoginPanel
         return ui;
     }
 
+    private static Text Caption(Button button) => button.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+
+    private static Text Hint(InputField field) => (Text)field.Placeholder!;
+
     /// <summary>A text field: its box, the text it shows and a hint while it is empty.</summary>
-    private static InputField Field(Transform parent, string name, Vector2 at, string hint, bool password)
+    private static InputField Field(Transform parent, string name, Vector2 at, bool password)
     {
         var box = UiParts.Picture(parent, name, at, FieldSize, ArtCatalogue.Find("interface/panel-inset"), new Color(1f, 1f, 1f), raycast: true);
         box.PreserveAspect = false;
@@ -57,7 +65,7 @@ public static class LoginPanel
         var field = box.GameObject.AddComponent<InputField>();
         field.TextComponent = UiParts.Label(box.Transform, "Text", Vector2.Zero, inner, "", 40f, new Color(0.1f, 0.1f, 0.16f), TextAlign.Left);
         field.TextComponent.Wrap = false;
-        var placeholder = UiParts.Label(box.Transform, "Hint", Vector2.Zero, inner, hint, 36f, new Color(0.45f, 0.45f, 0.52f), TextAlign.Left);
+        var placeholder = UiParts.Label(box.Transform, "Hint", Vector2.Zero, inner, "", 36f, new Color(0.45f, 0.45f, 0.52f), TextAlign.Left);
         placeholder.Wrap = false;
         field.Placeholder = placeholder;
         field.IsPassword = password;

@@ -1,0 +1,68 @@
+namespace Hopfleet.Sim.Tests;
+
+/// <summary>The simulator's command line, its figures, and battles that share nothing when they run at once.</summary>
+public sealed class SimulatorTests
+{
+    private static readonly Lazy<Hopfleet.Core.GameSession> Tables = new(HeadlessBattle.Tables);
+
+    private static BattleSetup Setup(params string[] args)
+    {
+        var (options, error) = SimOptions.Parse(args);
+        Assert.Null(error);
+        var (setup, problem) = BattleSetup.Resolve(options!, Tables.Value);
+        Assert.Null(problem);
+        return setup!;
+    }
+
+    [Theory]
+    [InlineData("--runs 10", "--mission is required")]
+    [InlineData("--mission", "--mission needs a value")]
+    [InlineData("--mission 01:33:0 --runs 0", "--runs")]
+    [InlineData("--mission 01:33:0 --runs many", "--runs")]
+    [InlineData("--mission 01:33:0 --deck 11,x", "--deck")]
+    [InlineData("--mission 01:33:0 --upgrades 1,2,3", "--upgrades")]
+    [InlineData("--mission 01:33:0 --speed 2", "unknown option --speed")]
+    [InlineData("--mission 01:33:0 --deck 11,999", "no card 999")]
+    [InlineData("--mission 01:33:0 --upgrades 0,0,9,0,0", "REWARD level 9")]
+    [InlineData("--mission 01:33-34:0", "--mission needs FAMILY:UNITS:TIMINGS")]
+    [InlineData("--mission bears", "--mission needs FAMILY:UNITS:TIMINGS")]
+    [InlineData("--mission 7", "campaign")]
+    public void Bad_arguments_get_one_line_naming_the_problem(string commandLine, string expected)
+    {
+        var (options, error) = SimOptions.Parse(commandLine.Split(' '));
+        if (options is not null)
+        {
+            (_, error) = BattleSetup.Resolve(options, Tables.Value);
+        }
+
+        Assert.NotNull(error);
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData(0, 10, 0.0, 0.278)]
+    [InlineData(10, 10, 0.722, 1.0)]
+    [InlineData(5, 10, 0.237, 0.763)]
+    [InlineData(62, 100, 0.522, 0.709)]
+    public void The_win_rate_interval_is_the_wilson_score_interval(int wins, int runs, double low, double high)
+    {
+        var (actualLow, actualHigh) = MissionStats.WilsonInterval(wins, runs);
+        Assert.Equal(low, actualLow, 0.001);
+        Assert.Equal(high, actualHigh, 0.001);
+    }
+
+    [Fact]
+    public void Battles_played_side_by_side_end_as_each_does_alone()
+    {
+        var setup = Setup("--mission", "01:33-34-35:0-2-4", "--upgrades", "1,0,1,1,1");
+        var seeds = Enumerable.Range(0, Math.Max(4, Environment.ProcessorCount)).Select(i => SimRunner.BattleSeed(7, i)).ToArray();
+
+        var alone = seeds.Select(seed => HeadlessBattle.Play(setup, seed)).ToArray();
+        var together = SimRunner.Run(seeds.Length, 7, seed => HeadlessBattle.Play(setup, seed));
+
+        Assert.Equal(alone, together);
+        Assert.All(alone, result => Assert.False(result.TimedOut));
+        Assert.All(alone.Where(result => result.Won), result => Assert.Equal(187, result.MoneyEarned));
+    }
+}

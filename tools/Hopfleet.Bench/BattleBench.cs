@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using Hopfleet.Bench.Battle;
+using Hopfleet.Desktop;
+using Hopfleet.Desktop.Rendering;
+using Hopfleet.TestSupport;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Hopfleet.Bench;
+
+/// <summary>
+/// battle: the game's battle (its real builders, units, shots, motherships and interface) at a
+/// typical size (60 units, 150 shots in flight) and a stress size (200 units, 600 shots): the cost
+/// of one 60 Hz frame of game and engine without drawing, the bytes a typical frame allocates, and
+/// the time the window's renderer takes to draw a typical frame. Units never die, so the counts
+/// hold; the figures are medians over rounds after a warm-up in which the fight is joined.
+/// </summary>
+internal static class BattleBench
+{
+    private const int WarmupFrames = 600;
+    private const int FramesPerRound = 30;
+    private const int Rounds = 15;
+    private const int RenderFrames = 120;
+
+    public static int Run(string[] args)
+    {
+        if (args is ["panels", var into])
+        {
+            return BattlePanels.Save(into);
+        }
+
+        if (args is ["profile", ..])
+        {
+            var units = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
+            return Profile(units, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : units * 3);
+        }
+
+        var folder = Directory.CreateTempSubdirectory("hopfleet-battle-bench-");
+        try
+        {
+            var typical = Measure("typical", 60, 150, folder.FullName, out var typicalScene);
+            Figures.Line("battle.frame.typical", typical.Frame, "ms");
+            Figures.Line("battle.alloc.typical", typical.Bytes, "bytes/frame");
+            Figures.Line("battle.typical.units", typical.Units, "units");
+            Figures.Line("battle.typical.shots", typical.Shots, "shots");
+            var render = RenderMilliseconds(typicalScene);
+            if (render is double ms)
+            {
+                Figures.Line("battle.render.typical", ms, "ms");
+            }
+
+            var stress = Measure("stress", 200, 600, folder.FullName, out _);
+            Figures.Line("battle.frame.stress", stress.Frame, "ms");
+            Figures.Line("battle.alloc.stress", stress.Bytes, "bytes/frame");
+            Figures.Line("battle.stress.units", stress.Units, "units");
+            Figures.Line("battle.stress.shots", stress.Shots, "shots");
+            return 0;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>battle profile [UNITS] [SHOTS]: one battle (three shots per unit unless told) warmed up, then only its frames, for a profiler to watch.</summary>
+    private static int Profile(int units, int shots)
+    {
+        var folder = Directory.CreateTempSubdirectory("hopfleet-battle-profile-");
+        var scene = BattleScene.Build(units, shots, folder.FullName);
+        scene.Host.Frames(WarmupFrames);
+        var watch = Stopwatch.StartNew();
+        const int Frames = 600;
+        scene.Host.Frames(Frames);
+        Figures.Line($"profile.battle.units{units}", watch.Elapsed.TotalMilliseconds / Frames, "ms");
+        folder.Delete(recursive: true);
+        return 0;
+    }
+
+    private sealed record Result(double Frame, double Bytes, double Units, double Shots);
+
+    private static Result Measure(string name, int units, int shots, string folder, out BattleScene scene)
+    {
+        scene = BattleScene.Build(units, shots, Path.Combine(folder, name));
+        var host = scene.Host;
+        host.Frames(WarmupFrames);
+        var times = new List<double>(Rounds);
+        var bytes = new List<double>(Rounds);
+        var unitCounts = new List<double>(Rounds);
+        var shotCounts = new List<double>(Rounds);
+        for (var round = 0; round < Rounds; round++)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            for (var f = 0; f < FramesPerRound; f++)
+            {
+                host.Frame();
+            }
+
+            var elapsed = watch.Elapsed.TotalMilliseconds;
+            bytes.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)FramesPerRound);
+            times.Add(elapsed / FramesPerRound);
+            unitCounts.Add(scene.LiveUnits);
+            shotCounts.Add(scene.FlyingShots());
+        }
+
+        if (host.World.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"battle {name}: {host.World.Errors.Count} errors, first: {host.World.Errors[0].Message}");
+        }
+
+        return new Result(Figures.Median(times), Figures.Median(bytes), Figures.Median(unitCounts), Figures.Median(shotCounts));
+    }
+
+    /// <summary>The typical battle's draw list through the window's renderer into an off-screen target.</summary>
+    private static double? RenderMilliseconds(BattleScene scene)
+    {
+        try
+        {
+            using var display = VirtualDisplay.EnsureForThisProcess();
+            using var graphics = new OffscreenGraphics();
+            var device = graphics.Device;
+            var resources = new ResourceFiles(ResourceFiles.DefaultRoot, Console.Error.WriteLine);
+            using var renderer = new DrawListRenderer(device, resources);
+            using var target = new RenderTarget2D(device, ReferenceView.Width, ReferenceView.Height, false, SurfaceFormat.Color, DepthFormat.None);
+            var pixel = new Microsoft.Xna.Framework.Color[1];
+            var background = scene.Host.World.MainCamera!.Background;
+            var times = new List<double>(RenderFrames);
+            for (var i = 0; i < RenderFrames + 20; i++)
+            {
+                scene.Host.Frame();
+                var list = scene.Host.Draw();
+                var watch = Stopwatch.StartNew();
+                device.SetRenderTarget(target);
+                device.Viewport = new Viewport(0, 0, target.Width, target.Height);
+                renderer.Render(list.Items, background);
+                device.SetRenderTarget(null);
+                target.GetData(0, new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1), pixel, 0, 1);
+                if (i >= 20)
+                {
+                    times.Add(watch.Elapsed.TotalMilliseconds);
+                }
+            }
+
+            Console.Error.WriteLine($"battle render: {renderer.LastDrawCalls} draw calls a frame");
+            return Figures.Median(times);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NoSuitableGraphicsDeviceException or IOException)
+        {
+            Console.Error.WriteLine($"battle render: no graphics ({ex.Message})");
+            return null;
+        }
+    }
+}
