@@ -99,6 +99,22 @@ public sealed class AimedAbilityTests
         Assert.False(zone.Transform.GetChild(2).GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(3f, 0f)]
+    [InlineData(14f, 14f - (800f * 10f / 1080f))]
+    public void AimingByCodePutsTheZoneOverThePointAndScrollsTheViewToKeepItOnScreen(float x, float cameraX)
+    {
+        using var s = AbilityScene.Start(Deck);
+        s.Play(112);
+        var zone = ZoneOf(s);
+        zone.AimAt(x);
+        s.Run(0.1f);
+        Assert.Equal(x, zone.Transform.Position.X, 2);
+        Assert.Equal(cameraX, s.Rig.World.MainCamera!.Transform.Position.X, 2);
+        s.Run(3.5f);
+        Assert.Equal(x, s.Missiles.Single().From.X + RainDamage.DropLead, 2);
+    }
+
     private const float AbilityTemplatesSpeed = Hopfleet.Content.AbilityTemplates.ZoneSpeed;
 
     [Fact]
