@@ -23,6 +23,17 @@ internal static class BattleBench
 
     public static int Run(string[] args)
     {
+        if (args is ["panels", var into])
+        {
+            return BattlePanels.Save(into);
+        }
+
+        if (args is ["profile", ..])
+        {
+            var units = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
+            return Profile(units, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : units * 3);
+        }
+
         var folder = Directory.CreateTempSubdirectory("hopfleet-battle-bench-");
         try
         {
@@ -48,6 +59,20 @@ internal static class BattleBench
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>battle profile [UNITS] [SHOTS]: one battle (three shots per unit unless told) warmed up, then only its frames, for a profiler to watch.</summary>
+    private static int Profile(int units, int shots)
+    {
+        var folder = Directory.CreateTempSubdirectory("hopfleet-battle-profile-");
+        var scene = BattleScene.Build(units, shots, folder.FullName);
+        scene.Host.Frames(WarmupFrames);
+        var watch = Stopwatch.StartNew();
+        const int Frames = 600;
+        scene.Host.Frames(Frames);
+        Figures.Line($"profile.battle.units{units}", watch.Elapsed.TotalMilliseconds / Frames, "ms");
+        folder.Delete(recursive: true);
+        return 0;
     }
 
     private sealed record Result(double Frame, double Bytes, double Units, double Shots);

@@ -26,7 +26,11 @@ internal sealed class PhysicsBody(Body body, Transform owner, Rigidbody2D? rigid
     /// <summary>In the system's list of bodies that are stepped.</summary>
     public bool Active { get; set; }
 
+    /// <summary>Index in the system's list of stepped bodies; kept while inactive, as the place to come back to.</summary>
     public int Slot { get; set; } = -1;
+
+    /// <summary>The list's compaction count when <see cref="Slot"/> was given.</summary>
+    public int SlotGeneration { get; set; }
 
     /// <summary>Place among the bodies that take the swept trigger test; -1 when it does not.</summary>
     public int SweepSlot { get; set; } = -1;

@@ -130,8 +130,8 @@ public static class BattleInterfaceBuilder
         var home = CaptionedButton(panel.Transform, "Home", new Vector2(0f, -110f), new Vector2(420f, 110f), art.Sprite("interface/button-orange"), words);
         home.GetComponentInParent<Button>()!.OnClick.Bind(controller, c => c.backHome());
         var reward = UiParts.Place(menu.Transform, "Reward", new Vector2(0f, 20f), new Vector2(600f, 120f));
-        UiParts.Label(reward.Transform, "Amount", new Vector2(40f, 0f), new Vector2(420f, 110f), "", 88f, Ink, TextAlign.Left, bold: true);
-        UiParts.Picture(reward.Transform, "Coin", new Vector2(-110f, 0f), new Vector2(100f, 100f), art.Sprite("interface/icon-coin"));
+        UiParts.Label(reward.Transform, "Amount", new Vector2(100f, 0f), new Vector2(320f, 110f), "", 88f, Ink, TextAlign.Left, bold: true);
+        UiParts.Picture(reward.Transform, "Coin", new Vector2(-130f, 0f), new Vector2(100f, 100f), art.Sprite("interface/icon-coin"));
         return menu;
     }
 

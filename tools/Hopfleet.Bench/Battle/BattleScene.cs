@@ -46,6 +46,7 @@ internal sealed class BattleScene
         pm.MothershipHP = 1_000_000_000;
         pm.enemyMothshipDistance = 4f;
         pm.floatConfigurations = [1000f, 1000f];
+        pm.reward = 150;
         BattleBuilder.Start(pm, [11, 12, 13, 14, 111]);
         host.Frames(2);
 
