@@ -48,9 +48,6 @@ public abstract class SqlBackendStore : IBackendStore
     /// <summary>A transaction that holds the database's write lock from its first statement.</summary>
     protected abstract Task<WriteTransaction> BeginWriteAsync(CancellationToken cancel);
 
-    /// <summary>Keeps two writers of one player's rows apart until the transaction ends.</summary>
-    protected virtual Task LockPlayerAsync(WriteTransaction tx, string playerId, CancellationToken cancel) => Task.CompletedTask;
-
     /// <summary>Keeps two nodes from migrating at once.</summary>
     protected virtual Task LockSchemaAsync(WriteTransaction tx, CancellationToken cancel) => Task.CompletedTask;
 
@@ -177,22 +174,24 @@ public abstract class SqlBackendStore : IBackendStore
 
     public async Task SaveUserDataAsync(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now, CancellationToken cancel = default)
     {
-        await using var tx = await BeginWriteAsync(cancel).ConfigureAwait(false);
-        await LockPlayerAsync(tx, playerId, cancel).ConfigureAwait(false);
-        // One order for every writer, so that two saves of one player cannot lock rows crosswise.
-        foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+        // One statement writes every row: atomic by itself, and rows in one order for every writer,
+        // so that two saves of one player serialise on their first row instead of locking crosswise.
+        var keys = values.Keys.Order(StringComparer.Ordinal).ToList();
+        var rows = string.Join(", ", keys.Select((_, i) => $"(@p, @k{i}, @v{i}, @t)"));
+        var parameters = new List<(string Name, object? Value)> { ("p", playerId), ("t", TimeValue(now)) };
+        for (var i = 0; i < keys.Count; i++)
         {
-            await ExecuteAsync(
-                tx,
-                "INSERT INTO user_data (player_id, data_key, data_value, updated_at) VALUES (@p, @k, @v, @t) "
-                + "ON CONFLICT (player_id, data_key) DO UPDATE SET data_value = excluded.data_value, updated_at = excluded.updated_at",
-                cancel,
-                ("p", playerId),
-                ("k", key),
-                ("v", values[key]),
-                ("t", TimeValue(now))).ConfigureAwait(false);
+            parameters.Add(($"k{i}", keys[i]));
+            parameters.Add(($"v{i}", values[keys[i]]));
         }
 
+        await using var tx = await BeginWriteAsync(cancel).ConfigureAwait(false);
+        await ExecuteAsync(
+            tx,
+            $"INSERT INTO user_data (player_id, data_key, data_value, updated_at) VALUES {rows} "
+            + "ON CONFLICT (player_id, data_key) DO UPDATE SET data_value = excluded.data_value, updated_at = excluded.updated_at",
+            cancel,
+            [.. parameters]).ConfigureAwait(false);
         await tx.CommitAsync(cancel).ConfigureAwait(false);
     }
 

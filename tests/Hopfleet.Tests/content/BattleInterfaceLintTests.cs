@@ -35,7 +35,8 @@ public sealed class BattleInterfaceLintTests
         var host = HeadlessHost.CreateDefault();
         var ui = BattleInterfaceBuilder.Build(host.World, Art, sounds, null, null);
         var c = ui.GetComponent<InGameController>()!;
-        Assert.Equal(10, c.soundClips.Length);
+        Assert.Equal(BattleInterfaceBuilder.ClipNames.Length, c.soundClips.Length);
+        Assert.True(c.soundClips.Length > 26, "the missile rains use clips up to 26");
         Assert.Equal(3, c.soundSources.Length);
         Assert.Equal(4, c.words.Length);
         Assert.NotNull(c.UiPrefabs[0]);
