@@ -18,10 +18,13 @@ public sealed class BattleInterfaceLintTests
         Assert.Equal(["00", "01", "02", "03", "04"], fields.Select(f => f.family));
         foreach (var field in fields)
         {
-            Assert.True(Art.Contains("backgrounds/" + field.far), $"{field.family}: no picture {field.far}");
-            Assert.True(Art.Contains("backgrounds/" + field.ground), $"{field.family}: no picture {field.ground}");
+            foreach (var picture in new[] { field.skyLayer, field.far, field.near, field.ground })
+            {
+                Assert.True(Art.Contains("backgrounds/" + picture), $"{field.family}: no picture {picture}");
+            }
+
             _ = Engine.Maths.Color.FromHex(field.sky);
-            _ = Engine.Maths.Color.FromHex(field.farTint);
+            _ = Engine.Maths.Color.FromHex(field.tint);
             _ = Engine.Maths.Color.FromHex(field.groundTint);
         }
     }
@@ -35,7 +38,8 @@ public sealed class BattleInterfaceLintTests
         var host = HeadlessHost.CreateDefault();
         var ui = BattleInterfaceBuilder.Build(host.World, Art, sounds, null, null);
         var c = ui.GetComponent<InGameController>()!;
-        Assert.Equal(10, c.soundClips.Length);
+        Assert.Equal(BattleInterfaceBuilder.ClipNames.Length, c.soundClips.Length);
+        Assert.True(c.soundClips.Length > 26, "the missile rains use clips up to 26");
         Assert.Equal(3, c.soundSources.Length);
         Assert.Equal(4, c.words.Length);
         Assert.NotNull(c.UiPrefabs[0]);
