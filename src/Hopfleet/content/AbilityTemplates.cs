@@ -167,10 +167,11 @@ public static class AbilityTemplates
         bullet.isDestroy = true;
         if (bullet.effect is { } blast)
         {
+            // A few big bursts read as one explosion; the giant one fills its blast area.
             var giant = record == "giant-missile";
-            blast.ParticleSize = giant ? 1.1f : 0.45f;
-            blast.Count = giant ? 18 : 10;
-            blast.Spread = giant ? 1.6f : 0.6f;
+            blast.ParticleSize = giant ? 2.4f : 0.95f;
+            blast.Count = giant ? 9 : 5;
+            blast.Spread = giant ? 1.3f : 0.45f;
         }
 
         switch (record)
