@@ -116,6 +116,9 @@ public sealed partial class InGameController : GameBehaviour
         {
             words[i].Value = i < words.Length - 1 ? inGameMenuWords[i] : inGameMenuWords[5];
         }
+
+        World.Time.TimeScale = BattleSpeed;
+        ShowSpeed();
     }
 
     /// <summary>A hit-point bar over a mothership, just above its picture.</summary>

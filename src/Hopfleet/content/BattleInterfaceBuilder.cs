@@ -32,6 +32,7 @@ public static class BattleInterfaceBuilder
     public static readonly Vector2 BunnyMeterAt = new(-600f, 486f);
     public static readonly Vector2 HandAt = new(0f, -438f);
     public static readonly Vector2 PauseButtonAt = new(884f, 480f);
+    public static readonly Vector2 SpeedButtonAt = new(764f, 480f);
     public static readonly Vector2 CardSize = new(130f, 183f);
 
     private static readonly Color Ink = new(0.12f, 0.1f, 0.2f);
@@ -60,6 +61,9 @@ public static class BattleInterfaceBuilder
         var pause = UiParts.Button(ui, "Pause Button", PauseButtonAt, new Vector2(104f, 104f), art.Sprite("interface/button-round"));
         UiParts.Picture(pause.Transform, "Icon", Vector2.Zero, new Vector2(64f, 64f), art.Sprite("interface/icon-pause"));
         pause.OnClick.Bind(controller, c => c.pauseGame());
+        var speed = UiParts.Button(ui, "Speed Button", SpeedButtonAt, new Vector2(104f, 104f), art.Sprite("interface/button-round"), caption: "1\u00d7", fontSize: 44f);
+        speed.OnClick.Bind(controller, c => c.toggleSpeed());
+        controller.speedLabel = speed.GetComponentInChildren<Text>(includeInactive: true);
 
         var words = new List<Text>();
         controller.PauseMenu = BuildPauseMenu(ui, controller, art, words);

@@ -15,8 +15,18 @@ public static class BattlefieldBuilder
     public const float FieldLeft = -20f;
     public const float FieldRight = 60f;
 
-    /// <summary>The backdrop keeps this share of the camera's movement.</summary>
-    public const float FarFollow = 0.6f;
+    /// <summary>The share of the camera's movement each backdrop layer keeps: the farther, the more.</summary>
+    public const float SkyFollow = 0.9f;
+    public const float FarFollow = 0.7f;
+    public const float NearFollow = 0.45f;
+
+    /// <summary>
+    /// How far up the hills stand: the pictures' ground line (820 of 1080 pixels) is lifted to the
+    /// field's grass edge, the far hills a little less so they peek over the near ones.
+    /// </summary>
+    private static float NearRise => GrassTop - (PermanentScene.CameraHalfHeight - (820f / 108f)) - 0.05f;
+
+    private static float FarRise => NearRise - 0.35f;
 
     private const float ViewHeight = 2f * PermanentScene.CameraHalfHeight;
     private const float ViewWidth = ViewHeight * 16f / 9f;
@@ -57,16 +67,10 @@ public static class BattlefieldBuilder
         var scenery = world.CreateObject(field.family, root);
         scenery.SetActive(false);
 
-        var far = world.CreateObject("Far", scenery.Transform);
-        far.Transform.LocalPosition = new Vector3(0f, 0f, 400f);
-        var parallax = far.AddComponent<ParallaxLayer>();
-        parallax.follow = FarFollow;
-        var farPicture = art.Sprite("backgrounds/" + field.far);
-        var farTint = Color.FromHex(field.farTint);
-        for (var i = -1; i <= 2; i++)
-        {
-            Piece(world, far.Transform, "Far " + i, farPicture, new Vector3(i * ViewWidth, 0f, 0f), new Vector2(ViewWidth, ViewHeight), farTint, -20);
-        }
+        var tint = Color.FromHex(field.tint);
+        Layer(world, scenery.Transform, "Sky", art.Sprite("backgrounds/" + field.skyLayer), SkyFollow, 0f, 600f, tint, -30);
+        Layer(world, scenery.Transform, "Far", art.Sprite("backgrounds/" + field.far), FarFollow, FarRise, 500f, tint, -25);
+        Layer(world, scenery.Transform, "Near", art.Sprite("backgrounds/" + field.near), NearFollow, NearRise, 400f, tint, -20);
 
         var strips = world.CreateObject("Ground Strip", scenery.Transform);
         // The strip picture's grass edge is about 20 of its 256 pixels below its top.
@@ -83,6 +87,18 @@ public static class BattlefieldBuilder
         Piece(world, strips.Transform, "Soil", null, new Vector3((FieldLeft + FieldRight) / 2f, -StripHeight, 1f),
             new Vector2(FieldRight - FieldLeft, StripHeight * 2f), Color.Lerp(groundTint, new Color(0.35f, 0.24f, 0.16f), 0.7f), -11);
         return scenery;
+    }
+
+    /// <summary>A depth layer: copies of a view-sized picture side by side, drifting with the camera by its share.</summary>
+    private static void Layer(World world, Transform parent, string name, Sprite? picture, float follow, float rise, float depth, Color tint, int order)
+    {
+        var layer = world.CreateObject(name, parent);
+        layer.Transform.LocalPosition = new Vector3(0f, rise, depth);
+        layer.AddComponent<ParallaxLayer>().follow = follow;
+        for (var i = -1; i <= 2; i++)
+        {
+            Piece(world, layer.Transform, name + " " + i, picture, new Vector3(i * ViewWidth, 0f, 0f), new Vector2(ViewWidth, ViewHeight), tint, order);
+        }
     }
 
     private static void Piece(World world, Transform parent, string name, Sprite? sprite, Vector3 position, Vector2 size, Color tint, int order)

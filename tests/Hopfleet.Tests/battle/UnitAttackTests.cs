@@ -68,6 +68,48 @@ public sealed class UnitAttackTests : IDisposable
         }
     }
 
+    /// <summary>Each kind of shot sounds like its weapon: gun shots hit with a smack, rockets and bombs go off.</summary>
+    [Fact]
+    public void ShotsOfEachKindCarryTheirWeaponsSounds()
+    {
+        var unit = _scene.Launch(HeavyGunner, -6f, isEnemy: false, y: 1f);
+        var shots = new List<(GameObject Shot, int Weapon)>();
+        for (var k = 0; k < 30; k++)
+        {
+            shots.AddRange(Attack(unit, new Vector2(2f, BattleGround)));
+        }
+
+        _scene.RunFor(0.3f);
+        var byKind = shots.Select(s => s.Shot.GetComponent<Bullet>()!).ToLookup(b => b.index, b => (b.soundclips[0]!.Path, b.soundclips[1]!.Path));
+        Assert.All(byKind[0], c => Assert.Equal("sounds/combat-shot-gun", c.Item1));
+        Assert.All(byKind[0], c => Assert.StartsWith("sounds/combat-hit-", c.Item2, StringComparison.Ordinal));
+        Assert.Equal([("sounds/combat-shot-rocket", "sounds/combat-bomb-explosion"), ("sounds/combat-shot-rocket", "sounds/combat-bomb-explosion")], byKind[1]);
+        Assert.Equal([("sounds/combat-shot-cannon", "sounds/combat-bomb-explosion")], byKind[2]);
+    }
+
+    [Fact]
+    public void ADyingUnitCriesOutAndAShipRingsOncePerVolley()
+    {
+        var unit = _scene.Launch(Gunner, -6f, isEnemy: false, y: 1f);
+        var ship = _scene.Ship(enemy: true, at: new Vector3(6f, 1f, 0f));
+        _scene.Host.Frame();
+        var hull = ship.GetComponent<DamageReciever>()!;
+        hull.HP = 1000;
+        hull.resetHP();
+        _scene.World.Audio.ClearRecord();
+        unit.Die();
+        hull.Damage(1);
+        hull.Damage(1);
+        hull.Damage(1);
+        _scene.RunFor(0.1f);
+
+        Assert.Equal(1, _scene.World.Audio.Played.Count(p => p.ClipPath == "sounds/combat-unit-death"));
+        Assert.Equal(1, _scene.World.Audio.Played.Count(p => p.ClipPath == "sounds/combat-mothership-hit"));
+        _scene.RunFor(Mothership.HitSoundInterval);
+        hull.Damage(1);
+        Assert.Equal(2, _scene.World.Audio.Played.Count(p => p.ClipPath == "sounds/combat-mothership-hit"));
+    }
+
     [Theory]
     [InlineData(6, 20)]
     [InlineData(7, 14)]
@@ -115,6 +157,25 @@ public sealed class UnitAttackTests : IDisposable
         Assert.NotNull(hiddenAt);
         Assert.InRange(hiddenAt.Value - firedAt.Value, Duration - 0.02f, Duration + 0.05f);
         Assert.Equal(turns, turned);
+    }
+
+    /// <summary>A turned weapon ends up pointing, as seen, along the shot on either side (an enemy's weapons are mirrored).</summary>
+    [Theory]
+    [InlineData(false, 30f)]
+    [InlineData(true, 30f)]
+    [InlineData(true, -40f)]
+    public void ATurnedWeaponPointsAlongItsShot(bool isEnemy, float degreesUp)
+    {
+        _scene.Register([], "02", [9]);
+        var unit = isEnemy ? _scene.Launch(-9, 6f, isEnemy: true, y: 1f) : _scene.Launch(Gunner, -6f, isEnemy: false, y: 1f);
+        var weapon = unit.weapons[0]!.Transform;
+        var from = weapon.Position;
+        var rad = degreesUp * MathF.PI / 180f;
+        var ahead = isEnemy ? -1f : 1f;
+        var direction = new Vector2(ahead * MathF.Cos(rad), MathF.Sin(rad));
+        var shot = Assert.Single(Attack(unit, new Vector2(from.X, from.Y) + (5f * direction), 0.5f)).Shot;
+        Assert.True(_scene.RunUntil(() => shot.ActiveSelf, 2f));
+        Assert.InRange(WeaponAim.AngleBetween(WeaponAim.RightOf(weapon), direction), 0f, 3f);
     }
 
     [Fact]

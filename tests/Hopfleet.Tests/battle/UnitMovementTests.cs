@@ -136,6 +136,7 @@ public sealed class UnitMovementTests : IDisposable
     public void ABadSoundInputIsLoggedAndPlaysNothing(string input)
     {
         var unit = _scene.Launch(Gunner, -6f, isEnemy: false);
+        unit.soundClips = unit.soundClips[..6]; // so that the digit 9 names no clip
         var before = unit.soundSource!.Clip;
         unit.playSound(input);
         Assert.Same(before, unit.soundSource.Clip);

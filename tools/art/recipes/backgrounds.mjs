@@ -122,31 +122,54 @@ const THEMES = {
   },
 };
 
-function battlefield(family, seed) {
+/** The battlefield's scenery in draw order; `parts` picks which to draw, the random draws stay the same. */
+function scenery(p, family, seed, parts) {
   const t = THEMES[family];
+  const rand = seeded(seed);
+  if (parts.sky) {
+    sky(p, t.sky);
+    p.icon(ICON(t.sun), { x: 1500, y: 70, size: 190 }, { opacity: 0.95 });
+  }
+  for (let i = 0; i < 6; i++) {
+    const [x, y, scale] = [rand() * W, 120 + rand() * 260, 0.6 + rand() * 0.7];
+    if (parts.sky) cloud(p, x, y, scale, W);
+  }
+  if (parts.far) {
+    p.add(`<path d="${ridge(W, 600, [[60, 2, 0.3], [30, 5, 2.1]], GROUND_TOP + 40)}" fill="${t.far}"/>`);
+    for (const l of t.landmarks ?? []) wrapped(p, ICON(l.icon), l.x, l.y, l.size, W, { recolour: l.recolour });
+  }
+  if (parts.near) p.add(`<path d="${ridge(W, 720, [[40, 3, 1.1], [18, 7, 0.2]], GROUND_TOP + 40)}" fill="${t.near}"/>`);
+  for (const [icon, size, count] of t.props) {
+    for (let i = 0; i < count; i++) {
+      const s = size * (0.75 + rand() * 0.5);
+      const x = rand() * W;
+      const options = icon === 'evergreen-tree' && t.treeColours ? { recolour: t.treeColours } : undefined;
+      if (parts.near) wrapped(p, ICON(icon), x, GROUND_TOP + 18 - s * 0.92, s, W, options);
+    }
+  }
+  if (parts.ground) ground(p, W, GROUND_TOP, H - GROUND_TOP, t, seed + 1);
+}
+
+function battlefield(family, seed) {
   return {
     category: 'backgrounds',
     name: `battlefield-${family}`,
     width: W,
     height: H,
     meta: { family, tiles: 'horizontal', groundTop: GROUND_TOP },
-    draw: (p) => {
-      const rand = seeded(seed);
-      sky(p, t.sky);
-      p.icon(ICON(t.sun), { x: 1500, y: 70, size: 190 }, { opacity: 0.95 });
-      for (let i = 0; i < 6; i++) cloud(p, rand() * W, 120 + rand() * 260, 0.6 + rand() * 0.7, W);
-      p.add(`<path d="${ridge(W, 600, [[60, 2, 0.3], [30, 5, 2.1]], GROUND_TOP + 40)}" fill="${t.far}"/>`);
-      for (const l of t.landmarks ?? []) wrapped(p, ICON(l.icon), l.x, l.y, l.size, W, { recolour: l.recolour });
-      p.add(`<path d="${ridge(W, 720, [[40, 3, 1.1], [18, 7, 0.2]], GROUND_TOP + 40)}" fill="${t.near}"/>`);
-      for (const [icon, size, count] of t.props) {
-        for (let i = 0; i < count; i++) {
-          const s = size * (0.75 + rand() * 0.5);
-          const options = icon === 'evergreen-tree' && t.treeColours ? { recolour: t.treeColours } : undefined;
-          wrapped(p, ICON(icon), rand() * W, GROUND_TOP + 18 - s * 0.92, s, W, options);
-        }
-      }
-      ground(p, W, GROUND_TOP, H - GROUND_TOP, t, seed + 1);
-    },
+    draw: (p) => scenery(p, family, seed, { sky: true, far: true, near: true, ground: true }),
+  };
+}
+
+/** One depth layer of a battlefield (sky, far hills, near hills and props), each drifting at its own pace in battle. */
+function battlefieldLayer(family, seed, layer) {
+  return {
+    category: 'backgrounds',
+    name: `${layer}-${family}`,
+    width: W,
+    height: H,
+    meta: { family, tiles: 'horizontal', layer, groundTop: GROUND_TOP },
+    draw: (p) => scenery(p, family, seed, { [layer]: true }),
   };
 }
 
@@ -234,6 +257,8 @@ export const backgroundRecipes = [
   battlefield('dinosaurs', 202),
   battlefield('penguins', 303),
   battlefield('cats', 505),
+  ...[['frogs', 404], ['bears', 101], ['dinosaurs', 202], ['penguins', 303], ['cats', 505]].flatMap(([family, seed]) =>
+    ['sky', 'far', 'near'].map((layer) => battlefieldLayer(family, seed, layer))),
   groundStrip('frogs', 444),
   groundStrip('bears', 111),
   groundStrip('dinosaurs', 222),
