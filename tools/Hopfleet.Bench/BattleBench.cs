@@ -67,10 +67,12 @@ internal static class BattleBench
         var folder = Directory.CreateTempSubdirectory("hopfleet-battle-profile-");
         var scene = BattleScene.Build(units, shots, folder.FullName);
         scene.Host.Frames(WarmupFrames);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         const int Frames = 600;
         scene.Host.Frames(Frames);
         Figures.Line($"profile.battle.units{units}", watch.Elapsed.TotalMilliseconds / Frames, "ms");
+        Figures.Line($"profile.battle.alloc.units{units}", (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames, "bytes/frame");
         folder.Delete(recursive: true);
         return 0;
     }

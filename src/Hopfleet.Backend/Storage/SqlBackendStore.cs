@@ -24,24 +24,27 @@ public abstract class SqlBackendStore : IBackendStore
             created_at {TimeColumnType} NOT NULL);
         CREATE TABLE custom_ids (
             id_hash TEXT PRIMARY KEY,
-            player_id TEXT NOT NULL REFERENCES accounts (player_id));
+            player_id TEXT NOT NULL REFERENCES accounts (player_id)){KeyedTable};
         CREATE INDEX custom_ids_player ON custom_ids (player_id);
         CREATE TABLE sessions (
             token_hash TEXT PRIMARY KEY,
             player_id TEXT NOT NULL REFERENCES accounts (player_id),
-            expires_at {TimeColumnType} NOT NULL);
+            expires_at {TimeColumnType} NOT NULL){KeyedTable};
         CREATE INDEX sessions_player ON sessions (player_id);
         CREATE TABLE user_data (
             player_id TEXT NOT NULL REFERENCES accounts (player_id),
             data_key TEXT NOT NULL,
             data_value TEXT NOT NULL,
             updated_at {TimeColumnType} NOT NULL,
-            PRIMARY KEY (player_id, data_key));
+            PRIMARY KEY (player_id, data_key)){KeyedTable};
         """,
     ];
 
     /// <summary>The column type of a point in time, read and written by <see cref="TimeValue"/> and <see cref="ReadTime"/>.</summary>
     protected abstract string TimeColumnType { get; }
+
+    /// <summary>What follows a table stored by its text key alone (SQLite: one tree instead of a table and its index).</summary>
+    protected virtual string KeyedTable => "";
 
     protected abstract Task<DbConnection> OpenAsync(CancellationToken cancel);
 
@@ -165,17 +168,27 @@ public abstract class SqlBackendStore : IBackendStore
         await tx.CommitAsync(cancel).ConfigureAwait(false);
     }
 
-    public async Task<string?> FindSessionPlayerAsync(string tokenDigest, DateTimeOffset now, CancellationToken cancel = default)
+    public async Task<(string PlayerId, DateTimeOffset ExpiresAt)?> FindSessionAsync(string tokenDigest, DateTimeOffset now, CancellationToken cancel = default)
     {
         await using var connection = await OpenAsync(cancel).ConfigureAwait(false);
-        await using var command = Command(connection, null, "SELECT player_id FROM sessions WHERE token_hash = @h AND expires_at > @now", ("h", tokenDigest), ("now", TimeValue(now)));
-        return await command.ExecuteScalarAsync(cancel).ConfigureAwait(false) as string;
+        await using var command = Command(connection, null, "SELECT player_id, expires_at FROM sessions WHERE token_hash = @h AND expires_at > @now", ("h", tokenDigest), ("now", TimeValue(now)));
+        await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+        return await reader.ReadAsync(cancel).ConfigureAwait(false) ? (reader.GetString(0), ReadTime(reader, 1)) : null;
     }
 
-    public async Task SaveUserDataAsync(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now, CancellationToken cancel = default)
+    public virtual async Task SaveUserDataAsync(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now, CancellationToken cancel = default)
     {
-        // One statement writes every row: atomic by itself, and rows in one order for every writer,
-        // so that two saves of one player serialise on their first row instead of locking crosswise.
+        await using var tx = await BeginWriteAsync(cancel).ConfigureAwait(false);
+        await WriteUserDataAsync(tx, playerId, values, now, cancel).ConfigureAwait(false);
+        await tx.CommitAsync(cancel).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// One statement writes every row: atomic by itself, and rows in one order for every writer,
+    /// so that two saves of one player serialise on their first row instead of locking crosswise.
+    /// </summary>
+    protected async Task WriteUserDataAsync(WriteTransaction tx, string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now, CancellationToken cancel)
+    {
         var keys = values.Keys.Order(StringComparer.Ordinal).ToList();
         var rows = string.Join(", ", keys.Select((_, i) => $"(@p, @k{i}, @v{i}, @t)"));
         var parameters = new List<(string Name, object? Value)> { ("p", playerId), ("t", TimeValue(now)) };
@@ -185,14 +198,12 @@ public abstract class SqlBackendStore : IBackendStore
             parameters.Add(($"v{i}", values[keys[i]]));
         }
 
-        await using var tx = await BeginWriteAsync(cancel).ConfigureAwait(false);
         await ExecuteAsync(
             tx,
             $"INSERT INTO user_data (player_id, data_key, data_value, updated_at) VALUES {rows} "
             + "ON CONFLICT (player_id, data_key) DO UPDATE SET data_value = excluded.data_value, updated_at = excluded.updated_at",
             cancel,
             [.. parameters]).ConfigureAwait(false);
-        await tx.CommitAsync(cancel).ConfigureAwait(false);
     }
 
     public async Task<IReadOnlyDictionary<string, string>> LoadUserDataAsync(string playerId, CancellationToken cancel = default)

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Hopfleet.Backend.Storage;
@@ -7,12 +8,26 @@ namespace Hopfleet.Backend.Storage;
 /// The store in one SQLite file: write-ahead logging so readers never wait for the writer, and every
 /// read-then-write in a BEGIN IMMEDIATE transaction. Writers of this process queue on a gate
 /// instead of spinning on the database's busy lock; another process on the same file waits on the
-/// busy timeout.
+/// busy timeout. Saves of user data that arrive together are written in one transaction (one
+/// commit for many players), and the log is copied into the database by a background checkpoint,
+/// off the writers' path, so that no save waits for the disk flush a checkpoint makes.
 /// </summary>
 public sealed class SqliteBackendStore : SqlBackendStore
 {
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(500);
+
     private readonly string _connectionString;
     private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private readonly Lock _checkpointing = new();
+    private Timer? _checkpoints;
+    private int _writesSinceCheckpoint;
+
+    /// <summary>Most saves one transaction takes.</summary>
+    private const int SavesPerCommit = 256;
+
+    private readonly Channel<PendingSave> _saves = Channel.CreateUnbounded<PendingSave>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Lock _saverStart = new();
+    private Task? _saver;
 
     public SqliteBackendStore(string databaseFile)
     {
@@ -30,6 +45,8 @@ public sealed class SqliteBackendStore : SqlBackendStore
     public string DatabaseFile { get; }
 
     protected override string TimeColumnType => "INTEGER";
+
+    protected override string KeyedTable => " WITHOUT ROWID";
 
     public override async Task InitializeAsync(CancellationToken cancel = default)
     {
@@ -58,7 +75,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
             await connection.OpenAsync(cancel).ConfigureAwait(false);
             await using var command = connection.CreateCommand();
             // Durable at every checkpoint and safe against corruption; a power cut may lose the last commits.
-            command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 10000";
+            command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 10000; PRAGMA wal_autocheckpoint = 0";
             await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
             return connection;
         }
@@ -71,40 +88,151 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     protected override async Task<WriteTransaction> BeginWriteAsync(CancellationToken cancel)
     {
-        await _writeGate.WaitAsync(cancel).ConfigureAwait(false);
-        var release = new GateRelease(_writeGate);
+        // The connection is opened before the gate: only the transaction itself is one at a time.
+        var connection = (SqliteConnection)await OpenAsync(cancel).ConfigureAwait(false);
         try
         {
-            var connection = (SqliteConnection)await OpenAsync(cancel).ConfigureAwait(false);
+            await _writeGate.WaitAsync(cancel).ConfigureAwait(false);
+            var release = new GateRelease(_writeGate);
             try
             {
                 // Not deferred: BEGIN IMMEDIATE takes the write lock before the first read.
                 var transaction = connection.BeginTransaction(deferred: false);
+                Interlocked.Increment(ref _writesSinceCheckpoint);
+                // A store that is only read (or never used) runs no checkpoint timer.
+                _checkpoints ??= new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointEvery, CheckpointEvery);
                 return new WriteTransaction(connection, transaction, release);
             }
             catch
             {
-                await connection.DisposeAsync().ConfigureAwait(false);
+                release.Dispose();
                 throw;
             }
         }
         catch
         {
-            release.Dispose();
+            await connection.DisposeAsync().ConfigureAwait(false);
             throw;
         }
+    }
+
+    /// <summary>Queues the save for the writer; done once the transaction holding it has committed.</summary>
+    public override Task SaveUserDataAsync(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now, CancellationToken cancel = default)
+    {
+        lock (_saverStart)
+        {
+            _saver ??= Task.Run(WriteSavesAsync);
+        }
+
+        var pending = new PendingSave(playerId, values, now, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        if (!_saves.Writer.TryWrite(pending))
+        {
+            throw new ObjectDisposedException(nameof(SqliteBackendStore));
+        }
+
+        return pending.Done.Task.WaitAsync(cancel);
+    }
+
+    /// <summary>The one writer of saves: takes all that wait, writes them in order in one transaction, commits.</summary>
+    private async Task WriteSavesAsync()
+    {
+        var batch = new List<PendingSave>(SavesPerCommit);
+        while (await _saves.Reader.WaitToReadAsync().ConfigureAwait(false))
+        {
+            batch.Clear();
+            while (batch.Count < SavesPerCommit && _saves.Reader.TryRead(out var next))
+            {
+                batch.Add(next);
+            }
+
+            try
+            {
+                await WriteBatchAsync(batch).ConfigureAwait(false);
+                batch.ForEach(save => save.Done.TrySetResult());
+            }
+            catch (Exception) when (batch.Count > 1)
+            {
+                // One bad save must not fail the others: each on its own now, each with its own outcome.
+                foreach (var save in batch)
+                {
+                    try
+                    {
+                        await WriteBatchAsync([save]).ConfigureAwait(false);
+                        save.Done.TrySetResult();
+                    }
+                    catch (Exception e)
+                    {
+                        save.Done.TrySetException(e);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                batch[0].Done.TrySetException(e);
+            }
+        }
+    }
+
+    private async Task WriteBatchAsync(List<PendingSave> batch)
+    {
+        await using var tx = await BeginWriteAsync(CancellationToken.None).ConfigureAwait(false);
+        foreach (var save in batch)
+        {
+            await WriteUserDataAsync(tx, save.PlayerId, save.Values, save.Now, CancellationToken.None).ConfigureAwait(false);
+        }
+
+        await tx.CommitAsync(CancellationToken.None).ConfigureAwait(false);
     }
 
     protected override object TimeValue(DateTimeOffset time) => time.ToUnixTimeMilliseconds();
 
     protected override DateTimeOffset ReadTime(DbDataReader reader, int ordinal) => DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(ordinal));
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
+        _saves.Writer.TryComplete();
+        if (_saver is not null)
+        {
+            await _saver.ConfigureAwait(false);
+        }
+
+        if (_checkpoints is not null)
+        {
+            await _checkpoints.DisposeAsync().ConfigureAwait(false);
+        }
+
+        // Everything into the database file and the log emptied: the file alone is the whole store.
+        Interlocked.Increment(ref _writesSinceCheckpoint);
+        Checkpoint("TRUNCATE");
         _writeGate.Dispose();
         // Pooled connections keep the file open; release them so the file can be moved or deleted.
         SqliteConnection.ClearAllPools();
-        return ValueTask.CompletedTask;
+    }
+
+    /// <summary>Copies the log into the database when something was written since the last time.</summary>
+    private void Checkpoint(string mode)
+    {
+        if (Interlocked.Exchange(ref _writesSinceCheckpoint, 0) == 0 || !File.Exists(DatabaseFile))
+        {
+            return;
+        }
+
+        lock (_checkpointing)
+        {
+            try
+            {
+                using var connection = new SqliteConnection(_connectionString);
+                connection.Open();
+                using var command = connection.CreateCommand();
+                command.CommandText = $"PRAGMA busy_timeout = 1000; PRAGMA wal_checkpoint({mode})";
+                command.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                // Busy or gone: the next round copies what this one could not.
+                Interlocked.Increment(ref _writesSinceCheckpoint);
+            }
+        }
     }
 
     private sealed class GateRelease(SemaphoreSlim gate) : IDisposable
@@ -119,4 +247,6 @@ public sealed class SqliteBackendStore : SqlBackendStore
             }
         }
     }
+
+    private sealed record PendingSave(string PlayerId, IReadOnlyDictionary<string, string> Values, DateTimeOffset Now, TaskCompletionSource Done);
 }

@@ -23,6 +23,9 @@ internal sealed class PhysicsBody(Body body, Transform owner, Rigidbody2D? rigid
     /// <summary>The live colliders whose fixtures are on this body.</summary>
     public List<Collider2D> Colliders { get; } = [];
 
+    /// <summary>How many of <see cref="Colliders"/> sit on objects below the owner (only those can be moved relative to the body).</summary>
+    public int ChildColliders { get; set; }
+
     /// <summary>In the system's list of bodies that are stepped.</summary>
     public bool Active { get; set; }
 

@@ -207,6 +207,10 @@ internal sealed class PhysicsSystem : IWorldSystem
         if (c.Attachment != target)
         {
             target.Colliders.Add(c);
+            if (c.Transform != target.Owner)
+            {
+                target.ChildColliders++;
+            }
             c.Attachment = target;
         }
 
@@ -226,7 +230,10 @@ internal sealed class PhysicsSystem : IWorldSystem
             body.Remove(c.Fixture);
         }
 
-        pb.Colliders.Remove(c);
+        if (pb.Colliders.Remove(c) && c.Transform != pb.Owner)
+        {
+            pb.ChildColliders--;
+        }
         c.Attachment = null;
         if (pb.Rigidbody is null)
         {
@@ -272,6 +279,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     {
         // Triggers weigh nothing, so a sensor reaching far ahead does not move the centre of mass.
         var shape = new PolygonShape(ColliderOutline.InBodySpace(c, target.Owner), c.IsTrigger ? 0f : 1f);
+        c.Outline = ConvexOutline.Of(shape);
         return new Fixture(shape) { IsSensor = c.IsTrigger, Tag = c };
     }
 
@@ -477,6 +485,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         }
 
         pb.Colliders.Clear();
+        pb.ChildColliders = 0;
         _sweep.SetMember(pb, false);
         pb.Body.Enabled = false;
         pb.AwaitingStep = false;
@@ -583,6 +592,11 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// <summary>Colliders on child objects that code moved relative to the body.</summary>
     private static void QueueMovedChildren(PhysicsBody pb, List<Collider2D> rebuild)
     {
+        if (pb.ChildColliders == 0)
+        {
+            return; // the common case (a shot): nothing to walk
+        }
+
         foreach (var c in pb.Colliders)
         {
             if (c.Transform != pb.Owner && PoseSignature.Of(c.Transform, pb.Owner) != c.BuiltSignature)

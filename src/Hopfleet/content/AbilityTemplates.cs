@@ -18,8 +18,8 @@ public static class AbilityTemplates
     /// <summary>World units per second a zone moves while its arrow is held.</summary>
     public const float ZoneSpeed = 6f;
 
-    /// <summary>Where the first status bar stands; later ones stack below it.</summary>
-    public static readonly Vector2 StatusBarAt = new(-752f, 318f);
+    /// <summary>Where the first status bar stands (top right, beside the pause button); later ones stack below it.</summary>
+    public static readonly Vector2 StatusBarAt = new(640f, 478f);
 
     /// <summary>Reference pixels per world unit (the view is 10 units tall).</summary>
     private const float PixelsPerUnit = 108f;
@@ -167,10 +167,11 @@ public static class AbilityTemplates
         bullet.isDestroy = true;
         if (bullet.effect is { } blast)
         {
+            // A few big bursts read as one explosion; the giant one fills its blast area.
             var giant = record == "giant-missile";
-            blast.ParticleSize = giant ? 1.1f : 0.45f;
-            blast.Count = giant ? 18 : 10;
-            blast.Spread = giant ? 1.6f : 0.6f;
+            blast.ParticleSize = giant ? 2.4f : 0.95f;
+            blast.Count = giant ? 9 : 5;
+            blast.Spread = giant ? 1.3f : 0.45f;
         }
 
         switch (record)

@@ -183,8 +183,8 @@ public static class BattleInterfaceBuilder
             ("abilities/ability-boost", new(0f, 0.9f), 0.42f, 1f),
             ("abilities/ability-boost", new(0f, 0.9f), 0.42f, 1f),
             ("abilities/ability-boost", new(0f, 0.9f), 0.42f, 1f),
-            ("effects/heal-burst", new(0f, 0.45f), 0.9f, 0.9f),
-            ("effects/shield-bubble", new(0f, 0.45f), 1.35f, 0.6f),
+            ("effects/heal-burst", new(0f, 0.1f), 0.9f, 0.9f),
+            ("effects/shield-bubble", new(0f, 0.08f), 1.3f, 0.6f),
             ("abilities/ability-boost", new(0f, 0.9f), 0.42f, 1f),
         ];
         for (var i = 0; i < effects.Length; i++)

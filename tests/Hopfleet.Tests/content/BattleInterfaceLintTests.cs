@@ -18,10 +18,13 @@ public sealed class BattleInterfaceLintTests
         Assert.Equal(["00", "01", "02", "03", "04"], fields.Select(f => f.family));
         foreach (var field in fields)
         {
-            Assert.True(Art.Contains("backgrounds/" + field.far), $"{field.family}: no picture {field.far}");
-            Assert.True(Art.Contains("backgrounds/" + field.ground), $"{field.family}: no picture {field.ground}");
+            foreach (var picture in new[] { field.far, field.near, field.ground, "sky-sun", "sky-cloud" })
+            {
+                Assert.True(Art.Contains("backgrounds/" + picture), $"{field.family}: no picture {picture}");
+            }
+
             _ = Engine.Maths.Color.FromHex(field.sky);
-            _ = Engine.Maths.Color.FromHex(field.farTint);
+            _ = Engine.Maths.Color.FromHex(field.tint);
             _ = Engine.Maths.Color.FromHex(field.groundTint);
         }
     }
