@@ -66,6 +66,25 @@ internal sealed class BattleScene
         return new BattleScene(host, session, barrage);
     }
 
+    /// <summary>
+    /// Puts the abilities in play over the enemy line: an electric field and the longest missile rain
+    /// (30 missiles over 15 s), both aimed at it, and a damage boost for every unit. They strike
+    /// 3.5 s later and last 10 and 15 s.
+    /// </summary>
+    public void StartAbilities()
+    {
+        var controller = Session.PlayerManager.inGameController!;
+        var card = Host.World.Instantiate(controller.cardprefabs[0], controller.cardParentObject).GetComponent<CardInformation>()!;
+        foreach (var ability in new[] { 9, 44, 67 })
+        {
+            controller.initiateAbility(ability, card);
+            if (controller.Transform.Children[^1].GameObject.GetComponent<RainDamage>() is { } zone)
+            {
+                zone.AimAt(8f);
+            }
+        }
+    }
+
     /// <summary>Counts the shots flying now (a walk of the scene; not for timed frames).</summary>
     public int FlyingShots() => Host.World.FindObjectsByType<Bullet>().Count(b => b.started);
 
