@@ -48,13 +48,14 @@ public static class Program
         if (options.Battle is { } battleText)
         {
             var (order, problem) = BattleOrder.Parse(battleText);
-            if (order is null)
+            problem ??= order!.Check(BattleContent.Default);
+            if (problem is not null)
             {
                 Console.Error.WriteLine(problem);
                 return 2;
             }
 
-            buildScene = world => DirectBattle.Schedule(GameSession.Of(world), order);
+            buildScene = world => DirectBattle.Schedule(GameSession.Of(world), order!);
         }
 
         InputScript? script = null;
