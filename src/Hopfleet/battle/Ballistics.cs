@@ -42,7 +42,9 @@ public static class Ballistics
         }
 
         var h = yVelocity != 0f ? yVelocity : currentY;
-        return (targetX - currentX) / (h * -2f / g);
+        var time = h * -2f / g;
+        // No time at all would fling the shot at an endless speed, which corrupts the physics.
+        return time != 0f ? (targetX - currentX) / time : 0f;
     }
 
     /// <summary>

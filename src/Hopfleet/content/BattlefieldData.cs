@@ -4,7 +4,7 @@ namespace Hopfleet.Content;
 
 #pragma warning disable IDE1006 // member names are the JSON table's, which the game's reader maps by exact name
 
-/// <summary>One enemy family's battlefield ("Prefab/Json/Battlefields"): sky colour, sky, far, near and ground pictures and their tints.</summary>
+/// <summary>One enemy family's battlefield ("Prefab/Json/Battlefields"): sky colour, far, near and ground pictures and their tints.</summary>
 public sealed record BattlefieldData
 {
     public const string TablePath = "Prefab/Json/Battlefields";
@@ -13,13 +13,9 @@ public sealed record BattlefieldData
     [JsonRequired]
     public string family = "";
 
-    /// <summary>The sky's colour (the camera's background), "#rrggbb".</summary>
+    /// <summary>The sky's colour (the camera's background, under the sun and clouds), "#rrggbb".</summary>
     [JsonRequired]
     public string sky = "";
-
-    /// <summary>The sky picture (sun and clouds) under art/backgrounds/; it drifts slowest.</summary>
-    [JsonRequired]
-    public string skyLayer = "";
 
     /// <summary>The far hills under art/backgrounds/; they drift slower than the field.</summary>
     [JsonRequired]

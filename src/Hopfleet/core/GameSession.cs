@@ -77,6 +77,9 @@ public sealed class GameSession
         settings.Save(World.DataFolder, World.Log.Write);
     }
 
+    /// <summary>The battles' recording (the window's replays) and playback.</summary>
+    public Battle.Replay.BattleReplays Replays { get; } = new();
+
     /// <summary>Builds the home screens when a battle is left; the host sets it (null: the field just empties).</summary>
     public Action<GameSession>? HomeScreens { get; set; }
 

@@ -123,12 +123,14 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
     [InlineData("1:33:0")]
     [InlineData("01:bear:0")]
     [InlineData("01-33-0")]
-    public void AMalformedBattleIsRefusedInOneLineNamingTheForm(string battle)
+    [InlineData("07:33:0")]
+    [InlineData("01:8:0")]
+    public void AMalformedOrUnknownBattleIsRefusedInOneLine(string battle)
     {
         var (exitCode, output) = RunGame("--battle", battle);
         Assert.Equal(2, exitCode);
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("FAMILY:UNITS:TIMINGS", line, StringComparison.Ordinal);
+        Assert.StartsWith("--battle", line, StringComparison.Ordinal);
     }
 
     private string DataFolder => Path.Combine(_work.FullName, "data");

@@ -46,12 +46,21 @@ public sealed class AbilityTests
         var cheap = s.Draw(12);
         var three = s.Draw(14);
         var before = cheap.uiIndex;
+        var ownMark = cheap.Transform.GetChild(cheap.Transform.ChildCount - 1).GameObject;
         s.C.initiateAbility(42, cheap);
-        s.Run(2f);
+        var glow = cheap.Transform.GetChild(cheap.Transform.ChildCount - 1).GameObject;
+        Assert.NotNull(glow.GetComponent<CardTurnEffect>());
+        // Half a second's wait and a second's turn: the card lost its own last decoration, not the glow.
+        s.Run(1.55f);
+        Assert.False(ownMark.IsAlive);
+        Assert.True(glow.IsAlive);
+        s.Run(0.5f);
         Assert.Equal(4, cheap.rabbitCost);
         Assert.Equal(s.C.cardprefabs[s.C.cardprefabs.FindIndex(p => p.Name == "Card22")].GetComponent<CardInformation>()!.unitIndex, cheap.unitIndex);
         Assert.Equal(before, cheap.uiIndex);
         Assert.Equal(3, three.rabbitCost);
+        // It shows what it has become: the new cost on its badge.
+        Assert.Equal("4", cheap.Transform.GetChild(2).GameObject.GetComponent<Hopfleet.Engine.UI.Text>()!.Value);
         // The turned card took the new card's last decoration in place of its own, and kept its count.
         var template = s.C.cardprefabs.First(p => p.Name == "Card22").Transform;
         Assert.Equal(template.ChildCount, cheap.Transform.ChildCount);

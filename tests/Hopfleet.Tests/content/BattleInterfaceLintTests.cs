@@ -18,7 +18,7 @@ public sealed class BattleInterfaceLintTests
         Assert.Equal(["00", "01", "02", "03", "04"], fields.Select(f => f.family));
         foreach (var field in fields)
         {
-            foreach (var picture in new[] { field.skyLayer, field.far, field.near, field.ground })
+            foreach (var picture in new[] { field.far, field.near, field.ground, "sky-sun", "sky-cloud" })
             {
                 Assert.True(Art.Contains("backgrounds/" + picture), $"{field.family}: no picture {picture}");
             }

@@ -161,17 +161,48 @@ function battlefield(family, seed) {
   };
 }
 
+/**
+ * The rows of the full battlefield picture each layer keeps (top, height): the hills' pictures are only
+ * their band, so the window does not blend a screen of empty pixels for each (the game places them by it).
+ */
+const LAYER_BANDS = { far: [300, 580], near: [540, 340] };
+
 /** One depth layer of a battlefield (sky, far hills, near hills and props), each drifting at its own pace in battle. */
 function battlefieldLayer(family, seed, layer) {
+  const [top, height] = LAYER_BANDS[layer];
   return {
     category: 'backgrounds',
     name: `${layer}-${family}`,
     width: W,
-    height: H,
-    meta: { family, tiles: 'horizontal', layer, groundTop: GROUND_TOP },
-    draw: (p) => scenery(p, family, seed, { [layer]: true }),
+    height,
+    meta: { family, tiles: 'horizontal', layer, bandTop: top, groundTop: GROUND_TOP - top },
+    draw: (p) => {
+      p.add(`<g transform="translate(0 ${-top})">`);
+      scenery(p, family, seed, { [layer]: true });
+      p.add('</g>');
+    },
   };
 }
+
+/**
+ * The battle's sky is the camera's plain colour with a sun and clouds as small pictures: a picture
+ * over the whole view costs the window as much as everything else on it together.
+ */
+const skySun = {
+  category: 'backgrounds',
+  name: 'sky-sun',
+  width: 256,
+  height: 256,
+  draw: (p) => p.icon(ICON('sun'), { x: 20, y: 20, size: 216 }, { opacity: 0.95 }),
+};
+
+const skyCloud = {
+  category: 'backgrounds',
+  name: 'sky-cloud',
+  width: 320,
+  height: 180,
+  draw: (p) => cloud(p, 160, 130, 1, 320),
+};
 
 function groundStrip(family, seed) {
   const t = THEMES[family];
@@ -258,7 +289,9 @@ export const backgroundRecipes = [
   battlefield('penguins', 303),
   battlefield('cats', 505),
   ...[['frogs', 404], ['bears', 101], ['dinosaurs', 202], ['penguins', 303], ['cats', 505]].flatMap(([family, seed]) =>
-    ['sky', 'far', 'near'].map((layer) => battlefieldLayer(family, seed, layer))),
+    ['far', 'near'].map((layer) => battlefieldLayer(family, seed, layer))),
+  skySun,
+  skyCloud,
   groundStrip('frogs', 444),
   groundStrip('bears', 111),
   groundStrip('dinosaurs', 222),
