@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Hopfleet.Battle;
+using Hopfleet.Battle.Replay;
 using Hopfleet.Content;
 using Hopfleet.Desktop.Hosting;
 using Hopfleet.Platform;
@@ -48,13 +49,30 @@ public static class Program
         if (options.Battle is { } battleText)
         {
             var (order, problem) = BattleOrder.Parse(battleText);
-            if (order is null)
+            problem ??= order!.Check(BattleContent.Default);
+            if (problem is not null)
             {
                 Console.Error.WriteLine(problem);
                 return 2;
             }
 
-            buildScene = world => DirectBattle.Schedule(GameSession.Of(world), order);
+            buildScene = world => DirectBattle.Schedule(GameSession.Of(world), order!);
+        }
+
+        ReplayPlayback? playback = null;
+        BattleReplay? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            var (loaded, replayError) = BattleReplay.Load(replayPath);
+            if (loaded is null)
+            {
+                Console.Error.WriteLine(replayError);
+                return 2;
+            }
+
+            replay = loaded;
+            options = options with { NoAds = !loaded.AdsAvailable };
+            buildScene = world => playback = ReplayPlayback.Schedule(GameSession.Of(world), loaded);
         }
 
         InputScript? script = null;
@@ -71,11 +89,16 @@ public static class Program
             }
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        var replayTold = false;
+        // A replay plays in a folder of its own: the battle it replays must not pay into the player's save.
+        var dataFolder = replay is null
+            ? DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable)
+            : Directory.CreateTempSubdirectory("hopfleet-replay-").FullName;
         DataFolder.TryCreate(dataFolder);
 
         // The game's permanent scene (player manager and save file) comes first, whatever is shown.
-        using var game = new DesktopGame(options, dataFolder, world => GameStart(world, buildScene), script, Scenes.FirstPictures(sceneName));
+        using var game = new DesktopGame(options, dataFolder, world => GameStart(world, buildScene), script, Scenes.FirstPictures(sceneName),
+            replay is null ? null : measured => ReplayFrame(measured));
         // Ctrl+C and a polite kill leave through the same quit path as closing the window.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Leave);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);
@@ -89,20 +112,57 @@ public static class Program
             return 1;
         }
 
+        if (replay is not null)
+        {
+            TryDeleteFolder(dataFolder);
+        }
+
         return game.ExitCode;
 
         void GameStart(Engine.World world, Action<Engine.World> scene)
         {
             world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = ArtCatalogue.Find }));
-            GameSession.Start(world, new GameSessionOptions { BackendUrl = options.BackendUrl });
+            var session = GameSession.Start(world, new GameSessionOptions { BackendUrl = options.BackendUrl });
+            session.Replays.Record = replay is null;
             scene(world);
             GameOverlays.Build(world);
+        }
+
+        // The recorded frames in turn; after the last one the world stands still and the result is told.
+        float ReplayFrame(float measured)
+        {
+            if (playback is not { } p)
+            {
+                return measured;
+            }
+
+            if (p.Done && p.BattleQueued && !replayTold)
+            {
+                replayTold = true;
+                var result = p.Finish();
+                Console.WriteLine($"replay finished: {result}");
+                Console.WriteLine(result == p.Replay.Result ? "the same result as recorded" : $"a different result from the recorded one: {p.Replay.Result}");
+            }
+
+            return p.NextFrame(measured);
         }
 
         void Leave(PosixSignalContext context)
         {
             context.Cancel = true;
             game.RequestExit();
+        }
+    }
+
+    private static void TryDeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the replay's folder {folder} could not be removed: {ex.Message}");
         }
     }
 }

@@ -27,6 +27,7 @@ public sealed class SimulatorTests
     [InlineData("--mission 01:33-34:0", "--mission needs FAMILY:UNITS:TIMINGS")]
     [InlineData("--mission bears", "--mission needs FAMILY:UNITS:TIMINGS")]
     [InlineData("--mission 7", "campaign")]
+    [InlineData("--replay battle.json --mission 01:33:0", "without --mission")]
     public void Bad_arguments_get_one_line_naming_the_problem(string commandLine, string expected)
     {
         var (options, error) = SimOptions.Parse(commandLine.Split(' '));
@@ -38,6 +39,35 @@ public sealed class SimulatorTests
         Assert.NotNull(error);
         Assert.Contains(expected, error, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void A_replay_file_that_is_missing_or_no_replay_gets_one_line_and_exit_code_2()
+    {
+        var folder = Directory.CreateTempSubdirectory("hopfleet-sim-replay-").FullName;
+        try
+        {
+            var broken = Path.Combine(folder, "broken.json");
+            File.WriteAllText(broken, "{\"Format\": 1, \"Frames\": ");
+            foreach (var path in new[] { broken, Path.Combine(folder, "missing.json") })
+            {
+                var lines = new List<string>();
+                var output = new StringWriter();
+                Assert.Equal(2, HeadlessReplay.Run(path, output, message =>
+                {
+                    lines.Add(message);
+                    return 2;
+                }));
+                var line = Assert.Single(lines);
+                Assert.Contains(path, line, StringComparison.Ordinal);
+                Assert.DoesNotContain('\n', line);
+                Assert.Empty(output.ToString());
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

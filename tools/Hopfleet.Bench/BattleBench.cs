@@ -11,7 +11,8 @@ namespace Hopfleet.Bench;
 /// battle: the game's battle (its real builders, units, shots, motherships and interface) at a
 /// typical size (60 units, 150 shots in flight) and a stress size (200 units, 600 shots): the cost
 /// of one 60 Hz frame of game and engine without drawing, the bytes a typical frame allocates, and
-/// the time the window's renderer takes to draw a typical frame. Units never die, so the counts
+/// the time the window's renderer takes to draw a typical frame; and the typical frame again while
+/// the aimed abilities strike and a boost runs. Units never die, so the counts
 /// hold; the figures are medians over rounds after a warm-up in which the fight is joined.
 /// </summary>
 internal static class BattleBench
@@ -23,6 +24,17 @@ internal static class BattleBench
 
     public static int Run(string[] args)
     {
+        if (args is ["panels", var into])
+        {
+            return BattlePanels.Save(into);
+        }
+
+        if (args is ["profile", ..])
+        {
+            var units = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
+            return Profile(units, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : units * 3);
+        }
+
         var folder = Directory.CreateTempSubdirectory("hopfleet-battle-bench-");
         try
         {
@@ -37,6 +49,10 @@ internal static class BattleBench
                 Figures.Line("battle.render.typical", ms, "ms");
             }
 
+            var abilities = Measure("abilities", 60, 150, folder.FullName, out _, withAbilities: true);
+            Figures.Line("battle.frame.abilities", abilities.Frame, "ms");
+            Figures.Line("battle.alloc.abilities", abilities.Bytes, "bytes/frame");
+
             var stress = Measure("stress", 200, 600, folder.FullName, out _);
             Figures.Line("battle.frame.stress", stress.Frame, "ms");
             Figures.Line("battle.alloc.stress", stress.Bytes, "bytes/frame");
@@ -50,13 +66,37 @@ internal static class BattleBench
         }
     }
 
+    /// <summary>battle profile [UNITS] [SHOTS]: one battle (three shots per unit unless told) warmed up, then only its frames, for a profiler to watch.</summary>
+    private static int Profile(int units, int shots)
+    {
+        var folder = Directory.CreateTempSubdirectory("hopfleet-battle-profile-");
+        var scene = BattleScene.Build(units, shots, folder.FullName);
+        scene.Host.Frames(WarmupFrames);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        const int Frames = 600;
+        scene.Host.Frames(Frames);
+        Figures.Line($"profile.battle.units{units}", watch.Elapsed.TotalMilliseconds / Frames, "ms");
+        Figures.Line($"profile.battle.alloc.units{units}", (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames, "bytes/frame");
+        folder.Delete(recursive: true);
+        return 0;
+    }
+
     private sealed record Result(double Frame, double Bytes, double Units, double Shots);
 
-    private static Result Measure(string name, int units, int shots, string folder, out BattleScene scene)
+    /// <param name="withAbilities">The typical battle with a field, a missile rain and a boost striking while it is measured.</param>
+    private static Result Measure(string name, int units, int shots, string folder, out BattleScene scene, bool withAbilities = false)
     {
         scene = BattleScene.Build(units, shots, Path.Combine(folder, name));
         var host = scene.Host;
         host.Frames(WarmupFrames);
+        if (withAbilities)
+        {
+            scene.StartAbilities();
+            // Aiming takes 3.5 s; the rounds then fall inside both strikes.
+            host.Frames(215);
+        }
+
         var times = new List<double>(Rounds);
         var bytes = new List<double>(Rounds);
         var unitCounts = new List<double>(Rounds);
@@ -75,6 +115,12 @@ internal static class BattleBench
             times.Add(elapsed / FramesPerRound);
             unitCounts.Add(scene.LiveUnits);
             shotCounts.Add(scene.FlyingShots());
+        }
+
+        if (withAbilities)
+        {
+            var striking = host.World.FindObjectsByType<Hopfleet.Battle.RainDamage>().Count(z => z.Striking);
+            Console.Error.WriteLine($"battle {name}: {striking} zones striking at the end of the rounds");
         }
 
         if (host.World.Errors.Count > 0)

@@ -5,6 +5,7 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
     {
+        ["backend"] = BackendBench.Run,
         ["battle"] = BattleBench.Run,
         ["engine"] = EngineBench.Run,
         ["engine-profile"] = EngineProfile.Run,

@@ -4,7 +4,8 @@ namespace Hopfleet.Sim;
 
 /// <summary>
 /// A simple player: it keeps bunnies for the dearest unit card it can pay for, plays it, plays skill
-/// cards once there is something to hit, and declines the reward offer (no ads in a simulation).
+/// cards once there is something to hit, aims their zones at the thickest enemy group, and declines
+/// the reward offer (no ads in a simulation).
 /// </summary>
 internal sealed class Bot
 {
@@ -27,6 +28,7 @@ internal sealed class Bot
         }
 
         _nextThought = now + ThinkSeconds;
+        AimZones(battle, roster);
         CardInformation? best = null;
         foreach (var card in battle.cardUIList)
         {
@@ -53,5 +55,57 @@ internal sealed class Bot
         }
 
         best?.useCard();
+    }
+
+    /// <summary>Width of the field the bot counts as one group, in world units.</summary>
+    private const float GroupWidth = 3f;
+
+    private readonly List<RainDamage> _zones = [];
+
+    private void AimZones(InGameController battle, UnitController roster)
+    {
+        _zones.Clear();
+        battle.GameObject.GetComponentsInChildren(_zones);
+        if (_zones.Count == 0 || ThickestGroup(roster) is not { } target)
+        {
+            return;
+        }
+
+        foreach (var zone in _zones)
+        {
+            if (!zone.Striking)
+            {
+                zone.AimAt(target);
+            }
+        }
+    }
+
+    /// <summary>The x where a window of <see cref="GroupWidth"/> holds the most living enemies (their mean x there).</summary>
+    private static float? ThickestGroup(UnitController roster)
+    {
+        var enemies = roster.enemyAliveList;
+        float? best = null;
+        var bestCount = 0;
+        foreach (var anchor in enemies)
+        {
+            var x = anchor.Transform.Position.X;
+            var (count, sum) = (0, 0f);
+            foreach (var other in enemies)
+            {
+                var ox = other.Transform.Position.X;
+                if (ox >= x && ox <= x + GroupWidth)
+                {
+                    count++;
+                    sum += ox;
+                }
+            }
+
+            if (count > bestCount)
+            {
+                (bestCount, best) = (count, sum / count);
+            }
+        }
+
+        return best;
     }
 }

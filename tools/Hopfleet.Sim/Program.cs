@@ -18,6 +18,15 @@ internal static class Program
             return Fail(error!);
         }
 
+        if (options.Replay is { } replayPath)
+        {
+            return HeadlessReplay.Run(replayPath, Console.Out, message =>
+            {
+                Console.Error.WriteLine("error: " + message);
+                return 2;
+            });
+        }
+
         if (!AnsiConsole.Profile.Capabilities.Interactive)
         {
             // Redirected output keeps the table on one line per mission.

@@ -9,16 +9,19 @@ internal sealed record SimOptions(
     UpgradeLevels Upgrades,
     int Runs,
     int Seed,
-    bool Json)
+    bool Json,
+    string? Replay = null)
 {
     public const string Usage =
         "usage: Hopfleet.Sim --mission INDEX|random|FAMILY:UNITS:TIMINGS [--deck starter|CARD,CARD,...] " +
-        "[--upgrades HP,DECK,REWARD,BUNNY,CARD] [--runs N] [--seed S] [--json]\n";
+        "[--upgrades HP,DECK,REWARD,BUNNY,CARD] [--runs N] [--seed S] [--json]\n" +
+        "       Hopfleet.Sim --replay FILE   (plays a battle recorded in the window back headless and checks its result)\n";
 
     /// <summary>Reads the command line; the error is one line naming what is wrong.</summary>
     public static (SimOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         string? mission = null;
+        string? replay = null;
         IReadOnlyList<int>? deck = null;
         var upgrades = UpgradeLevels.None;
         int runs = 100, seed = 1;
@@ -44,6 +47,9 @@ internal sealed record SimOptions(
                 case "--mission":
                     mission = value;
                     break;
+                case "--replay":
+                    replay = value;
+                    break;
                 case "--deck":
                     (deck, error) = ParseDeck(value);
                     break;
@@ -64,6 +70,11 @@ internal sealed record SimOptions(
             {
                 return (null, error);
             }
+        }
+
+        if (replay is not null)
+        {
+            return mission is null ? (new SimOptions("", deck, upgrades, runs, seed, json, replay), null) : (null, "--replay plays a recorded battle: give it without --mission");
         }
 
         if (mission is null)

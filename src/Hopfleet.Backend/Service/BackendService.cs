@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Hopfleet.Backend.Storage;
 
 namespace Hopfleet.Backend.Service;
@@ -9,7 +10,17 @@ namespace Hopfleet.Backend.Service;
 /// </summary>
 public sealed class BackendService(IBackendStore store, TimeProvider time, BackendOptions? options = null)
 {
+    /// <summary>Sessions this node has seen, by digest; bounded, emptied when full.</summary>
+    private const int KnownSessionsLimit = 100_000;
+
     private readonly BackendOptions _options = options ?? new BackendOptions();
+
+    /// <summary>
+    /// Sessions are never ended before their expiry, so a session once found stays valid until
+    /// then: remembering it spares the store a read per request, and every node still finds any
+    /// session in the store.
+    /// </summary>
+    private readonly ConcurrentDictionary<string, (string PlayerId, DateTimeOffset ExpiresAt)> _knownSessions = new(StringComparer.Ordinal);
 
     public BackendOptions Options => _options;
 
@@ -170,8 +181,22 @@ public sealed class BackendService(IBackendStore store, TimeProvider time, Backe
             return NotSignedIn;
         }
 
-        var player = await store.FindSessionPlayerAsync(SecretTokens.Digest(sessionToken), time.GetUtcNow(), cancel).ConfigureAwait(false);
-        return player is null ? NotSignedIn : player;
+        var digest = SecretTokens.Digest(sessionToken);
+        var now = time.GetUtcNow();
+        if (_knownSessions.TryGetValue(digest, out var known) && known.ExpiresAt > now)
+        {
+            return known.PlayerId;
+        }
+
+        var found = await store.FindSessionAsync(digest, now, cancel).ConfigureAwait(false);
+        if (found is not { } session)
+        {
+            _knownSessions.TryRemove(digest, out _);
+            return NotSignedIn;
+        }
+
+        Remember(digest, session);
+        return session.PlayerId;
     }
 
     private async Task<BackendResult<SignIn>> OpenSessionAsync(AccountRecord account, bool created, CancellationToken cancel)
@@ -179,7 +204,19 @@ public sealed class BackendService(IBackendStore store, TimeProvider time, Backe
         var token = SecretTokens.NewToken();
         var now = time.GetUtcNow();
         var expires = now + _options.SessionLifetime;
-        await store.CreateSessionAsync(SecretTokens.Digest(token), account.PlayerId, expires, now, cancel).ConfigureAwait(false);
+        var digest = SecretTokens.Digest(token);
+        await store.CreateSessionAsync(digest, account.PlayerId, expires, now, cancel).ConfigureAwait(false);
+        Remember(digest, (account.PlayerId, expires));
         return new SignIn(account.PlayerId, account.DisplayName, token, expires, created);
+    }
+
+    private void Remember(string digest, (string PlayerId, DateTimeOffset ExpiresAt) session)
+    {
+        if (_knownSessions.Count >= KnownSessionsLimit)
+        {
+            _knownSessions.Clear();
+        }
+
+        _knownSessions[digest] = session;
     }
 }

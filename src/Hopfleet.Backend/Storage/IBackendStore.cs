@@ -29,8 +29,8 @@ public interface IBackendStore : IAsyncDisposable
     /// <summary>Stores a session and drops the account's expired ones.</summary>
     Task CreateSessionAsync(string tokenDigest, string playerId, DateTimeOffset expiresAt, DateTimeOffset now, CancellationToken cancel = default);
 
-    /// <summary>The player of a session that has not expired at <paramref name="now"/>, else null.</summary>
-    Task<string?> FindSessionPlayerAsync(string tokenDigest, DateTimeOffset now, CancellationToken cancel = default);
+    /// <summary>The player and expiry of a session that has not expired at <paramref name="now"/>, else null.</summary>
+    Task<(string PlayerId, DateTimeOffset ExpiresAt)?> FindSessionAsync(string tokenDigest, DateTimeOffset now, CancellationToken cancel = default);
 
     /// <summary>Writes all the values at once: a reader sees either none or all of them.</summary>
     Task SaveUserDataAsync(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now, CancellationToken cancel = default);

@@ -4,8 +4,8 @@ using Npgsql;
 namespace Hopfleet.Backend.Storage;
 
 /// <summary>
-/// The store on PostgreSQL, shared by any number of server nodes: times as timestamptz, a player's
-/// saves serialised by locking the account row, and the schema migrated under an advisory lock
+/// The store on PostgreSQL, shared by any number of server nodes: times as timestamptz, and the
+/// schema migrated under an advisory lock
 /// so that nodes starting together do not race.
 /// </summary>
 public sealed class PostgresBackendStore : SqlBackendStore
@@ -41,9 +41,6 @@ public sealed class PostgresBackendStore : SqlBackendStore
         }
     }
 
-    protected override async Task LockPlayerAsync(WriteTransaction tx, string playerId, CancellationToken cancel) =>
-        await ScalarAsync(tx, "SELECT 1 FROM accounts WHERE player_id = @p FOR UPDATE", cancel, ("p", playerId)).ConfigureAwait(false);
-
     protected override async Task LockSchemaAsync(WriteTransaction tx, CancellationToken cancel) =>
         await ScalarAsync(tx, "SELECT pg_advisory_xact_lock(@k)", cancel, ("k", SchemaLockKey)).ConfigureAwait(false);
 
@@ -51,5 +48,9 @@ public sealed class PostgresBackendStore : SqlBackendStore
 
     protected override DateTimeOffset ReadTime(DbDataReader reader, int ordinal) => reader.GetFieldValue<DateTimeOffset>(ordinal);
 
-    public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
+    public override async ValueTask DisposeAsync()
+    {
+        await StopSavingAsync().ConfigureAwait(false);
+        await _dataSource.DisposeAsync().ConfigureAwait(false);
+    }
 }

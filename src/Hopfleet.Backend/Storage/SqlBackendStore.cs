@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Threading.Channels;
 
 namespace Hopfleet.Backend.Storage;
 
@@ -9,6 +10,13 @@ namespace Hopfleet.Backend.Storage;
 /// </summary>
 public abstract class SqlBackendStore : IBackendStore
 {
+    /// <summary>Most saves one transaction takes.</summary>
+    private const int SavesPerCommit = 256;
+
+    private readonly Channel<PendingSave> _saves = Channel.CreateUnbounded<PendingSave>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Lock _saverStart = new();
+    private Task? _saver;
+
     private const string AccountColumns = "a.player_id, a.display_name, a.email, a.email_key, a.password_hash, a.created_at";
 
     /// <summary>Schema scripts in order; the store's version is the number applied. Times are stored in <see cref="TimeColumnType"/>.</summary>
@@ -24,32 +32,32 @@ public abstract class SqlBackendStore : IBackendStore
             created_at {TimeColumnType} NOT NULL);
         CREATE TABLE custom_ids (
             id_hash TEXT PRIMARY KEY,
-            player_id TEXT NOT NULL REFERENCES accounts (player_id));
+            player_id TEXT NOT NULL REFERENCES accounts (player_id)){KeyedTable};
         CREATE INDEX custom_ids_player ON custom_ids (player_id);
         CREATE TABLE sessions (
             token_hash TEXT PRIMARY KEY,
             player_id TEXT NOT NULL REFERENCES accounts (player_id),
-            expires_at {TimeColumnType} NOT NULL);
+            expires_at {TimeColumnType} NOT NULL){KeyedTable};
         CREATE INDEX sessions_player ON sessions (player_id);
         CREATE TABLE user_data (
             player_id TEXT NOT NULL REFERENCES accounts (player_id),
             data_key TEXT NOT NULL,
             data_value TEXT NOT NULL,
             updated_at {TimeColumnType} NOT NULL,
-            PRIMARY KEY (player_id, data_key));
+            PRIMARY KEY (player_id, data_key)){KeyedTable};
         """,
     ];
 
     /// <summary>The column type of a point in time, read and written by <see cref="TimeValue"/> and <see cref="ReadTime"/>.</summary>
     protected abstract string TimeColumnType { get; }
 
+    /// <summary>What follows a table stored by its text key alone (SQLite: one tree instead of a table and its index).</summary>
+    protected virtual string KeyedTable => "";
+
     protected abstract Task<DbConnection> OpenAsync(CancellationToken cancel);
 
     /// <summary>A transaction that holds the database's write lock from its first statement.</summary>
     protected abstract Task<WriteTransaction> BeginWriteAsync(CancellationToken cancel);
-
-    /// <summary>Keeps two writers of one player's rows apart until the transaction ends.</summary>
-    protected virtual Task LockPlayerAsync(WriteTransaction tx, string playerId, CancellationToken cancel) => Task.CompletedTask;
 
     /// <summary>Keeps two nodes from migrating at once.</summary>
     protected virtual Task LockSchemaAsync(WriteTransaction tx, CancellationToken cancel) => Task.CompletedTask;
@@ -168,32 +176,127 @@ public abstract class SqlBackendStore : IBackendStore
         await tx.CommitAsync(cancel).ConfigureAwait(false);
     }
 
-    public async Task<string?> FindSessionPlayerAsync(string tokenDigest, DateTimeOffset now, CancellationToken cancel = default)
+    public async Task<(string PlayerId, DateTimeOffset ExpiresAt)?> FindSessionAsync(string tokenDigest, DateTimeOffset now, CancellationToken cancel = default)
     {
         await using var connection = await OpenAsync(cancel).ConfigureAwait(false);
-        await using var command = Command(connection, null, "SELECT player_id FROM sessions WHERE token_hash = @h AND expires_at > @now", ("h", tokenDigest), ("now", TimeValue(now)));
-        return await command.ExecuteScalarAsync(cancel).ConfigureAwait(false) as string;
+        await using var command = Command(connection, null, "SELECT player_id, expires_at FROM sessions WHERE token_hash = @h AND expires_at > @now", ("h", tokenDigest), ("now", TimeValue(now)));
+        await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+        return await reader.ReadAsync(cancel).ConfigureAwait(false) ? (reader.GetString(0), ReadTime(reader, 1)) : null;
     }
 
-    public async Task SaveUserDataAsync(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now, CancellationToken cancel = default)
+    /// <summary>
+    /// True for a database with one writer at a time: saves that arrive together are then written by
+    /// one writer in one transaction, one commit for many players. A database that writes in
+    /// parallel does better with a transaction per save.
+    /// </summary>
+    protected virtual bool BatchesSaves => false;
+
+    /// <summary>Writes the save (queued for the writer when saves are batched); done once its transaction has committed.</summary>
+    public Task SaveUserDataAsync(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now, CancellationToken cancel = default)
+    {
+        if (!BatchesSaves)
+        {
+            return WriteBatchAsync([new PendingSave(playerId, values, now, new TaskCompletionSource())], cancel);
+        }
+
+        lock (_saverStart)
+        {
+            _saver ??= Task.Run(WriteSavesAsync);
+        }
+
+        var pending = new PendingSave(playerId, values, now, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        if (!_saves.Writer.TryWrite(pending))
+        {
+            throw new ObjectDisposedException(GetType().Name);
+        }
+
+        return pending.Done.Task.WaitAsync(cancel);
+    }
+
+    /// <summary>The one writer of saves: takes all that wait, writes them in order in one transaction, commits.</summary>
+    private async Task WriteSavesAsync()
+    {
+        var batch = new List<PendingSave>(SavesPerCommit);
+        while (await _saves.Reader.WaitToReadAsync().ConfigureAwait(false))
+        {
+            batch.Clear();
+            while (batch.Count < SavesPerCommit && _saves.Reader.TryRead(out var next))
+            {
+                batch.Add(next);
+            }
+
+            try
+            {
+                await WriteBatchAsync(batch).ConfigureAwait(false);
+                batch.ForEach(save => save.Done.TrySetResult());
+            }
+            catch (Exception) when (batch.Count > 1)
+            {
+                // One bad save must not fail the others: each on its own now, each with its own outcome.
+                foreach (var save in batch)
+                {
+                    try
+                    {
+                        await WriteBatchAsync([save]).ConfigureAwait(false);
+                        save.Done.TrySetResult();
+                    }
+                    catch (Exception e)
+                    {
+                        save.Done.TrySetException(e);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                batch[0].Done.TrySetException(e);
+            }
+        }
+    }
+
+    private async Task WriteBatchAsync(List<PendingSave> batch, CancellationToken cancel = default)
     {
         await using var tx = await BeginWriteAsync(cancel).ConfigureAwait(false);
-        await LockPlayerAsync(tx, playerId, cancel).ConfigureAwait(false);
-        // One order for every writer, so that two saves of one player cannot lock rows crosswise.
-        foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+        // Players in one order (a stable sort keeps each player's saves in their order): batches of
+        // two nodes lock rows in the same order and cannot deadlock.
+        foreach (var save in batch.OrderBy(save => save.PlayerId, StringComparer.Ordinal))
         {
-            await ExecuteAsync(
-                tx,
-                "INSERT INTO user_data (player_id, data_key, data_value, updated_at) VALUES (@p, @k, @v, @t) "
-                + "ON CONFLICT (player_id, data_key) DO UPDATE SET data_value = excluded.data_value, updated_at = excluded.updated_at",
-                cancel,
-                ("p", playerId),
-                ("k", key),
-                ("v", values[key]),
-                ("t", TimeValue(now))).ConfigureAwait(false);
+            await WriteUserDataAsync(tx, save.PlayerId, save.Values, save.Now, cancel).ConfigureAwait(false);
         }
 
         await tx.CommitAsync(cancel).ConfigureAwait(false);
+    }
+
+    /// <summary>Ends the writer of saves once the saves it holds are written.</summary>
+    protected async Task StopSavingAsync()
+    {
+        _saves.Writer.TryComplete();
+        if (_saver is not null)
+        {
+            await _saver.ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>
+    /// One statement writes every row: atomic by itself, and rows in one order for every writer,
+    /// so that two saves of one player serialise on their first row instead of locking crosswise.
+    /// </summary>
+    protected async Task WriteUserDataAsync(WriteTransaction tx, string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now, CancellationToken cancel)
+    {
+        var keys = values.Keys.Order(StringComparer.Ordinal).ToList();
+        var rows = string.Join(", ", keys.Select((_, i) => $"(@p, @k{i}, @v{i}, @t)"));
+        var parameters = new List<(string Name, object? Value)> { ("p", playerId), ("t", TimeValue(now)) };
+        for (var i = 0; i < keys.Count; i++)
+        {
+            parameters.Add(($"k{i}", keys[i]));
+            parameters.Add(($"v{i}", values[keys[i]]));
+        }
+
+        await ExecuteAsync(
+            tx,
+            $"INSERT INTO user_data (player_id, data_key, data_value, updated_at) VALUES {rows} "
+            + "ON CONFLICT (player_id, data_key) DO UPDATE SET data_value = excluded.data_value, updated_at = excluded.updated_at",
+            cancel,
+            [.. parameters]).ConfigureAwait(false);
     }
 
     public async Task<IReadOnlyDictionary<string, string>> LoadUserDataAsync(string playerId, CancellationToken cancel = default)
@@ -275,4 +378,6 @@ public abstract class SqlBackendStore : IBackendStore
 
         return command;
     }
+
+    private sealed record PendingSave(string PlayerId, IReadOnlyDictionary<string, string> Values, DateTimeOffset Now, TaskCompletionSource Done);
 }

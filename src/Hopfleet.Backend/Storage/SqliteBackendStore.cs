@@ -7,12 +7,18 @@ namespace Hopfleet.Backend.Storage;
 /// The store in one SQLite file: write-ahead logging so readers never wait for the writer, and every
 /// read-then-write in a BEGIN IMMEDIATE transaction. Writers of this process queue on a gate
 /// instead of spinning on the database's busy lock; another process on the same file waits on the
-/// busy timeout.
+/// busy timeout. Saves that arrive together share one transaction. The log is copied into the database by a background checkpoint, off the writers'
+/// path, so that no save waits for the disk flush a checkpoint makes.
 /// </summary>
 public sealed class SqliteBackendStore : SqlBackendStore
 {
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(500);
+
     private readonly string _connectionString;
     private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private readonly Lock _checkpointing = new();
+    private Timer? _checkpoints;
+    private int _writesSinceCheckpoint;
 
     public SqliteBackendStore(string databaseFile)
     {
@@ -30,6 +36,10 @@ public sealed class SqliteBackendStore : SqlBackendStore
     public string DatabaseFile { get; }
 
     protected override string TimeColumnType => "INTEGER";
+
+    protected override string KeyedTable => " WITHOUT ROWID";
+
+    protected override bool BatchesSaves => true;
 
     public override async Task InitializeAsync(CancellationToken cancel = default)
     {
@@ -58,7 +68,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
             await connection.OpenAsync(cancel).ConfigureAwait(false);
             await using var command = connection.CreateCommand();
             // Durable at every checkpoint and safe against corruption; a power cut may lose the last commits.
-            command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 10000";
+            command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 10000; PRAGMA wal_autocheckpoint = 0";
             await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
             return connection;
         }
@@ -71,26 +81,30 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     protected override async Task<WriteTransaction> BeginWriteAsync(CancellationToken cancel)
     {
-        await _writeGate.WaitAsync(cancel).ConfigureAwait(false);
-        var release = new GateRelease(_writeGate);
+        // The connection is opened before the gate: only the transaction itself is one at a time.
+        var connection = (SqliteConnection)await OpenAsync(cancel).ConfigureAwait(false);
         try
         {
-            var connection = (SqliteConnection)await OpenAsync(cancel).ConfigureAwait(false);
+            await _writeGate.WaitAsync(cancel).ConfigureAwait(false);
+            var release = new GateRelease(_writeGate);
             try
             {
                 // Not deferred: BEGIN IMMEDIATE takes the write lock before the first read.
                 var transaction = connection.BeginTransaction(deferred: false);
+                Interlocked.Increment(ref _writesSinceCheckpoint);
+                // A store that is only read (or never used) runs no checkpoint timer.
+                _checkpoints ??= new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointEvery, CheckpointEvery);
                 return new WriteTransaction(connection, transaction, release);
             }
             catch
             {
-                await connection.DisposeAsync().ConfigureAwait(false);
+                release.Dispose();
                 throw;
             }
         }
         catch
         {
-            release.Dispose();
+            await connection.DisposeAsync().ConfigureAwait(false);
             throw;
         }
     }
@@ -99,12 +113,47 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     protected override DateTimeOffset ReadTime(DbDataReader reader, int ordinal) => DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(ordinal));
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
+        await StopSavingAsync().ConfigureAwait(false);
+
+        if (_checkpoints is not null)
+        {
+            await _checkpoints.DisposeAsync().ConfigureAwait(false);
+        }
+
+        // Everything into the database file and the log emptied: the file alone is the whole store.
+        Interlocked.Increment(ref _writesSinceCheckpoint);
+        Checkpoint("TRUNCATE");
         _writeGate.Dispose();
         // Pooled connections keep the file open; release them so the file can be moved or deleted.
         SqliteConnection.ClearAllPools();
-        return ValueTask.CompletedTask;
+    }
+
+    /// <summary>Copies the log into the database when something was written since the last time.</summary>
+    private void Checkpoint(string mode)
+    {
+        if (Interlocked.Exchange(ref _writesSinceCheckpoint, 0) == 0 || !File.Exists(DatabaseFile))
+        {
+            return;
+        }
+
+        lock (_checkpointing)
+        {
+            try
+            {
+                using var connection = new SqliteConnection(_connectionString);
+                connection.Open();
+                using var command = connection.CreateCommand();
+                command.CommandText = $"PRAGMA busy_timeout = 1000; PRAGMA wal_checkpoint({mode})";
+                command.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                // Busy or gone: the next round copies what this one could not.
+                Interlocked.Increment(ref _writesSinceCheckpoint);
+            }
+        }
     }
 
     private sealed class GateRelease(SemaphoreSlim gate) : IDisposable

@@ -16,11 +16,12 @@ public sealed class WriteTransaction(DbConnection connection, DbTransaction tran
         try
         {
             await Transaction.DisposeAsync().ConfigureAwait(false);
-            await Connection.DisposeAsync().ConfigureAwait(false);
         }
         finally
         {
+            // The next writer may start as soon as the transaction is over.
             gate?.Dispose();
+            await Connection.DisposeAsync().ConfigureAwait(false);
         }
     }
 }

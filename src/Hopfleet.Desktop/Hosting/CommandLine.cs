@@ -11,6 +11,8 @@ public static class CommandLine
           --fullscreen           start full screen (F11 toggles; size and place are remembered)
           --battle F:UNITS:TIMES start a battle with the starter deck instead of a scene: enemy family F,
                                  enemy unit numbers and their launch seconds, e.g. 01:33-34-35:0-2-4
+          --replay FILE          play a recorded battle back frame for frame (every battle is recorded
+                                 to the data folder's replays/, the last 20 kept); prints its result
           --no-ads               make rewarded ads unavailable
           --data-dir DIR         folder for the save file, window settings, logs and F12 screenshots
                                  (default: $HOPFLEET_DATA_DIR, else $XDG_DATA_HOME/hopfleet, else ~/.local/share/hopfleet)
@@ -38,6 +40,7 @@ public static class CommandLine
         ["--script"] = ("a file name", (o, v) => o with { ScriptPath = v }),
         ["--scene"] = ("a scene name", (o, v) => o with { Scene = v }),
         ["--battle"] = ("FAMILY:UNITS:TIMINGS", (o, v) => o with { Battle = v }),
+        ["--replay"] = ("a replay file", (o, v) => o with { ReplayPath = v }),
     };
 
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)

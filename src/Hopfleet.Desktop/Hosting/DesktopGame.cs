@@ -33,6 +33,7 @@ public sealed class DesktopGame : Game, IScriptTarget
     private readonly DesktopOptions _options;
     private readonly string _dataFolder;
     private readonly Action<World> _buildScene;
+    private readonly Func<float, float>? _frameTime;
     private readonly GraphicsDeviceManager _graphics;
     private readonly ApplicationEventGate _gate;
     private readonly LogFile _logFile;
@@ -50,14 +51,18 @@ public sealed class DesktopGame : Game, IScriptTarget
     private MouseInput? _mouse;
     private Letterbox _view;
     private int _frame;
+    private InputState? _playerInput;
     private bool _quitAfterDraw;
     private bool _presented;
     private bool _resizing;
     private volatile bool _exitRequested;
 
     /// <param name="firstPictures">Resource paths of the large pictures the scene's first frame shows: decoded while the window is made.</param>
-    public DesktopGame(DesktopOptions options, string dataFolder, Action<World> buildScene, InputScript? script = null, IEnumerable<string>? firstPictures = null)
+    /// <param name="frameTime">Given the measured frame time, the time the world's frame takes (a recorded run gives its own); the player's mouse and keys then reach only the host.</param>
+    public DesktopGame(DesktopOptions options, string dataFolder, Action<World> buildScene, InputScript? script = null, IEnumerable<string>? firstPictures = null,
+        Func<float, float>? frameTime = null)
     {
+        _frameTime = frameTime;
         _preload = RendererPreload.Start(ResourceFiles.DefaultRoot, firstPictures ?? []);
         _options = options;
         _dataFolder = dataFolder;
@@ -69,7 +74,7 @@ public sealed class DesktopGame : Game, IScriptTarget
         World.Application.PauseChanged += paused => World.Log.Write(paused ? "application paused" : "application resumed");
         World.Application.Quitting += () => World.Log.Write("application quitting");
         _gate = new ApplicationEventGate(World.RaiseApplicationPause, World.RaiseApplicationQuit);
-        _keyboard = new KeyboardInput(World.Input);
+        _keyboard = new KeyboardInput(PlayerInput);
         _placement = new WindowPlacement(() => Window.Position, position => Window.Position = position);
         _script = script is null ? null : new ScriptPlayer(script);
 
@@ -103,6 +108,9 @@ public sealed class DesktopGame : Game, IScriptTarget
 
     public World World { get; }
 
+    /// <summary>Where the player's mouse and keys go: the world, or nowhere while a recorded run drives it.</summary>
+    private InputState PlayerInput => _playerInput ??= _frameTime is null ? World.Input : new InputState();
+
     /// <summary>0 after a normal run; 1 when the scene could not be built or a screenshot could not be saved.</summary>
     public int ExitCode { get; private set; }
 
@@ -131,7 +139,7 @@ public sealed class DesktopGame : Game, IScriptTarget
         Window.TextInput += (_, e) => _keyboard.OnTextInput(e.Character);
         Window.KeyDown += (_, e) => _keyboard.OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => _keyboard.OnKeyUp(e.Key);
-        _mouse = new MouseInput(World.Input, SdlButtonWatch.TryStart());
+        _mouse = new MouseInput(PlayerInput, SdlButtonWatch.TryStart());
         UpdateView();
 
         try
@@ -175,7 +183,8 @@ public sealed class DesktopGame : Game, IScriptTarget
 
         _keyboard.Pressed.Clear();
 
-        World.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        var measured = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        World.Tick(_frameTime?.Invoke(measured) ?? measured);
 
         if (_options.Frames is int frames && _frame >= frames)
         {

@@ -47,6 +47,20 @@ public sealed class GameTime
 
     private double _accumulator;
 
+    /// <summary>Where the clock stands between frames: what a recorded run needs to step again the same way.</summary>
+    public ClockState Capture() => new(TimeAsDouble, UnscaledTimeAsDouble, FixedTime, _accumulator, FrameCount, FixedStepCount);
+
+    /// <summary>Puts the clock where <see cref="Capture"/> found it; call between frames.</summary>
+    public void Restore(ClockState state)
+    {
+        TimeAsDouble = state.Time;
+        UnscaledTimeAsDouble = state.UnscaledTime;
+        FixedTime = state.FixedTime;
+        _accumulator = state.Accumulator;
+        FrameCount = state.FrameCount;
+        FixedStepCount = state.FixedStepCount;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f)
@@ -77,3 +91,6 @@ public sealed class GameTime
         return true;
     }
 }
+
+/// <summary>The clock's running totals and the physics accumulator, as <see cref="GameTime.Capture"/> found them.</summary>
+public readonly record struct ClockState(double Time, double UnscaledTime, double FixedTime, double Accumulator, int FrameCount, long FixedStepCount);

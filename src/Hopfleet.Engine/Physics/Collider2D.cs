@@ -26,6 +26,7 @@ public abstract class Collider2D : Behaviour
     [NotCopied] internal PhysicsBody? Attachment;
     [NotCopied] internal PhysicsBody? ImplicitBody;
     [NotCopied] internal Fixture? Fixture;
+    [NotCopied] internal ConvexOutline Outline; // the fixture's polygon, for the trigger test
     [NotCopied] internal PhysicsBody? BuiltFor;
     [NotCopied] internal long BuiltSignature;
     [NotCopied] internal Vector3 BuiltScale;

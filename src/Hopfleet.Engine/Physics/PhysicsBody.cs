@@ -23,10 +23,17 @@ internal sealed class PhysicsBody(Body body, Transform owner, Rigidbody2D? rigid
     /// <summary>The live colliders whose fixtures are on this body.</summary>
     public List<Collider2D> Colliders { get; } = [];
 
+    /// <summary>How many of <see cref="Colliders"/> sit on objects below the owner (only those can be moved relative to the body).</summary>
+    public int ChildColliders { get; set; }
+
     /// <summary>In the system's list of bodies that are stepped.</summary>
     public bool Active { get; set; }
 
+    /// <summary>Index in the system's list of stepped bodies; kept while inactive, as the place to come back to.</summary>
     public int Slot { get; set; } = -1;
+
+    /// <summary>The list's compaction count when <see cref="Slot"/> was given.</summary>
+    public int SlotGeneration { get; set; }
 
     /// <summary>Place among the bodies that take the swept trigger test; -1 when it does not.</summary>
     public int SweepSlot { get; set; } = -1;

@@ -21,7 +21,9 @@ internal sealed class PhysicsSystem : IWorldSystem
 {
     private readonly AetherWorld _aether;
     private readonly Body _anchor;
-    private readonly List<PhysicsBody> _active = [];
+    // Bodies being stepped, in the order they were first activated; a body switched off leaves a
+    // hole that is its own when it comes back (see KeepSlot).
+    private readonly List<PhysicsBody?> _active = [];
     private readonly List<Collider2D> _orphans = [];
     private readonly List<PhysicsBody> _awaitingStep = [];
     private readonly List<Collider2D> _moved = [];
@@ -30,6 +32,8 @@ internal sealed class PhysicsSystem : IWorldSystem
     private readonly QueryReportFixtureDelegate _wakeBodyOf;
     private readonly TriggerSweep _sweep;
     private bool _contactsDirty;
+    private int _activeHoles;
+    private int _slotGeneration;
     private int _lastContactId;
 
     public PhysicsSystem(World world)
@@ -60,7 +64,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     public TriggerPairs Triggers { get; }
 
     /// <summary>Bodies being stepped (rigidbodies and implicit collider bodies).</summary>
-    public int ActiveBodyCount => _active.Count;
+    public int ActiveBodyCount => _active.Count - _activeHoles;
 
     /// <summary>Stopwatch ticks spent inside the library's steps so far, so a benchmark can tell our cost from the library's.</summary>
     public long LibraryStepTicks { get; private set; }
@@ -91,6 +95,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// </summary>
     public void FlushPending()
     {
+        CompactActive();
         if (_orphans.Count > 0)
         {
             var batch = RentList();
@@ -202,6 +207,10 @@ internal sealed class PhysicsSystem : IWorldSystem
         if (c.Attachment != target)
         {
             target.Colliders.Add(c);
+            if (c.Transform != target.Owner)
+            {
+                target.ChildColliders++;
+            }
             c.Attachment = target;
         }
 
@@ -221,7 +230,10 @@ internal sealed class PhysicsSystem : IWorldSystem
             body.Remove(c.Fixture);
         }
 
-        pb.Colliders.Remove(c);
+        if (pb.Colliders.Remove(c) && c.Transform != pb.Owner)
+        {
+            pb.ChildColliders--;
+        }
         c.Attachment = null;
         if (pb.Rigidbody is null)
         {
@@ -267,6 +279,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     {
         // Triggers weigh nothing, so a sensor reaching far ahead does not move the centre of mass.
         var shape = new PolygonShape(ColliderOutline.InBodySpace(c, target.Owner), c.IsTrigger ? 0f : 1f);
+        c.Outline = ConvexOutline.Of(shape);
         return new Fixture(shape) { IsSensor = c.IsTrigger, Tag = c };
     }
 
@@ -295,6 +308,11 @@ internal sealed class PhysicsSystem : IWorldSystem
     {
         foreach (var pb in _active)
         {
+            if (pb is null)
+            {
+                continue;
+            }
+
             foreach (var c in pb.Colliders)
             {
                 var layer = c.GameObject.Layer;
@@ -435,8 +453,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         }
 
         pb.Active = true;
-        pb.Slot = _active.Count;
-        _active.Add(pb);
+        KeepSlot(pb);
         pb.AwaitingStep = true;
         _awaitingStep.Add(pb);
         pb.Body.Enabled = false;
@@ -468,16 +485,58 @@ internal sealed class PhysicsSystem : IWorldSystem
         }
 
         pb.Colliders.Clear();
+        pb.ChildColliders = 0;
         _sweep.SetMember(pb, false);
         pb.Body.Enabled = false;
         pb.AwaitingStep = false;
         pb.HasMoveTarget = false;
-        var last = _active[^1];
-        _active[pb.Slot] = last;
-        last.Slot = pb.Slot;
-        _active.RemoveAt(_active.Count - 1);
-        pb.Slot = -1;
+        _active[pb.Slot] = null;
+        _activeHoles++;
         pb.Active = false;
+    }
+
+    /// <summary>
+    /// A body coming back takes its old slot, so the passes over the bodies keep the order in
+    /// which the objects were made, which is their order in memory. (Moving the last body into
+    /// every freed slot shuffles the list within seconds of pooling, and every pass then misses
+    /// the cache.) A hole belongs to the body that left it until the list is compacted.
+    /// </summary>
+    private void KeepSlot(PhysicsBody pb)
+    {
+        if (pb.SlotGeneration == _slotGeneration && pb.Slot >= 0 && pb.Slot < _active.Count && _active[pb.Slot] is null)
+        {
+            _active[pb.Slot] = pb;
+            _activeHoles--;
+            return;
+        }
+
+        pb.Slot = _active.Count;
+        pb.SlotGeneration = _slotGeneration;
+        _active.Add(pb);
+    }
+
+    /// <summary>Closes the holes once they are half the list; bodies off the list then join at its end.</summary>
+    private void CompactActive()
+    {
+        if (_activeHoles == 0 || _activeHoles * 2 < _active.Count)
+        {
+            return;
+        }
+
+        _slotGeneration++;
+        var write = 0;
+        for (var read = 0; read < _active.Count; read++)
+        {
+            if (_active[read] is { } pb)
+            {
+                pb.Slot = write;
+                pb.SlotGeneration = _slotGeneration;
+                _active[write++] = pb;
+            }
+        }
+
+        _active.RemoveRange(write, _active.Count - write);
+        _activeHoles = 0;
     }
 
     /// <summary>Code moved the body's object (or <see cref="Rigidbody2D.Position"/> was set): the body jumps there now.</summary>
@@ -533,6 +592,11 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// <summary>Colliders on child objects that code moved relative to the body.</summary>
     private static void QueueMovedChildren(PhysicsBody pb, List<Collider2D> rebuild)
     {
+        if (pb.ChildColliders == 0)
+        {
+            return; // the common case (a shot): nothing to walk
+        }
+
         foreach (var c in pb.Colliders)
         {
             if (c.Transform != pb.Owner && PoseSignature.Of(c.Transform, pb.Owner) != c.BuiltSignature)
@@ -593,6 +657,11 @@ internal sealed class PhysicsSystem : IWorldSystem
         for (var i = 0; i < _active.Count; i++)
         {
             var pb = _active[i];
+            if (pb is null)
+            {
+                continue;
+            }
+
             var signature = PoseSignature.Of(pb.Owner, null);
             if (signature != pb.Signature)
             {
@@ -654,7 +723,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         for (var i = 0; i < _active.Count; i++)
         {
             var pb = _active[i];
-            if (pb.Rigidbody is null)
+            if (pb?.Rigidbody is null)
             {
                 continue;
             }

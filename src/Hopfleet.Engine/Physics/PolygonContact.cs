@@ -1,4 +1,3 @@
-using nkast.Aether.Physics2D.Collision.Shapes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using XForm = nkast.Aether.Physics2D.Common.Transform;
 
@@ -11,22 +10,30 @@ namespace Hopfleet.Engine.Physics;
 /// </summary>
 internal static class PolygonContact
 {
-    private const int MaxCorners = 8;
     private const float Tolerance = 1.1920929E-06f;
 
-    public static bool Touching(PolygonShape a, ref XForm xa, PolygonShape b, ref XForm xb)
+    public static bool Touching(ref ConvexOutline a, ref XForm xa, ref ConvexOutline b, ref XForm xb)
     {
-        Span<AVector2> pa = stackalloc AVector2[MaxCorners];
-        Span<AVector2> pb = stackalloc AVector2[MaxCorners];
-        var na = ToWorld(a, ref xa, pa);
-        var nb = ToWorld(b, ref xb, pb);
-        pa = pa[..na];
-        pb = pb[..nb];
         var reach = a.Radius + b.Radius + Tolerance;
+        if (a.AxisAligned && b.AxisAligned && xa.q.i == 0f && xb.q.i == 0f)
+        {
+            // Two boxes square to the world (unturned bodies, the common case): their gaps along
+            // x and y give the distance at once.
+            var (lowA, highA) = WorldBox(ref a, ref xa);
+            var (lowB, highB) = WorldBox(ref b, ref xb);
+            var gapX = MathF.Max(0f, MathF.Max(lowB.X - highA.X, lowA.X - highB.X));
+            var gapY = MathF.Max(0f, MathF.Max(lowB.Y - highA.Y, lowA.Y - highB.Y));
+            return (gapX * gapX) + (gapY * gapY) < reach * reach;
+        }
+
+        Span<AVector2> pa = stackalloc AVector2[ConvexOutline.MaxCorners];
+        Span<AVector2> pb = stackalloc AVector2[ConvexOutline.MaxCorners];
+        pa = pa[..ToWorld(ref a, ref xa, pa)];
+        pb = pb[..ToWorld(ref b, ref xb, pb)];
 
         // Any axis that parts the cores by the reach or more proves they do not touch; if no edge
         // normal parts them at all, they overlap.
-        var separation = MathF.Max(MaxSeparation(a, ref xa, pa, pb), MaxSeparation(b, ref xb, pb, pa));
+        var separation = MathF.Max(MaxSeparation(ref a, ref xa, pa, pb), MaxSeparation(ref b, ref xb, pb, pa));
         if (separation >= reach)
         {
             return false;
@@ -42,28 +49,35 @@ internal static class PolygonContact
         return NearestSquared(pa, pb) < reachSquared || NearestSquared(pb, pa) < reachSquared;
     }
 
-    private static int ToWorld(PolygonShape shape, ref XForm xf, Span<AVector2> into)
+    /// <summary>The world box of an axis-aligned outline on a body turned by 0 or 180 degrees.</summary>
+    private static (AVector2 Low, AVector2 High) WorldBox(ref ConvexOutline outline, ref XForm xf)
     {
-        var vertices = shape.Vertices;
-        var count = Math.Min(vertices.Count, MaxCorners);
-        for (var i = 0; i < count; i++)
+        var flip = xf.q.R;
+        var p1 = xf.p + (flip * outline.Low);
+        var p2 = xf.p + (flip * outline.High);
+        AVector2.Min(ref p1, ref p2, out var low);
+        AVector2.Max(ref p1, ref p2, out var high);
+        return (low, high);
+    }
+
+    private static int ToWorld(ref ConvexOutline outline, ref XForm xf, Span<AVector2> into)
+    {
+        for (var i = 0; i < outline.Count; i++)
         {
-            var v = vertices[i];
-            into[i] = XForm.Multiply(ref v, ref xf);
+            into[i] = XForm.Multiply(ref outline.Points[i], ref xf);
         }
 
-        return count;
+        return outline.Count;
     }
 
     /// <summary>The largest gap between <paramref name="others"/> and an edge of the polygon, along that edge's outward normal.</summary>
-    private static float MaxSeparation(PolygonShape shape, ref XForm xf, ReadOnlySpan<AVector2> own, ReadOnlySpan<AVector2> others)
+    private static float MaxSeparation(ref ConvexOutline outline, ref XForm xf, ReadOnlySpan<AVector2> own, ReadOnlySpan<AVector2> others)
     {
-        var normals = shape.Normals;
         var best = float.NegativeInfinity;
         var (cos, sin) = (xf.q.R, xf.q.i);
         for (var i = 0; i < own.Length; i++)
         {
-            var local = normals[i];
+            var local = outline.Normals[i];
             var n = new AVector2((local.X * cos) - (local.Y * sin), (local.Y * cos) + (local.X * sin));
             var nearest = float.PositiveInfinity;
             foreach (var p in others)

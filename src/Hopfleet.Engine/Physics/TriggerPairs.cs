@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using XForm = nkast.Aether.Physics2D.Common.Transform;
 
@@ -73,7 +72,7 @@ internal sealed class TriggerPairs
 
             bodyA.GetTransform(out XForm xa);
             bodyB.GetTransform(out XForm xb);
-            var touching = PolygonContact.Touching((PolygonShape)pair.A.Shape, ref xa, (PolygonShape)pair.B.Shape, ref xb);
+            var touching = PolygonContact.Touching(ref ca.Outline, ref xa, ref cb.Outline, ref xb);
             if (touching == pair.Touching)
             {
                 continue;

@@ -1,9 +1,16 @@
 namespace Hopfleet.Battle;
 
-/// <summary>The aiming sum of arcing shots.</summary>
+/// <summary>The aiming sums of arcing shots and dropped projectiles.</summary>
 public static class Ballistics
 {
     public const float Gravity = 9.81f;
+
+    /// <summary>
+    /// A drop from no higher than this above its target falls straight down: the aiming sums divide
+    /// by the height, so a target level with the drop (or above it) would give an endless or a
+    /// backward speed.
+    /// </summary>
+    public const float MinDropHeight = 0.1f;
 
     /// <summary>Stands for "no usable flight time" among the two roots.</summary>
     private const float NoTime = 999999f;
@@ -35,6 +42,28 @@ public static class Ballistics
         }
 
         var h = yVelocity != 0f ? yVelocity : currentY;
-        return (targetX - currentX) / (h * -2f / g);
+        var time = h * -2f / g;
+        // No time at all would fling the shot at an endless speed, which corrupts the physics.
+        return time != 0f ? (targetX - currentX) / time : 0f;
+    }
+
+    /// <summary>
+    /// The horizontal speed of a bomb let go at rest from (x, y) so that it lands on the target: the
+    /// distance over the time of a free fall from that height, the square root of 2h/g.
+    /// </summary>
+    public static float BombDropSpeed(float x, float y, float targetX, float targetY)
+    {
+        var height = y - targetY;
+        return height > MinDropHeight ? (targetX - x) / MathF.Sqrt(height * 2f / Gravity) : 0f;
+    }
+
+    /// <summary>
+    /// The horizontal speed of a falling missile from (x, y) towards the target: the distance over a
+    /// tenth of the height.
+    /// </summary>
+    public static float MissileDropSpeed(float x, float y, float targetX, float targetY)
+    {
+        var height = y - targetY;
+        return height > MinDropHeight ? (targetX - x) / (height / 10f) : 0f;
     }
 }

@@ -16,6 +16,8 @@ public static class BattleBuilder
     {
         var world = pm.World;
         var roster = pm.unitController ?? throw new InvalidOperationException("the permanent scene has no unit roster");
+        var session = GameSession.Of(world);
+        session.Replays.BattleStarting(pm, session, deck);
         roster.resetUnits();
         if (pm.inGameController is { IsAlive: true } old)
         {
@@ -65,6 +67,7 @@ public static class BattleBuilder
         var enemyShip = Template(world, BattleTemplates.EnemyShipPath(pm.enemyFamily));
         roster.inputDeployable(templates, units);
         controller.startGame(pm.floatConfigurations[0], pm.floatConfigurations[1], cards, pile, enemyShip);
+        session.Replays.BattleStarted(controller, roster.Outcome);
         return controller;
     }
 

@@ -25,6 +25,27 @@ public sealed record BattleOrder(string Family, IReadOnlyList<int> Units, IReadO
         return (new BattleOrder(parts[0], units, timings), null);
     }
 
+    /// <summary>Null when the family and every unit exist in the content, else a one-line reason.</summary>
+    public string? Check(Content.BattleContent content)
+    {
+        if (content.Family(Family) is not { } family)
+        {
+            return "--battle: there is no enemy family " + Family + " (families: " + string.Join(", ", content.Families.Select(f => f.family)) + ")";
+        }
+
+        var known = family.units.Select(u => u.stats.index).ToList();
+        foreach (var unit in Units)
+        {
+            if (!known.Contains(unit))
+            {
+                return "--battle: family " + Family + " has no unit " + unit.ToString(CultureInfo.InvariantCulture)
+                    + " (it has " + string.Join("-", known.Select(k => k.ToString(CultureInfo.InvariantCulture))) + ")";
+            }
+        }
+
+        return null;
+    }
+
     private delegate bool TryParseItem<T>(string text, out T value);
 
     private static bool TryList<T>(string text, out List<T> values, TryParseItem<T> parse)

@@ -15,14 +15,17 @@ public sealed class BombDropAttack : IAttackPattern
                 continue;
             }
 
-            // Carried no more; bombs are never refilled, not even when the unit is reused.
+            // Carried no more until the next launch hangs a new load.
             weapons[i] = null;
             unit.flyspeed = 0f;
             var p = bomb.Transform.Position;
-            // The time of a fall from rest over that height is the square root of 2h/g.
-            var fall = MathF.Sqrt(MathF.Max(0f, (p.Y - target.Y) * 2f / Ballistics.Gravity));
-            var vx = fall > 0f ? (target.X - p.X) / fall : 0f;
-            bomb.GetComponent<Bullet>()?.shoot(new Vector2(vx, 0f), false, 1f, unit, 0, unit.attackDamage, false);
+            var vx = Ballistics.BombDropSpeed(p.X, p.Y, target.X, target.Y);
+            unit.Rack?.Release(bomb);
+            if (bomb.GetComponent<Bullet>() is { } shot)
+            {
+                unit.SetShotSounds(shot, 0);
+                shot.shoot(new Vector2(vx, 0f), false, 1f, unit, 0, unit.attackDamage, false);
+            }
             return;
         }
 

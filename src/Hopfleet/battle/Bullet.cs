@@ -14,6 +14,11 @@ public sealed class Bullet : Behaviour
     /// <summary>The damage of the heavy missile whose blast keeps hurting while it plays.</summary>
     public const int BlastDamage = 1500;
 
+    /// <summary>The blast area a <see cref="isBlast"/> projectile opens at its hit.</summary>
+    public static readonly Vector2 BlastSize = new(3f, 3f);
+
+    public static readonly Vector2 BlastOffset = new(0f, 1f);
+
     public Rigidbody2D? rb;
     public bool started;
     public ParticleEffect? effect;
@@ -25,6 +30,13 @@ public sealed class Bullet : Behaviour
     public AudioSource? soundsource;
     public AudioClip?[] soundclips = new AudioClip?[2];
     public float[] volumes = [1f, 1f];
+
+    /// <summary>
+    /// Template: at its hit the projectile opens a blast area that damages every hit-point holder
+    /// entering it while the hit effect plays. A flag of its own, not its damage: a boosted unit's
+    /// shot may reach the blast's damage without being a blast.
+    /// </summary>
+    public bool isBlast;
 
     [NotCopied] private SpriteRenderer? _renderer;
 
@@ -38,6 +50,7 @@ public sealed class Bullet : Behaviour
         isDestroy = isDestoryInput;
         if (rb is not null)
         {
+            rb.Simulated = true;
             rb.IsKinematic = false;
             rb.GravityScale = gravity;
             rb.Velocity = speed;
@@ -65,9 +78,30 @@ public sealed class Bullet : Behaviour
         {
             Hit(other);
         }
-        else if (damage == BlastDamage && other.GameObject.GetComponent<DamageReciever>() is { } caught)
+        else if (isBlast && other.GameObject.GetComponent<DamageReciever>() is { } caught)
         {
-            caught.Damage(BlastDamage);
+            caught.Damage(damage);
+        }
+    }
+
+    /// <summary>
+    /// Hung on a bomber, ready to drop: seen, not flying, and out of the simulation, so that it
+    /// rides along with its bomber instead of staying where the physics last put it.
+    /// </summary>
+    public void Hang()
+    {
+        started = false;
+        if (rb is not null)
+        {
+            rb.IsKinematic = true;
+            rb.Velocity = Vector2.Zero;
+            rb.AngularVelocity = 0f;
+            rb.Simulated = false;
+        }
+
+        if (Renderer is { } look)
+        {
+            look.Enabled = true;
         }
     }
 
@@ -97,10 +131,10 @@ public sealed class Bullet : Behaviour
             }
         }
 
-        if (damage == BlastDamage && GetComponent<BoxCollider2D>() is { } box)
+        if (isBlast && GetComponent<BoxCollider2D>() is { } box)
         {
-            box.Offset = new Vector2(0f, 1f);
-            box.Size = new Vector2(3f, 3f);
+            box.Offset = BlastOffset;
+            box.Size = BlastSize;
         }
 
         StartRoutine(Ending());

@@ -33,6 +33,11 @@ public sealed class DamageReciever : Behaviour
         }
 
         currentHp -= damage;
+        if (isMotherShip)
+        {
+            ship?.TakeHit();
+        }
+
         if (isMotherShip && ship is { enemy: false })
         {
             ship.ShowHitPoints(HP > 0 ? currentHp / (float)HP : 0f);

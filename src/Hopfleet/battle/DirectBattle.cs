@@ -27,15 +27,22 @@ public sealed class DirectBattle : GameBehaviour
     /// <summary>Runs after the player manager's start, which was created first.</summary>
     protected override void Start() => Begin();
 
+    /// <summary>Builds the battle between this frame and the next, where its recording starts.</summary>
     public void Begin()
     {
-        if (order is null)
+        if (order is not { } o)
         {
             return;
         }
 
-        SetUp(PlayerManager, order);
-        BattleBuilder.Start(PlayerManager, CardIdentifiers.StarterDeck);
+        World.MainThread.Post(() =>
+        {
+            if (IsAlive)
+            {
+                SetUp(PlayerManager, o);
+                BattleBuilder.Start(PlayerManager, CardIdentifiers.StarterDeck);
+            }
+        });
     }
 
     /// <summary>Gives the player manager the coming battle's parameters for an order with no mission behind it.</summary>

@@ -46,21 +46,9 @@ public sealed class EnemySensor : Behaviour
         return null;
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
-    {
-        if (other.GameObject.Layer == detectLayer)
-        {
-            targets.Add(other.GameObject);
-        }
-    }
+    protected override void OnTriggerEnter2D(Collider2D other) => TrackedTargets.Enter(targets, detectLayer, other);
 
-    protected override void OnTriggerExit2D(Collider2D other)
-    {
-        if (other.GameObject.Layer == detectLayer)
-        {
-            targets.Remove(other.GameObject);
-        }
-    }
+    protected override void OnTriggerExit2D(Collider2D other) => TrackedTargets.Leave(targets, detectLayer, other);
 
     // A dying unit's holder is on its way out of the area; it is not a target in the step between.
     private static bool IsTarget(GameObject t) => t.GetComponent<DamageReciever>() is not { IsDown: true };

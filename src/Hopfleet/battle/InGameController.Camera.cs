@@ -74,12 +74,8 @@ public sealed partial class InGameController
             _rightBound = ship.Transform.Position.X - cameraHalfWith + RightMargin;
         }
 
+        ReadBattleKeys();
         var input = World.Input;
-        if (input.WasPressedThisFrame(Key.Escape))
-        {
-            TogglePause();
-        }
-
         if (!canDrag || PanelOpen)
         {
             return;

@@ -37,7 +37,7 @@ public sealed partial class InGameController
     {
         playsound(1, 2);
         PauseMenu?.SetActive(false);
-        World.Time.TimeScale = 1f;
+        World.Time.TimeScale = BattleSpeed;
     }
 
     private void TogglePause()

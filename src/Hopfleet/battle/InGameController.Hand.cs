@@ -47,14 +47,6 @@ public sealed partial class InGameController
         return false;
     }
 
-    /// <summary>Performs a skill card's ability.</summary>
-    public void initiateAbility(int abilityIndex, CardInformation card)
-    {
-        // The abilities come with their own components; until then a skill card is only spent.
-        World.Log.Write("ability " + abilityIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + " has no effect yet");
-        _ = card;
-    }
-
     /// <summary>Spends bunnies, oldest first; the rest slide back into their row.</summary>
     public void useRabbit(int number)
     {

@@ -116,6 +116,9 @@ public sealed partial class InGameController : GameBehaviour
         {
             words[i].Value = i < words.Length - 1 ? inGameMenuWords[i] : inGameMenuWords[5];
         }
+
+        World.Time.TimeScale = BattleSpeed;
+        ShowSpeed();
     }
 
     /// <summary>A hit-point bar over a mothership, just above its picture.</summary>
@@ -186,6 +189,12 @@ public sealed partial class InGameController : GameBehaviour
     {
         playsound(0, 1);
         currentRabbitSpawnTime = 0f;
+        AddRabbitIcon(0f);
+    }
+
+    /// <summary>One more bunny: its icon joins the row and slides to the next free slot, at depth <paramref name="z"/>.</summary>
+    private void AddRabbitIcon(float z)
+    {
         if (UiPrefabs.Length == 0 || UiPrefabs[0] is not { } iconTemplate || rabbitSpawnMeter is null)
         {
             availableRabbit++;
@@ -195,7 +204,7 @@ public sealed partial class InGameController : GameBehaviour
         var icon = World.Instantiate(iconTemplate, rabbitSpawnMeter.Transform);
         rabbitUIQueue.Enqueue(icon);
         var y = icon.Transform.LocalPosition.Y;
-        rabbitMovementQueue.Enqueue(StartRoutine(MoveToPlaceLocal(icon, new Vector3(RabbitSlotStart - (RabbitSlotStep * availableRabbit), y, 0f), SlideSeconds, false)));
+        rabbitMovementQueue.Enqueue(StartRoutine(MoveToPlaceLocal(icon, new Vector3(RabbitSlotStart - (RabbitSlotStep * availableRabbit), y, z), SlideSeconds, false)));
         availableRabbit++;
     }
 

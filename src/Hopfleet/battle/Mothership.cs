@@ -33,6 +33,14 @@ public sealed class Mothership : GameBehaviour
     public AudioClip? deploySound;
     public AudioClip? explosionSound;
 
+    /// <summary>Template: played when the ship takes a hit, at most once per <see cref="HitSoundInterval"/>.</summary>
+    public AudioClip? hitSound;
+
+    /// <summary>Seconds between two hit sounds: a volley should not drown the battle.</summary>
+    public const float HitSoundInterval = 0.25f;
+
+    [NotCopied] private float? _lastHitSound;
+
     [NotCopied] private DamageReciever? _holder;
 
     /// <summary>The ship's hit-point holder.</summary>
@@ -126,6 +134,19 @@ public sealed class Mothership : GameBehaviour
     {
         StopAllRoutines();
         Destroy(GameObject);
+    }
+
+    /// <summary>The ship took a hit: its hull rings, unless it rang a moment ago.</summary>
+    public void TakeHit()
+    {
+        var now = World.Time.Time;
+        if (now - _lastHitSound < HitSoundInterval)
+        {
+            return;
+        }
+
+        _lastHitSound = now;
+        Play(hitSound);
     }
 
     /// <summary>Shows the ship's hit points on the battle interface's bar (the player's only).</summary>

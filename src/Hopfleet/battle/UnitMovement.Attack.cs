@@ -11,7 +11,23 @@ public sealed partial class UnitMovement
     /// <summary>Turns of less than this many degrees are not aimed.</summary>
     private const float AimTolerance = 5f;
 
+    /// <summary>The attack type whose weapon points are the bombs the unit carries.</summary>
+    public const int BombAttackType = 4;
+
     [NotCopied] private WaitForSeconds? _shotWait;
+    [NotCopied] private List<UnfiredShot>? _unfired;
+    [NotCopied] private float[]? _restAngles;
+    [NotCopied] private BombRack? _rack;
+
+    /// <summary>A bomber's rack of carried bombs, or null.</summary>
+    public BombRack? Rack => attackType == BombAttackType ? _rack ??= GetComponent<BombRack>() : null;
+
+    /// <summary>Before each launch: remembers the weapons' resting angles, and a bomber takes on a full load of bombs.</summary>
+    private void PrepareWeapons()
+    {
+        _ = RestAngles;
+        Rack?.Reload();
+    }
 
     /// <summary>The weapon point whose turn it is; the shot counter moves on.</summary>
     public GameObject? NextWeapon()
@@ -26,25 +42,38 @@ public sealed partial class UnitMovement
         return w;
     }
 
-    /// <summary>A projectile from <paramref name="list"/>, or a new one of a random template, set up at <paramref name="weapon"/>.</summary>
-    public GameObject TakeProjectile(List<GameObject> list, Transform weapon)
+    /// <summary>
+    /// A projectile at <paramref name="weapon"/>: the first of <paramref name="list"/>, posed like one
+    /// of the templates <c>bullets[first .. first + count)</c> (position, rotation and scale each from
+    /// a template drawn on its own; the scale from any of <c>bullets</c> when <paramref name="scaleFromAll"/>),
+    /// or a new copy of one of them when the list is empty.
+    /// </summary>
+    public GameObject TakeProjectile(List<GameObject> list, Transform weapon, int first, int count, bool scaleFromAll = false)
     {
-        var template = bullets[World.Random.Range(0, bullets.Length)];
         if (list.Count == 0)
         {
-            return Instantiate(template, weapon);
+            return MakeProjectile(weapon, first + World.Random.Range(0, count));
         }
 
         var projectile = list[0];
         list.RemoveAt(0);
         var t = projectile.Transform;
         t.SetParent(weapon, worldPositionStays: false);
-        var pose = template.Transform;
-        t.LocalPosition = pose.LocalPosition;
-        t.LocalRotation = pose.LocalRotation;
-        t.LocalScale = pose.LocalScale;
+        t.LocalPosition = PoseOf(first, count).LocalPosition;
+        t.LocalRotation = PoseOf(first, count).LocalRotation;
+        t.LocalScale = (scaleFromAll ? PoseOf(0, bullets.Length) : PoseOf(first, count)).LocalScale;
         return projectile;
     }
+
+    /// <summary>A new projectile of template <c>bullets[template]</c> at <paramref name="weapon"/>; inactive, like a pooled one, until it is fired.</summary>
+    public GameObject MakeProjectile(Transform weapon, int template)
+    {
+        var projectile = Instantiate(bullets[template], weapon);
+        projectile.SetActive(false);
+        return projectile;
+    }
+
+    private Transform PoseOf(int first, int count) => bullets[first + World.Random.Range(0, count)].Transform;
 
     /// <summary>The list a projectile of pool index <paramref name="poolIndex"/> returns to.</summary>
     public List<GameObject> PoolOf(int poolIndex) => poolIndex switch
@@ -74,6 +103,8 @@ public sealed partial class UnitMovement
             bullet.Transform.SetParent(unitController.Transform, worldPositionStays: true);
         }
 
+        // Until it leaves, a death hands the projectile back to its pool.
+        Unfired.Add(new UnfiredShot(bullet, poolindex));
         var elapsed = 0f;
         var orginalRight = WeaponAim.RightOf(baseWeapon);
         var reference = Vector3.Zero;
@@ -85,7 +116,7 @@ public sealed partial class UnitMovement
             {
                 elapsed += GameTime.FixedDeltaTime;
                 WeaponAim.TurnTowards(baseWeapon, targetRotation, ref reference, speed / 5f);
-                yield return StepTime;
+                yield return WaitForFixedStep.Instance;
             }
 
             elapsed = 0f;
@@ -97,6 +128,7 @@ public sealed partial class UnitMovement
 
         var muzzle = baseWeapon.ChildCount > 0 ? baseWeapon.GetChild(0).GameObject : null;
         muzzle?.SetActive(true);
+        ForgetUnfired(bullet);
         bullet.SetActive(true);
         WeaponAim.FaceAlong(bullet.Transform, initialSpeed);
         if (bullet.GetComponent<Bullet>() is { } shot)
@@ -111,7 +143,7 @@ public sealed partial class UnitMovement
             {
                 elapsed += GameTime.FixedDeltaTime;
                 WeaponAim.TurnTowards(baseWeapon, orginalRight, ref reference, speed / 15f);
-                yield return StepTime;
+                yield return WaitForFixedStep.Instance;
             }
         }
         else
@@ -121,6 +153,89 @@ public sealed partial class UnitMovement
 
         muzzle?.SetActive(false);
     }
+
+    /// <summary>
+    /// After the firing routines stopped at death: projectiles not yet fired go back to their pools,
+    /// weapons return to their resting angle and muzzles hide, so the unit comes back from the pool
+    /// as it was made.
+    /// </summary>
+    private void StandDownWeapons()
+    {
+        var unfired = Unfired;
+        for (var i = 0; i < unfired.Count; i++)
+        {
+            var (projectile, poolIndex) = unfired[i];
+            if (!projectile.IsAlive)
+            {
+                continue;
+            }
+
+            projectile.SetActive(false);
+            if (unitController is not null)
+            {
+                projectile.Transform.SetParent(unitController.Transform, worldPositionStays: true);
+            }
+
+            PoolOf(poolIndex).Add(projectile);
+        }
+
+        unfired.Clear();
+        if (attackType == BombAttackType)
+        {
+            return;
+        }
+
+        var rest = RestAngles;
+        for (var i = 0; i < weapons.Length; i++)
+        {
+            if (weapons[i] is not { IsAlive: true } weapon)
+            {
+                continue;
+            }
+
+            weapon.Transform.LocalAngle = rest[i];
+            if (weapon.Transform.ChildCount > 0)
+            {
+                weapon.Transform.GetChild(0).GameObject.SetActive(false);
+            }
+        }
+    }
+
+    private void ForgetUnfired(GameObject bullet)
+    {
+        var unfired = Unfired;
+        for (var i = 0; i < unfired.Count; i++)
+        {
+            if (ReferenceEquals(unfired[i].Projectile, bullet))
+            {
+                unfired.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The weapons' angles as the unit was made, read before its first shot.</summary>
+    private float[] RestAngles
+    {
+        get
+        {
+            if (_restAngles is null || _restAngles.Length != weapons.Length)
+            {
+                _restAngles = new float[weapons.Length];
+                for (var i = 0; i < weapons.Length; i++)
+                {
+                    _restAngles[i] = weapons[i]?.Transform.LocalAngle ?? 0f;
+                }
+            }
+
+            return _restAngles;
+        }
+    }
+
+    private List<UnfiredShot> Unfired => _unfired ??= new List<UnfiredShot>(4);
+
+    /// <summary>A projectile taken out of its pool whose firing routine has not launched it yet.</summary>
+    private readonly record struct UnfiredShot(GameObject Projectile, int PoolIndex);
 
     /// <summary>One wait object per unit and duration: a unit fires with the same duration all battle.</summary>
     private WaitForSeconds WaitOf(float seconds)
@@ -133,7 +248,8 @@ public sealed partial class UnitMovement
         return _shotWait;
     }
 
-    private void SetShotSounds(Bullet shot, int poolIndex)
+    /// <summary>The launch and hit clips of a projectile of pool index <paramref name="poolIndex"/>, drawn from the unit's clip table.</summary>
+    internal void SetShotSounds(Bullet shot, int poolIndex)
     {
         var at = 4 * Math.Clamp(poolIndex, 0, 2);
         if (bulletSoundIndexs.Length < at + 4 || shot.soundclips.Length < 2 || soundClips.Length == 0)

@@ -88,6 +88,7 @@ public sealed partial class UnitMovement : Behaviour
         StartRoutine(waitForAttack());
         unitController = InputunitController;
         laneAssigned = lane;
+        PrepareWeapons();
         _laneSlot = Math.Max(0, possibleLaneAssignement.IndexOf(lane));
         SetBool(LaunchParameter, true);
         var force = _laneSlot < lauchforces.Length ? lauchforces[_laneSlot] : Vector2.Zero;
@@ -163,6 +164,7 @@ public sealed partial class UnitMovement : Behaviour
 
         isDying = true;
         StopAllRoutines();
+        StandDownWeapons();
         isDead = true;
         SetBool(DieParameter, true);
     }

@@ -44,6 +44,12 @@ public static class WeaponAim
             local = Vector3.TransformNormal(local, inverse);
         }
 
+        // A mirrored weapon shows its x axis reversed: its rotation must point the other way.
+        if (weapon.LocalScale.X < 0f)
+        {
+            local = -local;
+        }
+
         weapon.LocalAngle = MathF.Atan2(local.Y, local.X) * 180f / MathF.PI;
     }
 

@@ -141,6 +141,7 @@ public static class BattleContentRules
         CheckAttack(unit, data, label, problems);
         CheckSoundInput(data.footsteps, data.sounds.Length, label + " (footsteps)", problems);
         CheckSoundInput(data.contactSound, data.sounds.Length, label + " (contact)", problems);
+        CheckSoundInput(data.deathSound, data.sounds.Length, label + " (death)", problems);
         if ((UnitAttackType)unit.attackType == UnitAttackType.Contact && data.contactSound.Length == 0)
         {
             problems.Add($"{label} strikes by contact but has no contact sound.");

@@ -14,23 +14,33 @@ public static class BattleInterfaceBuilder
 {
     public const string TemplatePath = "Prefab/Scene/InGameUi";
 
-    /// <summary>Sound clips by the controller's clip index.</summary>
+    /// <summary>
+    /// Sound clips by the controller's clip index: 0 to 5 and 9 the battle's own; 6 to 13 the abilities'
+    /// (recall, strike, kill, -, shield, boost, boost all, healing); 14 to 26 the missile rains' launch
+    /// and hit clips (14 to 18 light, 19 to 21 heavy hits, 22 to 26 the rocklets).
+    /// </summary>
     public static readonly string[] ClipNames =
     [
         "battle-card-played", "battle-bunny-ready", "battle-pause", "battle-mission-success", "battle-mission-failure",
-        "battle-not-enough-bunnies", "ability-boost", "ability-shield", "ability-healing", "battle-card-drawn",
+        "battle-not-enough-bunnies", "ability-recall", "ability-strike", "combat-unit-death", "battle-card-drawn",
+        "ability-shield", "ability-boost", "ability-boost", "ability-healing",
+        "ability-missile-launch-1", "ability-missile-launch-2", "ability-missile-launch-3", "ability-missile-hit-1", "ability-missile-hit-2",
+        "ability-missile-hit-3", "combat-bomb-explosion", "combat-mothership-hit",
+        "combat-shot-rocket", "ability-missile-launch-1", "ability-missile-launch-2", "ability-missile-hit-1", "combat-bomb-explosion",
     ];
 
     public static readonly Vector2 BunnyMeterAt = new(-600f, 486f);
     public static readonly Vector2 HandAt = new(0f, -438f);
     public static readonly Vector2 PauseButtonAt = new(884f, 480f);
+    public static readonly Vector2 SpeedButtonAt = new(764f, 480f);
     public static readonly Vector2 CardSize = new(130f, 183f);
 
     private static readonly Color Ink = new(0.12f, 0.1f, 0.2f);
     private static readonly Color Dim = new(0.03f, 0.02f, 0.08f, 0.72f);
     private static readonly Color Gold = new(1f, 0.84f, 0.3f);
 
-    public static GameObject Build(World world, ArtCatalogue art, SoundCatalogue sounds, GameObject? playerShip, GameObject? tutorial)
+    public static GameObject Build(World world, ArtCatalogue art, SoundCatalogue sounds, GameObject? playerShip, GameObject? tutorial,
+        ProjectileTemplates? projectiles = null)
     {
         var root = world.CreateTemplate("InGameUi");
         root.Layer = BattleLayers.UI;
@@ -51,6 +61,9 @@ public static class BattleInterfaceBuilder
         var pause = UiParts.Button(ui, "Pause Button", PauseButtonAt, new Vector2(104f, 104f), art.Sprite("interface/button-round"));
         UiParts.Picture(pause.Transform, "Icon", Vector2.Zero, new Vector2(64f, 64f), art.Sprite("interface/icon-pause"));
         pause.OnClick.Bind(controller, c => c.pauseGame());
+        var speed = UiParts.Button(ui, "Speed Button", SpeedButtonAt, new Vector2(104f, 104f), art.Sprite("interface/button-round"), caption: "1\u00d7", fontSize: 44f);
+        speed.OnClick.Bind(controller, c => c.toggleSpeed());
+        controller.speedLabel = speed.GetComponentInChildren<Text>(includeInactive: true);
 
         var words = new List<Text>();
         controller.PauseMenu = BuildPauseMenu(ui, controller, art, words);
@@ -59,6 +72,7 @@ public static class BattleInterfaceBuilder
         controller.words = [.. words];
 
         controller.UiPrefabs = BuildUiPrefabs(world, art);
+        AbilityTemplates.Fill(world, controller.UiPrefabs, new BattleArt(art, sounds), projectiles);
         BuildSounds(world, root, controller, sounds);
         return root;
     }
@@ -130,8 +144,8 @@ public static class BattleInterfaceBuilder
         var home = CaptionedButton(panel.Transform, "Home", new Vector2(0f, -110f), new Vector2(420f, 110f), art.Sprite("interface/button-orange"), words);
         home.GetComponentInParent<Button>()!.OnClick.Bind(controller, c => c.backHome());
         var reward = UiParts.Place(menu.Transform, "Reward", new Vector2(0f, 20f), new Vector2(600f, 120f));
-        UiParts.Label(reward.Transform, "Amount", new Vector2(40f, 0f), new Vector2(420f, 110f), "", 88f, Ink, TextAlign.Left, bold: true);
-        UiParts.Picture(reward.Transform, "Coin", new Vector2(-110f, 0f), new Vector2(100f, 100f), art.Sprite("interface/icon-coin"));
+        UiParts.Label(reward.Transform, "Amount", new Vector2(100f, 0f), new Vector2(320f, 110f), "", 88f, Ink, TextAlign.Left, bold: true);
+        UiParts.Picture(reward.Transform, "Coin", new Vector2(-130f, 0f), new Vector2(100f, 100f), art.Sprite("interface/icon-coin"));
         return menu;
     }
 
@@ -150,10 +164,10 @@ public static class BattleInterfaceBuilder
         return menu;
     }
 
-    /// <summary>[0] the bunny icon, [7] the status-boost bar, [8] to [13] the effects of boosts 1 to 6.</summary>
+    /// <summary>[0] the bunny icon, [8] to [13] the effects of boosts 1 to 6; the abilities fill the rest.</summary>
     private static GameObject?[] BuildUiPrefabs(World world, ArtCatalogue art)
     {
-        var prefabs = new GameObject?[14];
+        var prefabs = new GameObject?[15];
         var bunny = world.CreateTemplate("Bunny Icon");
         bunny.Transform.LocalPosition = new Vector3(InGameController.RabbitSlotStart + 90f, 0f, 0f);
         bunny.AddComponent<UIRect>().Size = new Vector2(58f, 58f);
@@ -163,23 +177,25 @@ public static class BattleInterfaceBuilder
         image.RaycastTarget = false;
         prefabs[0] = bunny;
 
-        var bar = world.CreateTemplate("Status Bar");
-        bar.AddComponent<UIRect>().Size = new Vector2(300f, 70f);
-        var barLook = bar.AddComponent<Image>();
-        barLook.Sprite = art.Sprite("interface/panel-dark");
-        barLook.RaycastTarget = false;
-        var slider = UiParts.Bar(bar.Transform, "Time", new Vector2(30f, 0f), new Vector2(220f, 24f), art.Sprite("interface/bar-frame"), art.Sprite("interface/bar-fill-blue"), inset: 4f);
-        _ = slider;
-        prefabs[7] = bar;
-
-        string[] effectPictures = ["abilities/ability-boost", "abilities/ability-boost", "abilities/ability-boost", "abilities/ability-heal", "abilities/ability-shield", "abilities/ability-boost"];
-        for (var i = 0; i < effectPictures.Length; i++)
+        // Boosts 1 to 3 and 6 mark the unit with a badge over its head; healing and the shield wrap it.
+        (string Picture, Vector2 At, float Size, float Alpha)[] effects =
+        [
+            ("abilities/ability-boost", new(0f, 0.9f), 0.42f, 1f),
+            ("abilities/ability-boost", new(0f, 0.9f), 0.42f, 1f),
+            ("abilities/ability-boost", new(0f, 0.9f), 0.42f, 1f),
+            ("effects/heal-burst", new(0f, 0.1f), 0.9f, 0.9f),
+            ("effects/shield-bubble", new(0f, 0.08f), 1.3f, 0.6f),
+            ("abilities/ability-boost", new(0f, 0.9f), 0.42f, 1f),
+        ];
+        for (var i = 0; i < effects.Length; i++)
         {
+            var (picture, at, size, alpha) = effects[i];
             var effect = world.CreateTemplate("Boost Effect " + (i + 1));
-            effect.Transform.LocalPosition = new Vector3(0f, 0.9f, -0.1f);
+            effect.Transform.LocalPosition = new Vector3(at, -0.1f);
             var look = effect.AddComponent<SpriteRenderer>();
-            look.Sprite = art.Sprite(effectPictures[i]);
-            look.Size = new Vector2(0.42f, 0.42f);
+            look.Sprite = art.Sprite(picture);
+            look.Size = new Vector2(size, size);
+            look.Color = Color.White.WithAlpha(alpha);
             look.SortingOrder = 5;
             prefabs[8 + i] = effect;
         }

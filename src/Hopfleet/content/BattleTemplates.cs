@@ -21,7 +21,8 @@ public static class BattleTemplates
     public static string EnemyShipAltPath(string family) => "Prefab/motherships/enemy" + family;
 
     /// <summary>Registers every unit, enemy unit and mothership template of the content; each is built on its first load.</summary>
-    public static void Register(World world, ContentTables tables, BattleContent content, BattleArt art)
+    /// <returns>The projectile templates, which the abilities' missiles share.</returns>
+    public static ProjectileTemplates Register(World world, ContentTables tables, BattleContent content, BattleArt art)
     {
         var projectiles = new ProjectileTemplates(content.Projectiles, art);
         var units = new UnitTemplateBuilder(art, projectiles);
@@ -53,9 +54,11 @@ public static class BattleTemplates
         {
             world.Resources.RegisterTemplate(PlayerShipPath, w => ships.Build(w, player, enemy: false));
         }
+
+        return projectiles;
     }
 
     /// <summary>Registers the shipped content next to the binaries.</summary>
-    public static void RegisterDefault(World world, ContentTables tables) =>
+    public static ProjectileTemplates RegisterDefault(World world, ContentTables tables) =>
         Register(world, tables, BattleContent.Default, BattleArt.Default);
 }

@@ -4,7 +4,7 @@ namespace Hopfleet.Content;
 
 #pragma warning disable IDE1006 // member names are the JSON table's, which the game's reader maps by exact name
 
-/// <summary>One enemy family's battlefield ("Prefab/Json/Battlefields"): sky colour, backdrop and ground pictures and their tints.</summary>
+/// <summary>One enemy family's battlefield ("Prefab/Json/Battlefields"): sky colour, far, near and ground pictures and their tints.</summary>
 public sealed record BattlefieldData
 {
     public const string TablePath = "Prefab/Json/Battlefields";
@@ -13,16 +13,21 @@ public sealed record BattlefieldData
     [JsonRequired]
     public string family = "";
 
-    /// <summary>The sky's colour (the camera's background), "#rrggbb".</summary>
+    /// <summary>The sky's colour (the camera's background, under the sun and clouds), "#rrggbb".</summary>
     [JsonRequired]
     public string sky = "";
 
-    /// <summary>The far backdrop under art/backgrounds/; it scrolls slower than the field.</summary>
+    /// <summary>The far hills under art/backgrounds/; they drift slower than the field.</summary>
     [JsonRequired]
     public string far = "";
 
+    /// <summary>The near hills and props (trees, rocks) standing on the field's horizon.</summary>
     [JsonRequired]
-    public string farTint = "#ffffff";
+    public string near = "";
+
+    /// <summary>Tint of the sky, far and near pictures, "#rrggbb".</summary>
+    [JsonRequired]
+    public string tint = "#ffffff";
 
     /// <summary>The ground strip under art/backgrounds/, repeated along the field.</summary>
     [JsonRequired]

@@ -37,7 +37,8 @@ public static class CardTemplateBuilder
 
         // Frame areas of the 256 × 360 frame picture, scaled to the card.
         var k = size.X / 256f;
-        var picture = card.IsSkill ? "abilities/" + card.picture : "units/" + tables.PictureOf(card);
+        // A card shows its unit whole, weapons in hand; in battle the firing weapons are drawn apart to aim.
+        var picture = card.IsSkill ? "abilities/" + card.picture : "portraits/" + tables.PictureOf(card);
         UiParts.Picture(root.Transform, "Art", new Vector2(0f, 47f * k), new Vector2(216f, 226f) * k, art.Sprite(picture),
             art.Sprite(picture) is null ? new Color(0.6f, 0.7f, 0.9f) : null);
         var badge = UiParts.Picture(root.Transform, "Cost", new Vector2(-86f, 138f) * k, new Vector2(76f, 76f) * k,

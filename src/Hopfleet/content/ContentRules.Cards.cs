@@ -71,6 +71,35 @@ public static partial class ContentRules
         problems.AddRange(MissingLevels(abilities, AbilityKind.StatusBoost, AbilityIndex.StatusBoostLevels));
     }
 
+    /// <summary>A dearer tier's missile rain deals more in all than a cheaper one's, and its text gives its numbers.</summary>
+    private static void CheckMissileRains(ContentTables tables, List<string> problems)
+    {
+        var rains = tables.Cards.Where(card => card.IsSkill && AbilityIndex.KindOf(card.Ability) == AbilityKind.MissileRain)
+            .Select(card => (card, level: Battle.AbilityLevels.At(Battle.AbilityLevels.MissileRain, AbilityIndex.LevelOf(card.Ability))))
+            .Where(rain => rain.level is not null)
+            .OrderBy(rain => CardIdentifiers.TierOf(rain.card.index)).ToList();
+        for (var i = 1; i < rains.Count; i++)
+        {
+            var (lower, higher) = (rains[i - 1], rains[i]);
+            if (Total(higher.level!) <= Total(lower.level!))
+            {
+                problems.Add($"Missile rain card {higher.card.index} deals {Total(higher.level!)} in all, no more than card {lower.card.index} of a lower tier ({Total(lower.level!)}).");
+            }
+        }
+
+        foreach (var (card, level) in rains)
+        {
+            var english = (card.effect ?? "").Split(CardEffectText.Separator)[0];
+            var numbers = level!.MissileCount > 1 ? new[] { level.MissileCount, level.Damage } : [level.Damage];
+            if (numbers.Any(n => !english.Contains(n.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)))
+            {
+                problems.Add($"Missile rain card {card.index} drops {level.MissileCount} missiles of {level.Damage} damage, which its text \"{english}\" does not say.");
+            }
+        }
+
+        static int Total(Battle.MissileRainLevel level) => level.MissileCount * level.Damage;
+    }
+
     private static IEnumerable<string> MissingLevels(List<int> abilities, AbilityKind kind, LevelRange levels) =>
         levels.Levels().Where(level => !abilities.Contains(AbilityIndex.Compose(kind, level)))
             .Select(level => $"No skill card triggers {kind} level {level} (ability {AbilityIndex.Compose(kind, level)}).");

@@ -24,6 +24,7 @@ public static partial class ContentRules
         CheckUnitCards(tables, problems);
         CheckSkillCards(tables, problems);
         CheckAbilityCoverage(tables, problems);
+        CheckMissileRains(tables, problems);
         CheckUnits(tables, problems);
         CheckBalance(tables, problems);
         CheckStarterDeck(tables, problems);

@@ -24,10 +24,10 @@ public static class GameContent
 
         var art = BattleArt.Default;
         var resources = world.Resources;
-        BattleTemplates.Register(world, tables, battle, art);
+        var projectiles = BattleTemplates.Register(world, tables, battle, art);
         resources.RegisterTemplate(BattlefieldBuilder.TemplatePath, w => BattlefieldBuilder.Build(w, Battlefields(w), art.Pictures));
         resources.RegisterTemplate(BattleInterfaceBuilder.TemplatePath, w => BattleInterfaceBuilder.Build(
-            w, art.Pictures, art.Sounds, w.Resources.LoadTemplate(BattleTemplates.PlayerShipPath), null));
+            w, art.Pictures, art.Sounds, w.Resources.LoadTemplate(BattleTemplates.PlayerShipPath), null, projectiles));
         foreach (var card in tables.Cards)
         {
             resources.RegisterTemplate(CardTemplateBuilder.PathOf(card.index), w => CardTemplateBuilder.Build(w, card, tables, art.Pictures, BattleInterfaceBuilder.CardSize));

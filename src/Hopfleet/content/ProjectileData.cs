@@ -32,6 +32,9 @@ public sealed record ProjectileData
     /// <summary>A hit also stuns the unit hit.</summary>
     public bool resetTime;
 
+    /// <summary>At its hit it opens a blast area that hurts whatever enters it while the hit effect plays.</summary>
+    public bool blast;
+
     /// <summary>Launch and hit volume.</summary>
     [JsonRequired]
     public float[] volumes = [];

@@ -39,6 +39,7 @@ public sealed class ProjectileTemplates(IReadOnlyList<ProjectileData> records, B
         var bomb = world.CreateObject("bomb " + name, bomber);
         bomb.Transform.LocalPosition = at;
         Dress(world, bomb, Record(name), isEnemy);
+        bomb.GetComponent<Bullet>()!.Hang();
         return bomb;
     }
 
@@ -64,6 +65,7 @@ public sealed class ProjectileTemplates(IReadOnlyList<ProjectileData> records, B
         var bullet = shot.AddComponent<Bullet>();
         bullet.rb = rb;
         bullet.resetTime = data.resetTime;
+        bullet.isBlast = data.blast;
         bullet.volumes = [.. data.volumes];
         bullet.soundsource = shot.AddComponent<AudioSource>();
         bullet.effect = UnitTemplateBuilder.Effect(world, shot, "hit", art.Picture(data.effect), Vector3.Zero, data.effectSeconds);

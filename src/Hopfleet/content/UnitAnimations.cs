@@ -18,8 +18,14 @@ public static class UnitAnimations
     public const float ShipDeathSeconds = 1.5f;
 
     /// <summary>A unit's controller; <paramref name="moveAmount"/> is the walk's speed parameter (its sign the direction).</summary>
-    public static AnimatorController Unit(string name, float moveAmount, string footsteps)
+    public static AnimatorController Unit(string name, float moveAmount, string footsteps, string deathSound = "")
     {
+        var deathEvents = new List<AnimationEvent> { new(DeathSeconds, nameof(UnitMovement.destroySelf)) };
+        if (deathSound.Length > 0)
+        {
+            deathEvents.Insert(0, new AnimationEvent(0f, nameof(UnitMovement.playSound), deathSound));
+        }
+
         var walkEvents = new List<AnimationEvent> { new(0f, nameof(UnitMovement.move), moveAmount) };
         if (footsteps.Length > 0)
         {
@@ -55,7 +61,7 @@ public static class UnitAnimations
             .State("Die", new AnimationClip
             {
                 Length = DeathSeconds,
-                Events = [new AnimationEvent(DeathSeconds, nameof(UnitMovement.destroySelf))],
+                Events = deathEvents,
                 Squash = new((0f, 0f), (0.2f, -0.2f), (DeathSeconds, 0.7f)),
             })
             .AnyStateTransition("Die", WhenTrue(UnitMovement.DieParameter))

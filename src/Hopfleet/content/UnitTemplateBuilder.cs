@@ -48,7 +48,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         var animator = root.AddComponent<Animator>();
         animator.LookTarget = look.Transform;
         var moveAmount = forward * stats.speed / SpeedPerMoveAmount;
-        animator.Controller = UnitAnimations.Unit(stats.name, moveAmount, stats.isFly ? "" : data.footsteps);
+        animator.Controller = UnitAnimations.Unit(stats.name, moveAmount, stats.isFly ? "" : data.footsteps, data.deathSound);
         var audio = root.AddComponent<AudioSource>();
 
         FillUnit(unit, stats, data, isEnemy, body, moveAmount);
@@ -134,6 +134,12 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         }
 
         unit.weapons = weapons;
+        if (bombs)
+        {
+            var rack = root.AddComponent<BombRack>();
+            rack.unit = unit;
+            rack.slots = [.. weapons.Select(b => b!.Transform.LocalPosition)];
+        }
     }
 
     private GameObject WeaponPoint(World world, GameObject root, int i, WeaponPointData w, Vector3 at, bool isEnemy)

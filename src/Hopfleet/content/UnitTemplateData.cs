@@ -70,6 +70,9 @@ public sealed record UnitTemplateData
 
     /// <summary>The contact area's sound input, or empty.</summary>
     public string contactSound = "";
+
+    /// <summary>The sound input played as the unit dies, or empty.</summary>
+    public string deathSound = "";
 }
 
 /// <summary>A weapon point of a unit, or a bomb it carries: where it sits and what it looks like.</summary>

@@ -26,6 +26,7 @@ public sealed class GameSession
     private readonly ContentTables? _content;
     private ContentTables? _loadedContent;
     private IReadOnlyList<CardStatus>? _catalogue;
+    private GameSettings? _settings;
 
     private GameSession(World world, GameSessionOptions options)
     {
@@ -61,6 +62,23 @@ public sealed class GameSession
 
     /// <summary>Battle flags shared by the battle parts (camera dragging).</summary>
     public Battle.BattleFlags Battle { get; } = new();
+
+    /// <summary>The player's settings file (battle speed), read from the data folder at first use.</summary>
+    public GameSettings Settings
+    {
+        get => _settings ??= GameSettings.Load(World.DataFolder, World.Log.Write);
+        set => _settings = value;
+    }
+
+    /// <summary>Takes new settings and writes them to the data folder.</summary>
+    public void RememberSettings(GameSettings settings)
+    {
+        _settings = settings;
+        settings.Save(World.DataFolder, World.Log.Write);
+    }
+
+    /// <summary>The battles' recording (the window's replays) and playback.</summary>
+    public Battle.Replay.BattleReplays Replays { get; } = new();
 
     /// <summary>Builds the home screens when a battle is left; the host sets it (null: the field just empties).</summary>
     public Action<GameSession>? HomeScreens { get; set; }

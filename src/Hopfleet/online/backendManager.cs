@@ -18,6 +18,9 @@ public sealed class backendManager : GameBehaviour
     /// <summary>The error a refused cloud restore is reported with.</summary>
     public const int BadCloudData = 2004;
 
+    /// <summary>The backend's answer to a request whose session is missing or expired.</summary>
+    private const int SessionEnded = 1004;
+
     public loginUI? menu;
     public PlayerManager? player;
     public string displayNameRegisted = "";
@@ -77,7 +80,15 @@ public sealed class backendManager : GameBehaviour
             return;
         }
 
-        Client.UpdateUserData(preparePlayerdata(player), () => World.Log.Write("Successfully updated user data"), _ => World.Log.Write("Got error update user data"));
+        Client.UpdateUserData(preparePlayerdata(player), () => World.Log.Write("Successfully updated user data"), error =>
+        {
+            World.Log.Write("Got error update user data");
+            // A session that ran out during a long run is renewed, so that the next save goes through.
+            if (error.Code == SessionEnded && player.customerId != "-")
+            {
+                loginWithClientID(player);
+            }
+        });
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "An operation of the backend wrapper by the game's own name.")]

@@ -68,9 +68,9 @@ public sealed class StoreTests
         await test.Store.TryCreateAccountAsync(mia);
         await test.Store.CreateSessionAsync("token", mia.PlayerId, Now.AddHours(1), Now);
 
-        Assert.Equal(mia.PlayerId, await test.Store.FindSessionPlayerAsync("token", Now.AddMinutes(59)));
-        Assert.Null(await test.Store.FindSessionPlayerAsync("token", Now.AddHours(1)));
-        Assert.Null(await test.Store.FindSessionPlayerAsync("forged", Now));
+        Assert.Equal((mia.PlayerId, Now.AddHours(1)), await test.Store.FindSessionAsync("token", Now.AddMinutes(59)));
+        Assert.Null(await test.Store.FindSessionAsync("token", Now.AddHours(1)));
+        Assert.Null(await test.Store.FindSessionAsync("forged", Now));
     }
 
     [SkippableTheory]

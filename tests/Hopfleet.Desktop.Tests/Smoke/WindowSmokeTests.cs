@@ -81,7 +81,7 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
     }
 
     /// <summary>
-    /// A battle started from the command line, the player tapping the first card again and again and
+    /// A battle started from the command line, the player tapping the hand's cards again and again and
     /// scrolling to where the sides meet: mid-fight the picture shows bunnies and dinosaurs on the
     /// field, the hand's cards and the mothership's bar.
     /// </summary>
@@ -90,9 +90,11 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
     {
         var shot = Path.Combine(_work.FullName, "battle.png");
         var lines = new List<string>();
-        for (var frame = 90; frame < 700; frame += 30)
+        // Every card the bunnies afford is played: the slots are tapped in turn, a refused card just shakes.
+        for (var frame = 90; frame < 700; frame += 10)
         {
-            lines.Add($"frame {frame} click 1522 978");
+            var slot = frame / 10 % 5;
+            lines.Add($"frame {frame} click {1522 - (140 * slot)} 978");
         }
 
         lines.Add("frame 705 drag 1300 500 900 500");
@@ -104,14 +106,14 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
         var picture = Picture.FromPng(shot);
         AssertNotBlank(picture);
         // The field below the backdrop's horizon holds only the ground strip, the units and their shots.
-        var field = picture.In(0f, 630f, 1920f, 870f).Where((_, i) => i % 3 == 0).Select(p => p.Color).ToList();
+        var field = picture.In(0f, 650f, 1920f, 870f).Where((_, i) => i % 3 == 0).Select(p => p.Color).ToList();
         var bunnies = field.Count(Picture.IsBright);
         var dinosaurs = field.Count(c => c.R < 70 && c.G > 140 && c.B is > 60 and < 170);
         Assert.True(bunnies > 200, $"no bunny on the field ({bunnies} white pixels)");
         Assert.True(dinosaurs > 200, $"no dinosaur on the field ({dinosaurs} teal pixels)");
 
-        var hand = picture.In(1460f, 890f, 1585f, 1065f).ToList();
-        Assert.True(hand.Count(p => Picture.IsBright(p.Color)) > hand.Count / 5, "no card in the hand's first slot");
+        var hand = picture.In(330f, 890f, 1590f, 1065f).ToList();
+        Assert.True(hand.Count(p => Picture.IsBright(p.Color)) > hand.Count / 20, "no card in the hand");
         var bar = picture.In(120f, 128f, 420f, 144f).ToList();
         Assert.True(bar.Count(p => p.Color.G > 150 && p.Color.R < 150) > bar.Count / 2, "the mothership's hit-point bar is not green");
     }
@@ -121,12 +123,14 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
     [InlineData("1:33:0")]
     [InlineData("01:bear:0")]
     [InlineData("01-33-0")]
-    public void AMalformedBattleIsRefusedInOneLineNamingTheForm(string battle)
+    [InlineData("07:33:0")]
+    [InlineData("01:8:0")]
+    public void AMalformedOrUnknownBattleIsRefusedInOneLine(string battle)
     {
         var (exitCode, output) = RunGame("--battle", battle);
         Assert.Equal(2, exitCode);
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("FAMILY:UNITS:TIMINGS", line, StringComparison.Ordinal);
+        Assert.StartsWith("--battle", line, StringComparison.Ordinal);
     }
 
     private string DataFolder => Path.Combine(_work.FullName, "data");

@@ -11,7 +11,8 @@ namespace Hopfleet.Engine.Tests.Physics;
 public sealed class PolygonContactTests
 {
     [Theory]
-    [InlineData(0f, 0.5f, 0.5f)]   // axis-aligned boxes, edges a skin apart or less
+    [InlineData(0f, 0.5f, 0.5f)]   // boxes square to each other, edges a skin apart or less
+    [InlineData(180f, 4f, 1f)]     // ... one of them upside down
     [InlineData(30f, 0.5f, 0.5f)]  // one box turned: corner against edge
     [InlineData(45f, 2f, 0.1f)]    // a long sensor and a thin shot
     [InlineData(-80f, 0.3f, 1.7f)]
@@ -20,6 +21,8 @@ public sealed class PolygonContactTests
         var random = new Random(11);
         var a = Box(width, height);
         var b = Box(0.6f, 0.9f);
+        var outlineA = ConvexOutline.Of(a);
+        var outlineB = ConvexOutline.Of(b);
         var disagreements = 0;
         for (var i = 0; i < 4000; i++)
         {
@@ -27,10 +30,11 @@ public sealed class PolygonContactTests
             // Partners all round, from overlapping to clear, most of them near the boundary.
             var angle = (float)(random.NextDouble() * Math.PI * 2);
             var distance = (float)(random.NextDouble() * (width + height + 1.5));
-            var xb = new XForm(new AVector2(MathF.Cos(angle) * distance, MathF.Sin(angle) * distance), (float)(random.NextDouble() * Math.PI));
+            var turnB = i % 2 == 0 ? 0f : (float)(random.NextDouble() * Math.PI); // half square, half turned
+            var xb = new XForm(new AVector2(MathF.Cos(angle) * distance, MathF.Sin(angle) * distance), turnB);
 
             var library = LibraryCollision.TestOverlap(a, 0, b, 0, ref xa, ref xb);
-            if (PolygonContact.Touching(a, ref xa, b, ref xb) != library && !OnTheEdge(a, ref xa, b, ref xb))
+            if (PolygonContact.Touching(ref outlineA, ref xa, ref outlineB, ref xb) != library && !OnTheEdge(a, ref xa, b, ref xb))
             {
                 disagreements++;
             }

@@ -107,6 +107,7 @@ public sealed class UnitMovementTests : IDisposable
     [InlineData(0f, 0f, 0f, 5f, 8f, 5f * 9.81f / 16f)] // the falling root: flight time 16 / 9.81
     [InlineData(0f, 0f, 0f, 0.5f, 8f, 0.5f * 9.81f / 16f)] // too slow to be used: the simple formula
     [InlineData(0f, 0f, 1f, 6f, 6f, 5.858f)] // above: the later root, 1.024 s
+    [InlineData(0f, 0f, 0f, 5f, 0f, 0f)] // no rise and a start at height 0: the simple formula has no time; dropped, not flung
     public void CalculateForceHitsTheTarget(float y, float x, float ty, float tx, float vy, float expected)
     {
         var unit = _scene.Launch(Gunner, -6f, isEnemy: false);
@@ -136,6 +137,7 @@ public sealed class UnitMovementTests : IDisposable
     public void ABadSoundInputIsLoggedAndPlaysNothing(string input)
     {
         var unit = _scene.Launch(Gunner, -6f, isEnemy: false);
+        unit.soundClips = unit.soundClips[..6]; // so that the digit 9 names no clip
         var before = unit.soundSource!.Clip;
         unit.playSound(input);
         Assert.Same(before, unit.soundSource.Clip);

@@ -49,7 +49,7 @@ public sealed class ContentLintTests
     }
 
     private static string PictureFile(CardDesign card) => Path.Combine(
-        ShippedContent.Resources, "art", card.IsSkill ? "abilities" : "units", ShippedContent.Tables.PictureOf(card) + ".png");
+        ShippedContent.Resources, "art", card.IsSkill ? "abilities" : "portraits", ShippedContent.Tables.PictureOf(card) + ".png");
 
     [Fact]
     public void Every_unit_picture_faces_the_enemy_and_shows_its_tier()

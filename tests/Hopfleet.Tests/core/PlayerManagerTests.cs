@@ -8,10 +8,18 @@ namespace Hopfleet.Tests.Core;
 public sealed class PlayerManagerTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("hopfleet-pm-").FullName;
-
+    private readonly List<GameSession> _sessions = [];
 
     public void Dispose()
     {
+        // A record with a customer identifier signs in at start: the embedded backend writes its
+        // file in the folder in the background, so it is let finish first.
+        foreach (var session in _sessions)
+        {
+            session.Backend.WaitForPending(TimeSpan.FromSeconds(20));
+            session.Backend.Dispose();
+        }
+
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -19,7 +27,9 @@ public sealed class PlayerManagerTests : IDisposable
     {
         var host = HeadlessHost.CreateDefault(dataFolder: _folder);
         host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
-        var manager = GameSession.Start(host.World).PlayerManager;
+        var session = GameSession.Start(host.World);
+        _sessions.Add(session);
+        var manager = session.PlayerManager;
         if (runFirstFrame)
         {
             host.Frame();

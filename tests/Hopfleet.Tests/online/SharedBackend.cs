@@ -29,6 +29,9 @@ public sealed class SharedBackend : IAsyncDisposable
 
     public BackendKind Kind { get; }
 
+    /// <summary>The server's clock, for the server kinds.</summary>
+    public ManualTime? ServerTime => _server?.Time;
+
     /// <summary>Where the embedded backend keeps its file.</summary>
     public string Folder { get; }
 

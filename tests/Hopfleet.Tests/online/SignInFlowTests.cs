@@ -202,4 +202,22 @@ public sealed class SignInFlowTests
         Assert.Equal(("-", "-", 3), (device.Player.customerId, device.Player.displayedName, device.Played("sounds/ui-refusal")));
         Assert.False(device.Session.Backend.IsLoggedIn);
     }
+
+    [Fact]
+    public async Task ASessionThatRanOutIsRenewedSoTheNextSaveGoesThrough()
+    {
+        await using var backend = await SharedBackend.StartAsync(BackendKind.ServerSqlite);
+        using var device = new PanelRig(backend.ClientFor);
+        Register(device);
+        backend.ServerTime!.Advance(TimeSpan.FromDays(8));
+
+        device.Host.World.RaiseApplicationPause(true);
+        device.Settle();
+        device.Player.Money = 999;
+        device.Host.World.RaiseApplicationPause(false);
+        device.Settle();
+
+        Assert.Equal(["Got error update user data", "Successfully updated user data"], device.Host.World.Log.Lines.Where(l => l.Contains("user data", StringComparison.Ordinal)));
+        Assert.StartsWith("3-2-1-30-1000-999-", Read(device)["mothership"], StringComparison.Ordinal);
+    }
 }

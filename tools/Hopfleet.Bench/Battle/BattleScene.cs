@@ -14,7 +14,8 @@ namespace Hopfleet.Bench.Battle;
 /// </summary>
 internal sealed class BattleScene
 {
-    private static readonly int[] PlayerUnits = [0, 1, 2, 3, 10];
+    // Every attack pattern is in play: the bunnies bring types 2, 8, 5, 3, 4, 9 and 10, the bears 1, 7 and 6.
+    private static readonly int[] PlayerUnits = [0, 1, 2, 3, 8, 10, 18, 20];
     private static readonly int[] EnemyUnits = [33, 34, 35, 36, 37, 38, 39];
 
     private BattleScene(HeadlessHost host, GameSession session, Barrage barrage)
@@ -46,7 +47,8 @@ internal sealed class BattleScene
         pm.MothershipHP = 1_000_000_000;
         pm.enemyMothshipDistance = 4f;
         pm.floatConfigurations = [1000f, 1000f];
-        BattleBuilder.Start(pm, [11, 12, 13, 14, 111]);
+        pm.reward = 150;
+        BattleBuilder.Start(pm, [11, 12, 13, 14, 19, 111, 28, 210]);
         host.Frames(2);
 
         var roster = pm.unitController!;
@@ -63,6 +65,25 @@ internal sealed class BattleScene
 
         var barrage = BuildBarrage(host.World, roster, projectiles);
         return new BattleScene(host, session, barrage);
+    }
+
+    /// <summary>
+    /// Puts the abilities in play over the enemy line: an electric field and the longest missile rain
+    /// (30 missiles over 15 s), both aimed at it, and a damage boost for every unit. They strike
+    /// 3.5 s later and last 10 and 15 s.
+    /// </summary>
+    public void StartAbilities()
+    {
+        var controller = Session.PlayerManager.inGameController!;
+        var card = Host.World.Instantiate(controller.cardprefabs[0], controller.cardParentObject).GetComponent<CardInformation>()!;
+        foreach (var ability in new[] { 9, 44, 67 })
+        {
+            controller.initiateAbility(ability, card);
+            if (controller.Transform.Children[^1].GameObject.GetComponent<RainDamage>() is { } zone)
+            {
+                zone.AimAt(8f);
+            }
+        }
     }
 
     /// <summary>Counts the shots flying now (a walk of the scene; not for timed frames).</summary>

@@ -9,6 +9,7 @@ export function manifestEntry(recipe, picture, size, licences) {
     width: size.width,
     height: size.height,
     ...recipe.meta,
+    ...(picture.weapons ? { weapons: picture.weapons } : {}),
     sources: picture.sources,
     licenses: licences,
   };

@@ -122,33 +122,87 @@ const THEMES = {
   },
 };
 
-function battlefield(family, seed) {
+/** The battlefield's scenery in draw order; `parts` picks which to draw, the random draws stay the same. */
+function scenery(p, family, seed, parts) {
   const t = THEMES[family];
+  const rand = seeded(seed);
+  if (parts.sky) {
+    sky(p, t.sky);
+    p.icon(ICON(t.sun), { x: 1500, y: 70, size: 190 }, { opacity: 0.95 });
+  }
+  for (let i = 0; i < 6; i++) {
+    const [x, y, scale] = [rand() * W, 120 + rand() * 260, 0.6 + rand() * 0.7];
+    if (parts.sky) cloud(p, x, y, scale, W);
+  }
+  if (parts.far) {
+    p.add(`<path d="${ridge(W, 600, [[60, 2, 0.3], [30, 5, 2.1]], GROUND_TOP + 40)}" fill="${t.far}"/>`);
+    for (const l of t.landmarks ?? []) wrapped(p, ICON(l.icon), l.x, l.y, l.size, W, { recolour: l.recolour });
+  }
+  if (parts.near) p.add(`<path d="${ridge(W, 720, [[40, 3, 1.1], [18, 7, 0.2]], GROUND_TOP + 40)}" fill="${t.near}"/>`);
+  for (const [icon, size, count] of t.props) {
+    for (let i = 0; i < count; i++) {
+      const s = size * (0.75 + rand() * 0.5);
+      const x = rand() * W;
+      const options = icon === 'evergreen-tree' && t.treeColours ? { recolour: t.treeColours } : undefined;
+      if (parts.near) wrapped(p, ICON(icon), x, GROUND_TOP + 18 - s * 0.92, s, W, options);
+    }
+  }
+  if (parts.ground) ground(p, W, GROUND_TOP, H - GROUND_TOP, t, seed + 1);
+}
+
+function battlefield(family, seed) {
   return {
     category: 'backgrounds',
     name: `battlefield-${family}`,
     width: W,
     height: H,
     meta: { family, tiles: 'horizontal', groundTop: GROUND_TOP },
+    draw: (p) => scenery(p, family, seed, { sky: true, far: true, near: true, ground: true }),
+  };
+}
+
+/**
+ * The rows of the full battlefield picture each layer keeps (top, height): the hills' pictures are only
+ * their band, so the window does not blend a screen of empty pixels for each (the game places them by it).
+ */
+const LAYER_BANDS = { far: [300, 580], near: [540, 340] };
+
+/** One depth layer of a battlefield (sky, far hills, near hills and props), each drifting at its own pace in battle. */
+function battlefieldLayer(family, seed, layer) {
+  const [top, height] = LAYER_BANDS[layer];
+  return {
+    category: 'backgrounds',
+    name: `${layer}-${family}`,
+    width: W,
+    height,
+    meta: { family, tiles: 'horizontal', layer, bandTop: top, groundTop: GROUND_TOP - top },
     draw: (p) => {
-      const rand = seeded(seed);
-      sky(p, t.sky);
-      p.icon(ICON(t.sun), { x: 1500, y: 70, size: 190 }, { opacity: 0.95 });
-      for (let i = 0; i < 6; i++) cloud(p, rand() * W, 120 + rand() * 260, 0.6 + rand() * 0.7, W);
-      p.add(`<path d="${ridge(W, 600, [[60, 2, 0.3], [30, 5, 2.1]], GROUND_TOP + 40)}" fill="${t.far}"/>`);
-      for (const l of t.landmarks ?? []) wrapped(p, ICON(l.icon), l.x, l.y, l.size, W, { recolour: l.recolour });
-      p.add(`<path d="${ridge(W, 720, [[40, 3, 1.1], [18, 7, 0.2]], GROUND_TOP + 40)}" fill="${t.near}"/>`);
-      for (const [icon, size, count] of t.props) {
-        for (let i = 0; i < count; i++) {
-          const s = size * (0.75 + rand() * 0.5);
-          const options = icon === 'evergreen-tree' && t.treeColours ? { recolour: t.treeColours } : undefined;
-          wrapped(p, ICON(icon), rand() * W, GROUND_TOP + 18 - s * 0.92, s, W, options);
-        }
-      }
-      ground(p, W, GROUND_TOP, H - GROUND_TOP, t, seed + 1);
+      p.add(`<g transform="translate(0 ${-top})">`);
+      scenery(p, family, seed, { [layer]: true });
+      p.add('</g>');
     },
   };
 }
+
+/**
+ * The battle's sky is the camera's plain colour with a sun and clouds as small pictures: a picture
+ * over the whole view costs the window as much as everything else on it together.
+ */
+const skySun = {
+  category: 'backgrounds',
+  name: 'sky-sun',
+  width: 256,
+  height: 256,
+  draw: (p) => p.icon(ICON('sun'), { x: 20, y: 20, size: 216 }, { opacity: 0.95 }),
+};
+
+const skyCloud = {
+  category: 'backgrounds',
+  name: 'sky-cloud',
+  width: 320,
+  height: 180,
+  draw: (p) => cloud(p, 160, 130, 1, 320),
+};
 
 function groundStrip(family, seed) {
   const t = THEMES[family];
@@ -234,6 +288,10 @@ export const backgroundRecipes = [
   battlefield('dinosaurs', 202),
   battlefield('penguins', 303),
   battlefield('cats', 505),
+  ...[['frogs', 404], ['bears', 101], ['dinosaurs', 202], ['penguins', 303], ['cats', 505]].flatMap(([family, seed]) =>
+    ['far', 'near'].map((layer) => battlefieldLayer(family, seed, layer))),
+  skySun,
+  skyCloud,
   groundStrip('frogs', 444),
   groundStrip('bears', 111),
   groundStrip('dinosaurs', 222),

@@ -3,7 +3,7 @@
 // by what they hold, wear or ride. Hats sit above the eyes and weapons in front of the body, so no prop
 // covers a face.
 import { GLYPH, ICON, INK, finish } from './palette.mjs';
-import { WEAPONS } from './weapons.mjs';
+import { holdWeapon } from './weapons.mjs';
 import { figure, frame, pin, around, sticker } from './figures.mjs';
 
 const SIZE = 256;
@@ -22,7 +22,7 @@ function unit(tier, name, attack, draw) {
 }
 
 function arm(p, weapon, centre, size) {
-  WEAPONS[weapon](p, around(centre, size));
+  holdWeapon(p, weapon, around(centre, size), false);
 }
 
 /** A coloured silhouette from the game icon set, outlined like the emoji. */
@@ -89,9 +89,10 @@ function crewBunny(tier, name, attack, { seat, vehicle, hat, face, after }) {
   });
 }
 
-function twinRayGuns(p, [x, y], finishName) {
-  glyph(p, 'ray-gun', around([x + 40, y - 26], 92), finishName);
-  glyph(p, 'ray-gun', around([x + 50, y + 14], 92), finishName);
+/** Two weapons, one above the other, so they can fire in turn. */
+function twinArms(p, [x, y], weapon, size = 92) {
+  arm(p, weapon, [x + 40, y - 26], size);
+  arm(p, weapon, [x + 50, y + 14], size);
 }
 
 const bombs = (p, points, size = 56) => points.forEach(([x, y]) => p.icon(ICON('bomb'), { x, y, size }));
@@ -112,7 +113,7 @@ function catapult(p, [x, y]) {
 
 const TIER1 = [
   armedBunny(1, 'bunny-gunner', 'gun', { hat: 'cap', weapon: 'pistol', size: 92, dx: 44, dy: -6 }),
-  armedBunny(1, 'bunny-twin-gunner', 'twin shot', { face: 'sunglasses', weapon: 'twin-pistols', size: 104, dx: 48, dy: -6 }),
+  armedBunny(1, 'bunny-twin-gunner', 'twin shot', { face: 'sunglasses', extra: (p, grip) => twinArms(p, grip, 'pistol', 84) }),
   armedBunny(1, 'bunny-sniper', 'sniper', { face: 'goggles', weapon: 'sniper', size: 164, dx: 40, dy: 4 }),
   armedBunny(1, 'bunny-mortar', 'mortar', { hat: 'medic', weapon: 'mortar', size: 120, dx: 44, dy: -8, behind: true }),
   armedBunny(1, 'bunny-grenadier', 'bomb throw', { hat: 'cap', weapon: 'bomb', size: 76, dx: 42, dy: -6 }),
@@ -200,11 +201,11 @@ const TIER3 = [
   armedBunny(3, 'bunny-commando', 'gun', { hat: 'band', face: 'sunglasses', weapon: 'rifle', size: 150, dx: 40, dy: -4 }),
   armedBunny(3, 'bunny-railgun', 'laser', {
     hat: 'helmet', face: 'goggles',
-    extra: (p, [x, y]) => glyph(p, 'ray-gun', around([x + 40, y - 6], 140), 'purple'),
+    extra: (p, [x, y]) => arm(p, 'ray-gun-purple', [x + 40, y - 6], 140),
   }),
   armedBunny(3, 'bunny-plasma-twins', 'twin shot', {
     face: 'goggles',
-    extra: (p, grip) => twinRayGuns(p, grip, 'purple'),
+    extra: (p, grip) => twinArms(p, grip, 'ray-gun-purple'),
   }),
   armedBunny(3, 'bunny-siege-mortar', 'mortar', {
     hat: 'helmet', weapon: 'mortar', size: 150, dx: 40, dy: -8, behind: true,
@@ -232,7 +233,7 @@ const TIER3 = [
 const TIER4 = [
   armedBunny(4, 'bunny-elite', 'gun', {
     hat: 'helmet', face: 'sunglasses',
-    extra: (p, [x, y]) => glyph(p, 'ak47', around([x + 40, y - 4], 150), 'gold', { rotate: 45 }),
+    extra: (p, [x, y]) => arm(p, 'ak47-gold', [x + 40, y - 4], 150),
   }),
   armedBunny(4, 'bunny-paladin', 'melee', {
     hat: 'crown',
@@ -243,11 +244,14 @@ const TIER4 = [
   }),
   armedBunny(4, 'bunny-laser-cannon', 'laser', {
     face: 'goggles',
-    extra: (p, [x, y]) => glyph(p, 'cannon', around([x + 46, y + 4], 124), 'cyan'),
+    extra: (p, [x, y]) => arm(p, 'cannon-cyan', [x + 46, y + 4], 124),
   }),
   armedBunny(4, 'bunny-storm-twins', 'twin shot', {
-    hat: 'cap', weapon: 'twin-pistols', size: 110, dx: 48, dy: -6,
-    extra: (p, [x, y]) => bolt(p, [x + 70, y - 60], 52),
+    hat: 'cap',
+    extra: (p, grip) => {
+      twinArms(p, grip, 'pistol', 88);
+      bolt(p, [grip[0] + 70, grip[1] - 60], 52);
+    },
   }),
   armedBunny(4, 'bunny-rocket-battery', 'missile', {
     hat: 'helmet',
@@ -282,7 +286,7 @@ const TIER4 = [
 const TIER5 = [
   armedBunny(5, 'bunny-ranger', 'gun', {
     hat: 'star',
-    extra: (p, [x, y]) => glyph(p, 'ray-gun', around([x + 44, y - 6], 110), 'gold'),
+    extra: (p, [x, y]) => arm(p, 'ray-gun-gold', [x + 44, y - 6], 110),
   }),
   armedBunny(5, 'bunny-titan', 'melee', {
     hat: 'crown',
@@ -294,11 +298,11 @@ const TIER5 = [
   }),
   armedBunny(5, 'bunny-fusion-twins', 'twin shot', {
     hat: 'star',
-    extra: (p, grip) => twinRayGuns(p, grip, 'gold'),
+    extra: (p, grip) => twinArms(p, grip, 'ray-gun-gold'),
   }),
   armedBunny(5, 'bunny-mega-howitzer', 'mortar', {
     hat: 'crown',
-    extra: (p, [x, y]) => glyph(p, 'cannon', around([x + 40, y + 2], 140), 'gold', { rotate: -25 }),
+    extra: (p, [x, y]) => arm(p, 'howitzer-gold', [x + 40, y + 2], 140),
   }),
   saucerBunny(5, 'bunny-moon-bomber', 'flying bombs', {
     hullColours: { '#9b9b9b': '#24305e', '#d3d3d3': '#4a5fa8' },
@@ -309,7 +313,7 @@ const TIER5 = [
     seat: { x: 66, y: 0, size: 112 }, hat: 'crown',
     vehicle: (p) => {
       glyph(p, 'robot-golem', { x: 30, y: 76, size: 180 }, 'gold');
-      glyph(p, 'ray-gun', around([200, 130], 96), 'cyan');
+      arm(p, 'blaster', [200, 130], 96);
     },
   }),
   crewBunny(5, 'bunny-star-gunship', 'gunship', {

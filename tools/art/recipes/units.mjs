@@ -1,6 +1,6 @@
 // Enemy battle units, facing left (towards the player); the bunnies are in bunnies.mjs.
 import { GLYPH, ICON, INK, finish } from './palette.mjs';
-import { WEAPONS } from './weapons.mjs';
+import { holdWeapon } from './weapons.mjs';
 import { figure, frame, pin, around, sticker } from './figures.mjs';
 import { bunnyRecipes } from './bunnies.mjs';
 
@@ -12,9 +12,7 @@ function unit(family, facing, name, attack, draw) {
 
 /** Draws a right-pointing weapon; for left-facing enemies it is mirrored about its own centre. */
 function arm(p, weapon, centre, size, pointLeft = false) {
-  const box = around(centre, size);
-  if (pointLeft) p.mirrored(centre[0], () => WEAPONS[weapon](p, box));
-  else WEAPONS[weapon](p, box);
+  holdWeapon(p, weapon, around(centre, size), pointLeft);
 }
 
 // ---- Bears: the teddy-bear body repainted in bear colours with the bear face on its head.

@@ -55,7 +55,43 @@ export const WEAPONS = {
   axe: (p, b) => p.icon(ICON('axe'), b, { flipX: true }),
   boxing: (p, b) => p.icon(ICON('boxing-glove'), b, { flipX: true }),
   wand: (p, b) => p.icon(ICON('magic-wand'), b),
+  // Stronger tiers carry the same arms in their own finish.
+  'ray-gun-purple': (p, b) => glyph(p, 'ray-gun', b, 'purple'),
+  'ray-gun-gold': (p, b) => glyph(p, 'ray-gun', b, 'gold'),
+  'ak47-gold': (p, b) => glyph(p, 'ak47', b, 'gold', { rotate: 45 }),
+  'cannon-cyan': (p, b) => glyph(p, 'cannon', b, 'cyan'),
+  'howitzer-gold': (p, b) => glyph(p, 'cannon', b, 'gold', { rotate: -25 }),
 };
+
+/** Weapons that fire: a unit's picture leaves them out and the game draws them apart, so they can turn to aim. */
+export const FIRING_WEAPONS = new Set([
+  'pistol', 'rifle', 'sniper', 'cannon', 'mortar', 'bazooka', 'minigun', 'blaster',
+  'ray-gun-purple', 'ray-gun-gold', 'ak47-gold', 'cannon-cyan', 'howitzer-gold',
+]);
+
+/** The weapons/ picture's box around the drawn weapon (see weaponRecipes). */
+const WEAPON_PICTURE_SCALE = 128 / 112;
+
+/**
+ * Draws a weapon into a unit's picture (always into a portrait, whose picture has `bakeWeapons`), or, for a firing weapon, records where it sits instead
+ * (centre and height as fractions of the picture, y up), so the game puts the weapon's own picture there.
+ */
+export function holdWeapon(p, weapon, box, mirror) {
+  if (p.bakeWeapons || !FIRING_WEAPONS.has(weapon)) {
+    if (mirror) p.mirrored(box.x + box.size / 2, () => WEAPONS[weapon](p, box));
+    else WEAPONS[weapon](p, box);
+    return;
+  }
+  p.weapons ??= [];
+  p.weapons.push({
+    picture: `weapons/${weapon}`,
+    x: round((box.x + box.size / 2) / p.width - 0.5),
+    y: round(0.5 - (box.y + box.size / 2) / p.height),
+    size: round((box.size * WEAPON_PICTURE_SCALE) / p.height),
+  });
+}
+
+const round = (v) => Math.round(v * 1000) / 1000;
 
 export const WEAPON_NAMES = Object.keys(WEAPONS);
 

@@ -1,0 +1,47 @@
+using Hopfleet.Engine.Input;
+
+namespace Hopfleet.Battle;
+
+public sealed partial class InGameController
+{
+    /// <summary>
+    /// The battle's keys: Esc or Space pause and resume; while no panel is up, 1 to 9 play the hand's
+    /// slots 0 to 8 as a tap would (a refused card shakes) and Tab changes the speed.
+    /// </summary>
+    private void ReadBattleKeys()
+    {
+        var input = World.Input;
+        if (input.WasPressedThisFrame(Key.Escape) || input.WasPressedThisFrame(Key.Space))
+        {
+            TogglePause();
+            return;
+        }
+
+        if (PanelOpen)
+        {
+            return;
+        }
+
+        if (input.WasPressedThisFrame(Key.Tab))
+        {
+            toggleSpeed();
+        }
+
+        for (var slot = 0; slot < MaxCards; slot++)
+        {
+            if (input.WasPressedThisFrame(Key.Digit1 + slot))
+            {
+                PlaySlot(slot);
+            }
+        }
+    }
+
+    /// <summary>Taps the card in hand slot <paramref name="slot"/> (0 is the first drawn); nothing when the slot is empty.</summary>
+    public void PlaySlot(int slot)
+    {
+        if (slot >= 0 && slot < cardUIList.Count && cardUIList[slot].GetComponent<CardInformation>() is { } card)
+        {
+            card.useCard();
+        }
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Hopfleet.Battle;
+using Hopfleet.Battle.Replay;
+using Hopfleet.Content;
+using Hopfleet.Core;
+using Hopfleet.Engine.Hosting;
+using Hopfleet.Engine.Input;
+using Hopfleet.Engine.Objects;
+using Hopfleet.Engine.UI;
+using Hopfleet.Platform;
+
+namespace Hopfleet.Tests.Battle;
+
+/// <summary>Battles recorded as the window records them, played back headless to the same end.</summary>
+public sealed class ReplayTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("hopfleet-replay-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static string Resources => Path.Combine(AppContext.BaseDirectory, "resources");
+
+    /// <summary>A recording game as the window starts it, with a short battle built between two frames.</summary>
+    private static (HeadlessHost Host, GameSession Session) RecordingGame(string folder, int seed)
+    {
+        var host = HeadlessHost.CreateDefault(seed, dataFolder: folder);
+        host.World.Resources.Root = Resources;
+        host.World.Services.Set<IRewardedAdService>(new HouseAdService(host.World, new HouseAdSettings { Available = false }));
+        var session = GameSession.Start(host.World);
+        session.Replays.Record = true;
+        GameOverlays.Build(host.World);
+        host.Frame();
+        var pm = session.PlayerManager;
+        host.World.MainThread.Post(() =>
+        {
+            DirectBattle.SetUp(pm, new BattleOrder("01", [33, 34], [6f, 12f]));
+            pm.enemyMotherShipHP = 400;
+            pm.enemyMothshipDistance = 2f;
+            pm.nextMapTracker = "00-1-0-2";
+            pm.floatConfigurations = [1f, 0.5f];
+            BattleBuilder.Start(pm, CardIdentifiers.StarterDeck);
+        });
+        return (host, session);
+    }
+
+    /// <summary>
+    /// Plays cards by mouse and by key in turn, switches to 2× after a few seconds, declines the offer
+    /// and leaves from the end panel; frames of uneven length now and then.
+    /// </summary>
+    private static void PlayAndLeave(HeadlessHost host, GameSession session)
+    {
+        var mouse = true;
+        host.Frame();
+        for (var frame = 0; frame < 20_000; frame++)
+        {
+            var c = session.PlayerManager.inGameController;
+            if (c is null)
+            {
+                return;
+            }
+
+            if (frame == 300)
+            {
+                host.Send(InputEvent.KeyPress(Key.Tab));
+            }
+            else if (c.endGameMenu!.ActiveSelf)
+            {
+                Click(host, c.endGameMenu, "Home");
+            }
+            else if (c.muliplyRewardMenu!.ActiveSelf)
+            {
+                Click(host, c.muliplyRewardMenu, "Decline");
+            }
+            else if (frame % 20 == 0 && c.cardUIList.FindIndex(o => o.GetComponent<CardInformation>() is { ready: true, unitIndex: >= 0 } card && card.rabbitCost <= c.availableRabbit) is var slot and >= 0)
+            {
+                if (mouse)
+                {
+                    var at = host.World.UI.ScreenPointOf(c.cardUIList[slot].GetComponent<Button>()!);
+                    host.Send(InputEvent.Move(at));
+                    host.Send(InputEvent.Down(at));
+                    host.Send(InputEvent.Up(at));
+                }
+                else
+                {
+                    host.Send(InputEvent.KeyPress(Key.Digit1 + slot));
+                }
+
+                mouse = !mouse;
+            }
+
+            host.Frame(frame % 7 == 3 ? 1f / 40f : 1f / 60f);
+            if (frame == 300)
+            {
+                host.Send(InputEvent.KeyRelease(Key.Tab));
+            }
+        }
+
+        Assert.Fail("the battle was not left");
+    }
+
+    private static void Click(HeadlessHost host, GameObject menu, string name)
+    {
+        var buttons = new List<Button>();
+        menu.GetComponentsInChildren(buttons, includeInactive: true);
+        var button = buttons.Single(b => b.Name == name);
+        var at = host.World.UI.ScreenPointOf(button);
+        host.Send(InputEvent.Down(at));
+        host.Send(InputEvent.Up(at));
+    }
+
+    [Fact]
+    public void ABattlePlayedWithCardsKeysAndDoubleSpeedPlaysBackHeadlessToTheSameResultMoneyAndCounters()
+    {
+        var (host, session) = RecordingGame(_folder, seed: 11);
+        PlayAndLeave(host, session);
+        Assert.Empty(host.World.Errors);
+        var pm = session.PlayerManager;
+        Assert.Equal(1, pm.SuccessCount);
+
+        var file = Assert.Single(ReplayFiles.List(host.World));
+        var (replay, error) = BattleReplay.Load(file);
+        Assert.True(replay is not null, error);
+        var recorded = replay.Result!;
+        Assert.True(recorded is { Decided: true, Won: true, SuccessCount: 1, CurrentMissountCount: 1, MapTracker: "00-1-0-2" }, recorded.ToString());
+        Assert.Equal(pm.Money, recorded.Money);
+        Assert.Equal(150, recorded.MoneyEarned);
+        Assert.Contains(replay.Inputs, input => input.Key == Key.Tab);
+        Assert.Contains(replay.Inputs, input => input.Kind == InputEventKind.PointerDown);
+        Assert.Contains(replay.Frames, run => run.Seconds == 1f / 40f);
+
+        var playbackFolder = Directory.CreateTempSubdirectory("hopfleet-playback-").FullName;
+        try
+        {
+            var again = HeadlessHost.CreateDefault(seed: 99, dataFolder: playbackFolder);
+            again.World.Resources.Root = Resources;
+            var playback = ReplayPlayback.StartGame(again.World, replay);
+            var result = playback.PlayToEnd(dt => again.Frame(dt), HeadlessHost.DefaultFrameTime);
+            Assert.Equal(recorded, result);
+            Assert.Empty(again.World.Errors);
+            Assert.Empty(ReplayFiles.List(again.World));
+        }
+        finally
+        {
+            Directory.Delete(playbackFolder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("", "not a battle replay")]
+    [InlineData("{\"Format\": 7, \"ScreenWidth\": 1920, \"ScreenHeight\": 1080}", "format 7")]
+    [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": []}", "no frames")]
+    [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": [{\"Count\": 2, \"Seconds\": 0.016}], \"Inputs\": [{\"Frame\": 5, \"Kind\": \"PointerDown\"}]}", "outside the recorded frames")]
+    [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": [{\"Count\": 2, \"Seconds\": 0.016}], \"Inputs\": [{\"Frame\": 1, \"Kind\": \"Jump\"}]}", "not a battle replay")]
+    [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": [{\"Count\": 2, \"Seconds\": 0.016}]}", "deck is empty")]
+    public void AFileThatIsNoUsableReplayIsRefusedInOneLine(string text, string reason)
+    {
+        var path = Path.Combine(_folder, "bad.json");
+        File.WriteAllText(path, text);
+        var (replay, error) = BattleReplay.Load(path);
+        Assert.Null(replay);
+        Assert.StartsWith($"replay {path} cannot be played: ", error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void TheReplayFolderKeepsTheNewestTwenty()
+    {
+        var host = HeadlessHost.CreateDefault(dataFolder: _folder);
+        var replay = new BattleReplay
+        {
+            ScreenWidth = 1920,
+            ScreenHeight = 1080,
+            Frames = [new FrameRun(1, 0.02f)],
+            Start = new ReplayStart { Deck = [11], FloatConfigurations = [1f, 1f], EnemyFamily = "01" },
+        };
+        var first = ReplayFiles.Write(host.World, replay with { Seed = 0 });
+        for (var i = 1; i < 23; i++)
+        {
+            ReplayFiles.Write(host.World, replay with { Seed = i });
+        }
+
+        var kept = ReplayFiles.List(host.World);
+        Assert.Equal(ReplayFiles.Kept, kept.Count);
+        Assert.DoesNotContain(first, kept);
+        Assert.Equal([.. Enumerable.Range(3, 20)], kept.Select(path => BattleReplay.Parse(File.ReadAllText(path)).Replay?.Seed ?? -1));
+    }
+}

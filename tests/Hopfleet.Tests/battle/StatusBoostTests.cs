@@ -1,0 +1,65 @@
+using System.Numerics;
+using Hopfleet.Battle;
+using Hopfleet.Engine.Objects;
+
+namespace Hopfleet.Tests.Battle;
+
+/// <summary>Status boosts on the player's live units: damage up and back with truncation, and overlapping protection.</summary>
+public sealed class StatusBoostTests
+{
+    private static (GameObject Unit, UnitMovement Movement, DamageReciever Holder) Launch(BattleRig rig)
+    {
+        var unit = rig.Roster.lanuchUnit(0, new Vector3(-6f, 0f, 0f), false)!;
+        var holders = new List<DamageReciever>();
+        unit.GetComponentsInChildren(holders, includeInactive: true);
+        return (unit, unit.GetComponent<UnitMovement>()!, holders.Single());
+    }
+
+    private static GameObject Bar(BattleRig rig)
+    {
+        var c = rig.Controller;
+        var bar = rig.World.Instantiate(c.UiPrefabs[7]!, c.Transform);
+        c.statusUpCurrents.Add(bar);
+        c.statusUpcount++;
+        return bar;
+    }
+
+    [Fact]
+    public void ADamageBoostRaisesByHalfTruncatedAndItsEndTruncatesAgain()
+    {
+        using var rig = BattleRig.Start().Settle();
+        var (unit, movement, _) = Launch(rig);
+        movement.attackDamage = 7;
+        var c = rig.Controller;
+        var first = Bar(rig);
+        var second = Bar(rig);
+        var secondY = second.Transform.LocalPosition.Y;
+        c.StartRoutine(c.statusUpRoutine(1, 2f, first));
+        Assert.Equal(10, movement.attackDamage);
+        Assert.True(unit.Transform.ChildCount > 0);
+        rig.Host.RunFor(2.1f);
+        Assert.Equal(6, movement.attackDamage);
+        Assert.False(first.IsAlive);
+        Assert.Equal(secondY + InGameController.StatusBarStep, second.Transform.LocalPosition.Y, 3);
+        Assert.Equal(1, c.statusUpcount);
+        Assert.Equal([second], c.statusUpCurrents);
+    }
+
+    [Fact]
+    public void OverlappingProtectionsEachLastTheirOwnTime()
+    {
+        using var rig = BattleRig.Start().Settle();
+        var (_, _, holder) = Launch(rig);
+        var c = rig.Controller;
+        c.StartRoutine(c.statusUpRoutine(5, 1f, Bar(rig)));
+        rig.Host.RunFor(0.5f);
+        c.StartRoutine(c.statusUpRoutine(5, 2f, Bar(rig)));
+        rig.Host.RunFor(0.7f);
+        var hp = holder.currentHp;
+        holder.Damage(10);
+        Assert.Equal(hp, holder.currentHp);
+        rig.Host.RunFor(2f);
+        holder.Damage(10);
+        Assert.Equal(hp - 10, holder.currentHp);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Text.Json;
+
+namespace Hopfleet.Tests.Content;
+
+/// <summary>
+/// A firing weapon is drawn once: unit pictures leave their firing weapons out and list where they
+/// sit, and the unit's weapon points show exactly those pictures there.
+/// </summary>
+public sealed class WeaponArtLintTests
+{
+    private static JsonElement Read(string path) =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedContent.Resources, path))).RootElement;
+
+    public static TheoryData<string> Templates()
+    {
+        var data = new TheoryData<string>();
+        foreach (var unit in Read("Prefab/Json/UnitTemplates.json").GetProperty("CardStatus").EnumerateArray())
+        {
+            data.Add(unit.GetRawText());
+        }
+
+        foreach (var family in Read("Prefab/Json/EnemyFamilies.json").GetProperty("CardStatus").EnumerateArray())
+        {
+            foreach (var unit in family.GetProperty("units").EnumerateArray())
+            {
+                data.Add(unit.GetProperty("template").GetRawText());
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Weapon_points_show_the_weapons_the_picture_leaves_out(string templateJson)
+    {
+        using var template = JsonDocument.Parse(templateJson);
+        var picture = template.RootElement.GetProperty("picture").GetString()!;
+        var art = Read("art/manifest.json").GetProperty("pictures").EnumerateArray()
+            .Single(entry => entry.GetProperty("path").GetString() == picture);
+        var drawnApart = art.TryGetProperty("weapons", out var weapons)
+            ? weapons.EnumerateArray().Select(weapon => weapon.GetProperty("picture").GetString()).ToList()
+            : [];
+        var points = template.RootElement.GetProperty("weapons").EnumerateArray()
+            .Select(point => point.TryGetProperty("picture", out var p) ? p.GetString() : "").ToList();
+        var shown = points.Where(name => name?.StartsWith("weapons/", StringComparison.Ordinal) == true).ToList();
+
+        // Carried bombs hang on a bomber's points; anything else with a picture is a weapon the picture left out.
+        Assert.Equal(drawnApart.Take(points.Count), shown);
+    }
+}
