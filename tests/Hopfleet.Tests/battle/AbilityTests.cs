@@ -219,4 +219,28 @@ public sealed class AbilityTests
         Assert.Equal([second], s.C.statusUpCurrents);
         Assert.Equal(first, second.Transform.LocalPosition.Y, 2);
     }
+
+    [Theory]
+    [InlineData(0, "sounds/battle-bunny-ready")]
+    [InlineData(1, "sounds/ability-recall")]
+    [InlineData(6, "sounds/battle-card-played")]
+    [InlineData(-3, null)]
+    public void CountedKindsAtLevelZeroAndNegativeIndexesDoNothingButTheirSound(int ability, string? sound)
+    {
+        using var s = AbilityScene.Start(DeckWith(113));
+        s.C.graveyard.Add(0);
+        var card = s.Draw(113);
+        var pile = s.C.cardlist.Count;
+        s.Rig.World.Audio.ClearRecord();
+        s.C.initiateAbility(ability, card);
+        s.Run(3f);
+        Assert.Equal(0, s.C.availableRabbit);
+        Assert.Equal([0], s.C.graveyard);
+        Assert.Equal(pile, s.C.cardlist.Count);
+        Assert.Empty(s.Roster.playerUnitList);
+        if (sound is not null)
+        {
+            Assert.True(s.Rig.World.Audio.WasPlayed(sound));
+        }
+    }
 }

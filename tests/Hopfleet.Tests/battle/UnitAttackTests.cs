@@ -17,6 +17,7 @@ public sealed class UnitAttackTests : IDisposable
     private const int TwinGunner = 2;      // type 5
     private const int Sniper = 3;          // type 3: never turns
     private const int Mortar = 4;          // type 1: arcing, turns and turns back
+    private const int Brawler = 1;         // type 8
     private const int Bomber = 8;          // type 4, three bombs
     private const int TurretWalker = 18;   // type 9
     private const int HoverGunship = 20;   // type 10
@@ -24,7 +25,7 @@ public sealed class UnitAttackTests : IDisposable
 
     private readonly UnitScene _scene = new();
 
-    public UnitAttackTests() => _scene.Register([Gunner, TwinGunner, Sniper, Mortar, Bomber, TurretWalker, HoverGunship, HeavyGunner]);
+    public UnitAttackTests() => _scene.Register([Gunner, Brawler, TwinGunner, Sniper, Mortar, Bomber, TurretWalker, HoverGunship, HeavyGunner]);
 
     public void Dispose() => _scene.Dispose();
 
@@ -182,6 +183,21 @@ public sealed class UnitAttackTests : IDisposable
         var shot = Assert.Single(Attack(unit, new Vector2(from.X, from.Y) + (5f * direction), 0.5f)).Shot;
         Assert.True(_scene.RunUntil(() => shot.ActiveSelf, 2f));
         Assert.InRange(WeaponAim.AngleBetween(WeaponAim.RightOf(weapon), direction), 0f, 3f);
+    }
+
+    [Fact]
+    public void AContactAttackStopsTheUnitAndIsPlayedToItsEndByTheAnimator()
+    {
+        var brawler = _scene.Launch(Brawler, -6f, isEnemy: false, y: 1f);
+        Assert.True(_scene.RunUntil(() => brawler.GetBool(UnitMovement.MoveParameter), 3f), "the brawler never walked");
+        var before = _scene.Roster.Transform.ChildCount;
+        brawler.attack(new Vector2(-4f, BattleGround), brawler.attackType, 0f, 0.3f);
+
+        Assert.False(brawler.GetBool(UnitMovement.MoveParameter));
+        Assert.True(brawler.GetBool(UnitMovement.ContactAttackParameter));
+        Assert.Equal(before, _scene.Roster.Transform.ChildCount);
+        var endedAt = _scene.TimeWhen(() => !brawler.GetBool(UnitMovement.ContactAttackParameter), 2f);
+        Assert.NotNull(endedAt);
     }
 
     [Fact]
