@@ -69,6 +69,9 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// <summary>Stopwatch ticks spent inside the library's steps so far, so a benchmark can tell our cost from the library's.</summary>
     public long LibraryStepTicks { get; private set; }
 
+    /// <summary>Bytes the library's steps allocated so far (its own contact and time-of-impact work), for the same split.</summary>
+    public long LibraryStepBytes { get; private set; }
+
     public void FixedStep(float dt)
     {
         FlushPending();
@@ -76,8 +79,10 @@ internal sealed class PhysicsSystem : IWorldSystem
         FindNewContacts();
         Triggers.Update();
         var started = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         _aether.Step(dt);
         LibraryStepTicks += Stopwatch.GetTimestamp() - started;
+        LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         if (_sweep.Count > 0 && _sweep.AfterStep(Triggers))
         {
             _contactsDirty = true;
