@@ -48,8 +48,9 @@ internal sealed class PrivatePostgres : IDisposable
             command.ExecuteNonQuery();
         }
 
-        // Statements the server repeats are prepared once per connection, as a production connection string would ask.
-        return new NpgsqlConnectionStringBuilder(Admin) { Database = name, MaxPoolSize = 200, MaxAutoPrepare = 32 }.ToString();
+        // As a production connection string would ask: a pool of a few connections per core (more
+        // only contend inside PostgreSQL) and statements the server repeats prepared once per connection.
+        return new NpgsqlConnectionStringBuilder(Admin) { Database = name, MaxPoolSize = 48, MaxAutoPrepare = 32 }.ToString();
     }
 
     public void Dispose()

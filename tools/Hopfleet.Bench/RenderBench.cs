@@ -21,7 +21,8 @@ internal static class RenderBench
     private const int Sprites = 500;
     private const int Labels = 100;
     private const int WarmupFrames = 30;
-    private const int MeasuredFrames = 200;
+    private const int MeasuredFrames = 400;
+    private const int RunLength = 10;
     private const int StartupRuns = 5;
     private static readonly TimeSpan StartupPatience = TimeSpan.FromSeconds(60);
 
@@ -33,10 +34,10 @@ internal static class RenderBench
     public static int Run(string[] args)
     {
         using var display = VirtualDisplay.EnsureForThisProcess();
-        var (ours, bare) = FrameMilliseconds();
+        var (ours, bare, ratio) = FrameMilliseconds();
         Console.WriteLine(FormattableString.Invariant($"render.frame.sprites500 {ours:F2} ms"));
         Console.WriteLine(FormattableString.Invariant($"render.bare.sprites500 {bare:F2} ms"));
-        Console.WriteLine(FormattableString.Invariant($"render.ratio.sprites500 {ours / bare:F3} x"));
+        Console.WriteLine(FormattableString.Invariant($"render.ratio.sprites500 {ratio:F3} x"));
         var displayName = display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY");
         var startup = ShippedGame.Publish() is { } shipped ? StartupMilliseconds(shipped, displayName) : null;
         Console.WriteLine(startup is double ms ? FormattableString.Invariant($"render.startup {ms:F0} ms") : "render.startup failed");
@@ -46,8 +47,11 @@ internal static class RenderBench
         return startup is null || jit is null ? 1 : 0;
     }
 
-    /// <summary>Median frame times of the renderer and of the bare SpriteBatch, measured in turns so drift hits both alike.</summary>
-    private static (double Ours, double Bare) FrameMilliseconds()
+    /// <summary>
+    /// Median frame times of the renderer and of the bare SpriteBatch, measured in turns, and the
+    /// median of the ratio frame by frame, which holds when the machine's speed drifts.
+    /// </summary>
+    private static (double Ours, double Bare, double Ratio) FrameMilliseconds()
     {
         using var graphics = new OffscreenGraphics();
         var device = graphics.Device;
@@ -71,28 +75,57 @@ internal static class RenderBench
             return watch.Elapsed.TotalMilliseconds;
         }
 
-        var ours = new List<double>(MeasuredFrames);
-        var plain = new List<double>(MeasuredFrames);
-        for (var i = 0; i < WarmupFrames + MeasuredFrames; i++)
+        // Runs of frames of one kind, the two kinds in turn: a frame's cost depends on what the GPU
+        // did just before it, so each is timed after a frame of its own kind.
+        void Draw(bool ourFrame)
         {
-            var oursFirst = i % 2 == 0;
-            var a = Frame(oursFirst ? () => renderer.Render(items, background) : () => bare.Render(bareBackground));
-            var b = Frame(oursFirst ? () => bare.Render(bareBackground) : () => renderer.Render(items, background));
-            if (i >= WarmupFrames)
+            if (ourFrame)
             {
-                ours.Add(oursFirst ? a : b);
-                plain.Add(oursFirst ? b : a);
+                renderer.Render(items, background);
+            }
+            else
+            {
+                bare.Render(bareBackground);
             }
         }
 
+        var ours = new List<double>(MeasuredFrames);
+        var plain = new List<double>(MeasuredFrames);
+        var ratios = new List<double>(MeasuredFrames / RunLength);
+        var oursRun = new List<double>(RunLength);
+        var bareRun = new List<double>(RunLength);
+        for (var frame = 0; frame < WarmupFrames; frame++)
+        {
+            Frame(() => Draw(frame % 2 == 0));
+        }
+
+        for (var round = 0; round < MeasuredFrames / RunLength; round++)
+        {
+            oursRun.Clear();
+            bareRun.Clear();
+            foreach (var ourFrame in round % 2 == 0 ? new[] { true, false } : [false, true])
+            {
+                var times = ourFrame ? oursRun : bareRun;
+                Frame(() => Draw(ourFrame)); // follows the other kind: not counted
+                for (var k = 0; k < RunLength; k++)
+                {
+                    times.Add(Frame(() => Draw(ourFrame)));
+                }
+            }
+
+            ours.AddRange(oursRun);
+            plain.AddRange(bareRun);
+            ratios.Add(Median(oursRun) / Median(bareRun));
+        }
+
         Console.Error.WriteLine($"render: {renderer.LastDrawCalls} draw calls a frame");
-        return (Median(ours), Median(plain));
+        return (Median(ours), Median(plain), Median(ratios));
     }
 
     private static double Median(List<double> values)
     {
-        values.Sort();
-        return values[values.Count / 2];
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 
     /// <summary>The game's unit and effect pictures when they are there; otherwise plain quads.</summary>

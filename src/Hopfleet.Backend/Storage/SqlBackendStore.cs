@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Threading.Channels;
 
 namespace Hopfleet.Backend.Storage;
 
@@ -9,6 +10,13 @@ namespace Hopfleet.Backend.Storage;
 /// </summary>
 public abstract class SqlBackendStore : IBackendStore
 {
+    /// <summary>Most saves one transaction takes.</summary>
+    private const int SavesPerCommit = 256;
+
+    private readonly Channel<PendingSave> _saves = Channel.CreateUnbounded<PendingSave>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Lock _saverStart = new();
+    private Task? _saver;
+
     private const string AccountColumns = "a.player_id, a.display_name, a.email, a.email_key, a.password_hash, a.created_at";
 
     /// <summary>Schema scripts in order; the store's version is the number applied. Times are stored in <see cref="TimeColumnType"/>.</summary>
@@ -176,11 +184,96 @@ public abstract class SqlBackendStore : IBackendStore
         return await reader.ReadAsync(cancel).ConfigureAwait(false) ? (reader.GetString(0), ReadTime(reader, 1)) : null;
     }
 
-    public virtual async Task SaveUserDataAsync(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now, CancellationToken cancel = default)
+    /// <summary>
+    /// True for a database with one writer at a time: saves that arrive together are then written by
+    /// one writer in one transaction, one commit for many players. A database that writes in
+    /// parallel does better with a transaction per save.
+    /// </summary>
+    protected virtual bool BatchesSaves => false;
+
+    /// <summary>Writes the save (queued for the writer when saves are batched); done once its transaction has committed.</summary>
+    public Task SaveUserDataAsync(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now, CancellationToken cancel = default)
+    {
+        if (!BatchesSaves)
+        {
+            return WriteBatchAsync([new PendingSave(playerId, values, now, new TaskCompletionSource())], cancel);
+        }
+
+        lock (_saverStart)
+        {
+            _saver ??= Task.Run(WriteSavesAsync);
+        }
+
+        var pending = new PendingSave(playerId, values, now, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        if (!_saves.Writer.TryWrite(pending))
+        {
+            throw new ObjectDisposedException(GetType().Name);
+        }
+
+        return pending.Done.Task.WaitAsync(cancel);
+    }
+
+    /// <summary>The one writer of saves: takes all that wait, writes them in order in one transaction, commits.</summary>
+    private async Task WriteSavesAsync()
+    {
+        var batch = new List<PendingSave>(SavesPerCommit);
+        while (await _saves.Reader.WaitToReadAsync().ConfigureAwait(false))
+        {
+            batch.Clear();
+            while (batch.Count < SavesPerCommit && _saves.Reader.TryRead(out var next))
+            {
+                batch.Add(next);
+            }
+
+            try
+            {
+                await WriteBatchAsync(batch).ConfigureAwait(false);
+                batch.ForEach(save => save.Done.TrySetResult());
+            }
+            catch (Exception) when (batch.Count > 1)
+            {
+                // One bad save must not fail the others: each on its own now, each with its own outcome.
+                foreach (var save in batch)
+                {
+                    try
+                    {
+                        await WriteBatchAsync([save]).ConfigureAwait(false);
+                        save.Done.TrySetResult();
+                    }
+                    catch (Exception e)
+                    {
+                        save.Done.TrySetException(e);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                batch[0].Done.TrySetException(e);
+            }
+        }
+    }
+
+    private async Task WriteBatchAsync(List<PendingSave> batch, CancellationToken cancel = default)
     {
         await using var tx = await BeginWriteAsync(cancel).ConfigureAwait(false);
-        await WriteUserDataAsync(tx, playerId, values, now, cancel).ConfigureAwait(false);
+        // Players in one order (a stable sort keeps each player's saves in their order): batches of
+        // two nodes lock rows in the same order and cannot deadlock.
+        foreach (var save in batch.OrderBy(save => save.PlayerId, StringComparer.Ordinal))
+        {
+            await WriteUserDataAsync(tx, save.PlayerId, save.Values, save.Now, cancel).ConfigureAwait(false);
+        }
+
         await tx.CommitAsync(cancel).ConfigureAwait(false);
+    }
+
+    /// <summary>Ends the writer of saves once the saves it holds are written.</summary>
+    protected async Task StopSavingAsync()
+    {
+        _saves.Writer.TryComplete();
+        if (_saver is not null)
+        {
+            await _saver.ConfigureAwait(false);
+        }
     }
 
     /// <summary>
@@ -285,4 +378,6 @@ public abstract class SqlBackendStore : IBackendStore
 
         return command;
     }
+
+    private sealed record PendingSave(string PlayerId, IReadOnlyDictionary<string, string> Values, DateTimeOffset Now, TaskCompletionSource Done);
 }

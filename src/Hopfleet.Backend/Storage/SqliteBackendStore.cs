@@ -1,5 +1,4 @@
 using System.Data.Common;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Hopfleet.Backend.Storage;
@@ -8,9 +7,8 @@ namespace Hopfleet.Backend.Storage;
 /// The store in one SQLite file: write-ahead logging so readers never wait for the writer, and every
 /// read-then-write in a BEGIN IMMEDIATE transaction. Writers of this process queue on a gate
 /// instead of spinning on the database's busy lock; another process on the same file waits on the
-/// busy timeout. Saves of user data that arrive together are written in one transaction (one
-/// commit for many players), and the log is copied into the database by a background checkpoint,
-/// off the writers' path, so that no save waits for the disk flush a checkpoint makes.
+/// busy timeout. Saves that arrive together share one transaction. The log is copied into the database by a background checkpoint, off the writers'
+/// path, so that no save waits for the disk flush a checkpoint makes.
 /// </summary>
 public sealed class SqliteBackendStore : SqlBackendStore
 {
@@ -21,13 +19,6 @@ public sealed class SqliteBackendStore : SqlBackendStore
     private readonly Lock _checkpointing = new();
     private Timer? _checkpoints;
     private int _writesSinceCheckpoint;
-
-    /// <summary>Most saves one transaction takes.</summary>
-    private const int SavesPerCommit = 256;
-
-    private readonly Channel<PendingSave> _saves = Channel.CreateUnbounded<PendingSave>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Lock _saverStart = new();
-    private Task? _saver;
 
     public SqliteBackendStore(string databaseFile)
     {
@@ -47,6 +38,8 @@ public sealed class SqliteBackendStore : SqlBackendStore
     protected override string TimeColumnType => "INTEGER";
 
     protected override string KeyedTable => " WITHOUT ROWID";
+
+    protected override bool BatchesSaves => true;
 
     public override async Task InitializeAsync(CancellationToken cancel = default)
     {
@@ -116,85 +109,13 @@ public sealed class SqliteBackendStore : SqlBackendStore
         }
     }
 
-    /// <summary>Queues the save for the writer; done once the transaction holding it has committed.</summary>
-    public override Task SaveUserDataAsync(string playerId, IReadOnlyDictionary<string, string> values, DateTimeOffset now, CancellationToken cancel = default)
-    {
-        lock (_saverStart)
-        {
-            _saver ??= Task.Run(WriteSavesAsync);
-        }
-
-        var pending = new PendingSave(playerId, values, now, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
-        if (!_saves.Writer.TryWrite(pending))
-        {
-            throw new ObjectDisposedException(nameof(SqliteBackendStore));
-        }
-
-        return pending.Done.Task.WaitAsync(cancel);
-    }
-
-    /// <summary>The one writer of saves: takes all that wait, writes them in order in one transaction, commits.</summary>
-    private async Task WriteSavesAsync()
-    {
-        var batch = new List<PendingSave>(SavesPerCommit);
-        while (await _saves.Reader.WaitToReadAsync().ConfigureAwait(false))
-        {
-            batch.Clear();
-            while (batch.Count < SavesPerCommit && _saves.Reader.TryRead(out var next))
-            {
-                batch.Add(next);
-            }
-
-            try
-            {
-                await WriteBatchAsync(batch).ConfigureAwait(false);
-                batch.ForEach(save => save.Done.TrySetResult());
-            }
-            catch (Exception) when (batch.Count > 1)
-            {
-                // One bad save must not fail the others: each on its own now, each with its own outcome.
-                foreach (var save in batch)
-                {
-                    try
-                    {
-                        await WriteBatchAsync([save]).ConfigureAwait(false);
-                        save.Done.TrySetResult();
-                    }
-                    catch (Exception e)
-                    {
-                        save.Done.TrySetException(e);
-                    }
-                }
-            }
-            catch (Exception e)
-            {
-                batch[0].Done.TrySetException(e);
-            }
-        }
-    }
-
-    private async Task WriteBatchAsync(List<PendingSave> batch)
-    {
-        await using var tx = await BeginWriteAsync(CancellationToken.None).ConfigureAwait(false);
-        foreach (var save in batch)
-        {
-            await WriteUserDataAsync(tx, save.PlayerId, save.Values, save.Now, CancellationToken.None).ConfigureAwait(false);
-        }
-
-        await tx.CommitAsync(CancellationToken.None).ConfigureAwait(false);
-    }
-
     protected override object TimeValue(DateTimeOffset time) => time.ToUnixTimeMilliseconds();
 
     protected override DateTimeOffset ReadTime(DbDataReader reader, int ordinal) => DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(ordinal));
 
     public override async ValueTask DisposeAsync()
     {
-        _saves.Writer.TryComplete();
-        if (_saver is not null)
-        {
-            await _saver.ConfigureAwait(false);
-        }
+        await StopSavingAsync().ConfigureAwait(false);
 
         if (_checkpoints is not null)
         {
@@ -247,6 +168,4 @@ public sealed class SqliteBackendStore : SqlBackendStore
             }
         }
     }
-
-    private sealed record PendingSave(string PlayerId, IReadOnlyDictionary<string, string> Values, DateTimeOffset Now, TaskCompletionSource Done);
 }

@@ -5,7 +5,7 @@ public static class AttackPatterns
 {
     private static readonly ShotRecipe ArcTurned = new(true, ShotSpeed.InitialYSpeed, 0f, 0, 0, 1f, true, true, true, 0);
     private static readonly ShotRecipe AimedTurned = new(false, ShotSpeed.StandardBulletSpeed, 0f, 0, 0, 0f, false, true, false, 0);
-    private static readonly ShotRecipe Fast = new(false, ShotSpeed.Fixed, 20f, 0, 1, 0f, false, false, true, 0);
+    private static readonly ShotRecipe Fast = new(false, ShotSpeed.Fixed, 20f, 0, 1, 0f, false, false, true, 0) { ScaleFromAll = true };
     private static readonly ShotRecipe Lob = ArcTurned with { Rotate = false };
 
     private static readonly IAttackPattern[] ByType =

@@ -30,7 +30,7 @@ public static class ShotAim
             return;
         }
 
-        var projectile = unit.TakeProjectile(unit.PoolOf(shot.Pool), weapon, first, count);
+        var projectile = unit.TakeProjectile(unit.PoolOf(shot.Pool), weapon, first, count, shot.ScaleFromAll);
         Launch(unit, shot, weapon, velocity, speedMove, projectile);
     }
 

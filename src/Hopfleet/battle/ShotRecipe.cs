@@ -37,6 +37,9 @@ public sealed record ShotRecipe(
     bool Back,
     int Pool)
 {
+    /// <summary>A reused projectile takes its scale from any of the unit's templates, not only from the shot's own.</summary>
+    public bool ScaleFromAll { get; init; }
+
     /// <summary>The templates the shot may be, as a range of the unit's <c>bullets</c>; empty when the unit lacks them.</summary>
     public (int First, int Count) TemplatesOf(UnitMovement unit)
     {

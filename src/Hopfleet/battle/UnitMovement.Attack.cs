@@ -45,9 +45,10 @@ public sealed partial class UnitMovement
     /// <summary>
     /// A projectile at <paramref name="weapon"/>: the first of <paramref name="list"/>, posed like one
     /// of the templates <c>bullets[first .. first + count)</c> (position, rotation and scale each from
-    /// a template drawn on its own), or a new copy of one of them when the list is empty.
+    /// a template drawn on its own; the scale from any of <c>bullets</c> when <paramref name="scaleFromAll"/>),
+    /// or a new copy of one of them when the list is empty.
     /// </summary>
-    public GameObject TakeProjectile(List<GameObject> list, Transform weapon, int first, int count)
+    public GameObject TakeProjectile(List<GameObject> list, Transform weapon, int first, int count, bool scaleFromAll = false)
     {
         if (list.Count == 0)
         {
@@ -60,7 +61,7 @@ public sealed partial class UnitMovement
         t.SetParent(weapon, worldPositionStays: false);
         t.LocalPosition = PoseOf(first, count).LocalPosition;
         t.LocalRotation = PoseOf(first, count).LocalRotation;
-        t.LocalScale = PoseOf(first, count).LocalScale;
+        t.LocalScale = (scaleFromAll ? PoseOf(0, bullets.Length) : PoseOf(first, count)).LocalScale;
         return projectile;
     }
 

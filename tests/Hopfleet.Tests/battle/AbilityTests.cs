@@ -46,12 +46,21 @@ public sealed class AbilityTests
         var cheap = s.Draw(12);
         var three = s.Draw(14);
         var before = cheap.uiIndex;
+        var ownMark = cheap.Transform.GetChild(cheap.Transform.ChildCount - 1).GameObject;
         s.C.initiateAbility(42, cheap);
-        s.Run(2f);
+        var glow = cheap.Transform.GetChild(cheap.Transform.ChildCount - 1).GameObject;
+        Assert.NotNull(glow.GetComponent<CardTurnEffect>());
+        // Half a second's wait and a second's turn: the card lost its own last decoration, not the glow.
+        s.Run(1.55f);
+        Assert.False(ownMark.IsAlive);
+        Assert.True(glow.IsAlive);
+        s.Run(0.5f);
         Assert.Equal(4, cheap.rabbitCost);
         Assert.Equal(s.C.cardprefabs[s.C.cardprefabs.FindIndex(p => p.Name == "Card22")].GetComponent<CardInformation>()!.unitIndex, cheap.unitIndex);
         Assert.Equal(before, cheap.uiIndex);
         Assert.Equal(3, three.rabbitCost);
+        // It shows what it has become: the new cost on its badge.
+        Assert.Equal("4", cheap.Transform.GetChild(2).GameObject.GetComponent<Hopfleet.Engine.UI.Text>()!.Value);
         // The turned card took the new card's last decoration in place of its own, and kept its count.
         var template = s.C.cardprefabs.First(p => p.Name == "Card22").Transform;
         Assert.Equal(template.ChildCount, cheap.Transform.ChildCount);
@@ -209,5 +218,29 @@ public sealed class AbilityTests
         s.Run(3.5f);
         Assert.Equal([second], s.C.statusUpCurrents);
         Assert.Equal(first, second.Transform.LocalPosition.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0, "sounds/battle-bunny-ready")]
+    [InlineData(1, "sounds/ability-recall")]
+    [InlineData(6, "sounds/battle-card-played")]
+    [InlineData(-3, null)]
+    public void CountedKindsAtLevelZeroAndNegativeIndexesDoNothingButTheirSound(int ability, string? sound)
+    {
+        using var s = AbilityScene.Start(DeckWith(113));
+        s.C.graveyard.Add(0);
+        var card = s.Draw(113);
+        var pile = s.C.cardlist.Count;
+        s.Rig.World.Audio.ClearRecord();
+        s.C.initiateAbility(ability, card);
+        s.Run(3f);
+        Assert.Equal(0, s.C.availableRabbit);
+        Assert.Equal([0], s.C.graveyard);
+        Assert.Equal(pile, s.C.cardlist.Count);
+        Assert.Empty(s.Roster.playerUnitList);
+        if (sound is not null)
+        {
+            Assert.True(s.Rig.World.Audio.WasPlayed(sound));
+        }
     }
 }

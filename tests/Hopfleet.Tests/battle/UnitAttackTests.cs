@@ -16,6 +16,8 @@ public sealed class UnitAttackTests : IDisposable
     private const int Gunner = 0;          // type 2: aimed, weapon turns, does not turn back
     private const int TwinGunner = 2;      // type 5
     private const int Sniper = 3;          // type 3: never turns
+    private const int Mortar = 4;          // type 1: arcing, turns and turns back
+    private const int Brawler = 1;         // type 8
     private const int Bomber = 8;          // type 4, three bombs
     private const int TurretWalker = 18;   // type 9
     private const int HoverGunship = 20;   // type 10
@@ -23,7 +25,7 @@ public sealed class UnitAttackTests : IDisposable
 
     private readonly UnitScene _scene = new();
 
-    public UnitAttackTests() => _scene.Register([Gunner, TwinGunner, Sniper, Bomber, TurretWalker, HoverGunship, HeavyGunner]);
+    public UnitAttackTests() => _scene.Register([Gunner, Brawler, TwinGunner, Sniper, Mortar, Bomber, TurretWalker, HoverGunship, HeavyGunner]);
 
     public void Dispose() => _scene.Dispose();
 
@@ -129,12 +131,16 @@ public sealed class UnitAttackTests : IDisposable
         Assert.Equal([0, 0, 0, 1], bullets.Select(b => b.index));
     }
 
-    /// <summary>A shot leaves after the duration, turned or not; only a weapon more than 5° off turns, and only where the pattern turns it.</summary>
+    /// <summary>
+    /// A shot leaves after the duration, turned or not, and the muzzle hides a duration later; only a
+    /// weapon more than 5° off turns, only where the pattern turns it, and only an arcing shot turns back.
+    /// </summary>
     [Theory]
-    [InlineData(Gunner, 4f, false)]
-    [InlineData(Gunner, 30f, true)]
-    [InlineData(Sniper, 30f, false)]
-    public void AWeaponTurnsOnlyWhenTheShotIsMoreThanFiveDegreesOff(int unitIndex, float degreesUp, bool turns)
+    [InlineData(Gunner, 4f, false, true)]
+    [InlineData(Gunner, 30f, true, false)]
+    [InlineData(Sniper, 30f, false, true)]
+    [InlineData(Mortar, 0f, true, true)]
+    public void AWeaponTurnsOnlyWhenTheShotIsMoreThanFiveDegreesOff(int unitIndex, float degreesUp, bool turns, bool endsAtRest)
     {
         const float Duration = 0.5f;
         var unit = _scene.Launch(unitIndex, -6f, isEnemy: false, y: 1f);
@@ -157,6 +163,7 @@ public sealed class UnitAttackTests : IDisposable
         Assert.NotNull(hiddenAt);
         Assert.InRange(hiddenAt.Value - firedAt.Value, Duration - 0.02f, Duration + 0.05f);
         Assert.Equal(turns, turned);
+        Assert.Equal(endsAtRest, MathF.Abs(weapon.Angle - rest) < 2f);
     }
 
     /// <summary>A turned weapon ends up pointing, as seen, along the shot on either side (an enemy's weapons are mirrored).</summary>
@@ -176,6 +183,21 @@ public sealed class UnitAttackTests : IDisposable
         var shot = Assert.Single(Attack(unit, new Vector2(from.X, from.Y) + (5f * direction), 0.5f)).Shot;
         Assert.True(_scene.RunUntil(() => shot.ActiveSelf, 2f));
         Assert.InRange(WeaponAim.AngleBetween(WeaponAim.RightOf(weapon), direction), 0f, 3f);
+    }
+
+    [Fact]
+    public void AContactAttackStopsTheUnitAndIsPlayedToItsEndByTheAnimator()
+    {
+        var brawler = _scene.Launch(Brawler, -6f, isEnemy: false, y: 1f);
+        Assert.True(_scene.RunUntil(() => brawler.GetBool(UnitMovement.MoveParameter), 3f), "the brawler never walked");
+        var before = _scene.Roster.Transform.ChildCount;
+        brawler.attack(new Vector2(-4f, BattleGround), brawler.attackType, 0f, 0.3f);
+
+        Assert.False(brawler.GetBool(UnitMovement.MoveParameter));
+        Assert.True(brawler.GetBool(UnitMovement.ContactAttackParameter));
+        Assert.Equal(before, _scene.Roster.Transform.ChildCount);
+        var endedAt = _scene.TimeWhen(() => !brawler.GetBool(UnitMovement.ContactAttackParameter), 2f);
+        Assert.NotNull(endedAt);
     }
 
     [Fact]

@@ -50,7 +50,10 @@ public sealed class BackendFailureTests
             "503" => new HttpBackendTransport(new Uri("http://127.0.0.1:9"), new CannedHandler(HttpStatusCode.ServiceUnavailable)),
             _ => new HttpBackendTransport(new Uri("http://127.0.0.1:9"), new CannedHandler(HttpStatusCode.NotFound)),
         };
-        using var rig = new PanelRig(world => new GameBackendClient(transport, world.MainThread, TimeSpan.FromMilliseconds(300)));
+        // Only the silent server needs the time limit to pass; the others fail at once, and a loaded
+        // machine must not turn a refused connection into a time-out.
+        var limit = failure == "silent" ? TimeSpan.FromMilliseconds(300) : TimeSpan.FromSeconds(15);
+        using var rig = new PanelRig(world => new GameBackendClient(transport, world.MainThread, limit));
         rig.Fill("", "mia@example.com", "secret-1");
         rig.Click(LoginPanel.LoginAt);
         rig.Settle();

@@ -36,6 +36,9 @@ internal static class BattlePanels
         }
 
         Shot("battle");
+        var tutorial = host.World.Instantiate(controller.tutorial!, controller.Transform);
+        Shot("tutorial");
+        host.World.Destroy(tutorial);
         controller.pauseGame();
         Shot("pause");
         controller.resumeGame();

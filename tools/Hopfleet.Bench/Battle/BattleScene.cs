@@ -14,7 +14,8 @@ namespace Hopfleet.Bench.Battle;
 /// </summary>
 internal sealed class BattleScene
 {
-    private static readonly int[] PlayerUnits = [0, 1, 2, 3, 10];
+    // Every attack pattern is in play: the bunnies bring types 2, 8, 5, 3, 4, 9 and 10, the bears 1, 7 and 6.
+    private static readonly int[] PlayerUnits = [0, 1, 2, 3, 8, 10, 18, 20];
     private static readonly int[] EnemyUnits = [33, 34, 35, 36, 37, 38, 39];
 
     private BattleScene(HeadlessHost host, GameSession session, Barrage barrage)
@@ -47,7 +48,7 @@ internal sealed class BattleScene
         pm.enemyMothshipDistance = 4f;
         pm.floatConfigurations = [1000f, 1000f];
         pm.reward = 150;
-        BattleBuilder.Start(pm, [11, 12, 13, 14, 111]);
+        BattleBuilder.Start(pm, [11, 12, 13, 14, 19, 111, 28, 210]);
         host.Frames(2);
 
         var roster = pm.unitController!;

@@ -10,6 +10,7 @@ export function manifestEntry(recipe, picture, size, licences) {
     height: size.height,
     ...recipe.meta,
     ...(picture.weapons ? { weapons: picture.weapons } : {}),
+    ...(picture.bombs ? { bombs: picture.bombs } : {}),
     sources: picture.sources,
     licenses: licences,
   };

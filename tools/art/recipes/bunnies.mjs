@@ -3,7 +3,7 @@
 // by what they hold, wear or ride. Hats sit above the eyes and weapons in front of the body, so no prop
 // covers a face.
 import { GLYPH, ICON, INK, finish } from './palette.mjs';
-import { holdWeapon } from './weapons.mjs';
+import { holdWeapon, hangBombs } from './weapons.mjs';
 import { figure, frame, pin, around, sticker } from './figures.mjs';
 
 const SIZE = 256;
@@ -95,7 +95,7 @@ function twinArms(p, [x, y], weapon, size = 92) {
   arm(p, weapon, [x + 50, y + 14], size);
 }
 
-const bombs = (p, points, size = 56) => points.forEach(([x, y]) => p.icon(ICON('bomb'), { x, y, size }));
+const bombs = (p, points, size = 56) => hangBombs(p, points, size);
 const bolt = (p, centre, size = 56) => p.icon(ICON('high-voltage'), around(centre, size));
 
 /** A wooden throwing frame with a carrot in its cup, drawn with plain shapes. */
@@ -182,6 +182,7 @@ const TIER2 = [
     vehicle: (p) => {
       glyph(p, 'battle-mech', { x: 40, y: 78, size: 176 }, 'olive');
       arm(p, 'minigun', [200, 128], 96);
+      arm(p, 'minigun', [196, 172], 88);
     },
   }),
   crewBunny(2, 'bunny-gunship', 'gunship', {
@@ -197,7 +198,10 @@ const jet = (p, finishName) => glyph(p, 'jet-fighter', { x: 10, y: 40, size: 236
 
 const TIER3 = [
   armedBunny(3, 'bunny-swordsman', 'melee', { hat: 'crown', weapon: 'sword', size: 112, dx: 48, dy: -34 }),
-  armedBunny(3, 'bunny-heavy', 'heavy gun and rockets', { hat: 'helmet', weapon: 'minigun', size: 120, dx: 44, dy: 2 }),
+  armedBunny(3, 'bunny-heavy', 'heavy gun and rockets', {
+    hat: 'helmet', weapon: 'minigun', size: 120, dx: 44, dy: 2,
+    extra: (p, [x, y]) => arm(p, 'minigun', [x + 36, y + 40], 100),
+  }),
   armedBunny(3, 'bunny-commando', 'gun', { hat: 'band', face: 'sunglasses', weapon: 'rifle', size: 150, dx: 40, dy: -4 }),
   armedBunny(3, 'bunny-railgun', 'laser', {
     hat: 'helmet', face: 'goggles',
@@ -209,7 +213,7 @@ const TIER3 = [
   }),
   armedBunny(3, 'bunny-siege-mortar', 'mortar', {
     hat: 'helmet', weapon: 'mortar', size: 150, dx: 40, dy: -8, behind: true,
-    extra: (p, [x, y]) => bombs(p, [[x - 6, y + 40]], 50),
+    extra: (p, [x, y]) => p.icon(ICON('bomb'), { x: x - 6, y: y + 40, size: 50 }),
   }),
   unit(3, 'bunny-hawk-bomber', 'flying bombs', (p) => {
     bombs(p, [[132, 196]], 54);
@@ -222,6 +226,7 @@ const TIER3 = [
     vehicle: (p) => {
       glyph(p, 'battle-mech', { x: 40, y: 78, size: 176 }, 'gunmetal');
       arm(p, 'cannon', [204, 122], 96);
+      arm(p, 'cannon', [198, 168], 88);
     },
   }),
   crewBunny(3, 'bunny-sky-gunship', 'gunship', {
@@ -268,6 +273,7 @@ const TIER4 = [
     vehicle: (p) => {
       glyph(p, 'robot-golem', { x: 30, y: 76, size: 180 }, 'steel');
       arm(p, 'bazooka', [196, 132], 100);
+      arm(p, 'bazooka', [192, 178], 92);
     },
   }),
   crewBunny(4, 'bunny-storm-gunship', 'gunship', {
@@ -279,7 +285,11 @@ const TIER4 = [
   }),
   crewBunny(4, 'bunny-heavy-tank', 'heavy gun and rockets', {
     seat: { x: 56, y: 22, size: 116 }, hat: 'helmet',
-    vehicle: (p) => glyph(p, 'battle-tank', { x: 8, y: 96, size: 244 }, 'olive'),
+    vehicle: (p) => {
+      glyph(p, 'battle-tank', { x: 8, y: 96, size: 244 }, 'olive');
+      arm(p, 'minigun', [196, 112], 84);
+      arm(p, 'minigun', [212, 196], 76);
+    },
   }),
 ];
 
@@ -314,6 +324,7 @@ const TIER5 = [
     vehicle: (p) => {
       glyph(p, 'robot-golem', { x: 30, y: 76, size: 180 }, 'gold');
       arm(p, 'blaster', [200, 130], 96);
+      arm(p, 'blaster', [196, 176], 88);
     },
   }),
   crewBunny(5, 'bunny-star-gunship', 'gunship', {
@@ -325,6 +336,7 @@ const TIER5 = [
     vehicle: (p) => {
       glyph(p, 'tracked-robot', { x: 36, y: 70, size: 186 }, 'gunmetal');
       arm(p, 'minigun', [196, 140], 100);
+      arm(p, 'minigun', [192, 188], 92);
     },
   }),
 ];

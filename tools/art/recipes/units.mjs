@@ -1,6 +1,6 @@
 // Enemy battle units, facing left (towards the player); the bunnies are in bunnies.mjs.
 import { GLYPH, ICON, INK, finish } from './palette.mjs';
-import { holdWeapon } from './weapons.mjs';
+import { holdWeapon, hangBombs } from './weapons.mjs';
 import { figure, frame, pin, around, sticker } from './figures.mjs';
 import { bunnyRecipes } from './bunnies.mjs';
 
@@ -47,7 +47,13 @@ const BEARS = [
   bear('bear-gunner', 'gun', { weapon: 'pistol', size: 92, dx: -22, dy: -4, hat: (p, h) => pin(p, ICON('billed-cap'), h, 84, [16, 20]) }),
   bear('bear-cannoneer', 'cannon', { weapon: 'cannon', size: 108, dx: -18, dy: 6, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 18], { flipX: true }) }),
   bear('bear-rocketeer', 'missile', { weapon: 'bazooka', size: 128, dx: 4, dy: -40, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 18], { flipX: true }) }),
-  bear('bear-chief', 'heavy gun', { weapon: 'minigun', size: 116, dx: -14, dy: 4, hat: (p, h) => pin(p, ICON('crown'), h, 72, [16, 26]) }),
+  bear('bear-chief', 'heavy gun', {
+    weapon: 'minigun', size: 116, dx: -14, dy: 4, hat: (p, h) => pin(p, ICON('crown'), h, 72, [16, 26]),
+    extra: (p, f) => {
+      const [x, y] = f.at(...TEDDY_POINTS.hand);
+      arm(p, 'minigun', [x - 6, y + 42], 100, true);
+    },
+  }),
   bear('polar-bear-hammer', 'melee', { kind: POLAR_BEAR, weapon: 'hammer', size: 110, dx: -10, dy: -34 }),
   bear('polar-bear-icebomber', 'bomb throw', { kind: POLAR_BEAR, weapon: 'ice-bomb', size: 80, dx: -14, dy: -8, hat: (p, h) => pin(p, ICON('top-hat'), h, 70, [16, 26]) }),
 ];
@@ -68,11 +74,11 @@ function rex(name, attack, { colours = GREEN, hat, weapon, size = 100, dx = 0, d
   });
 }
 
-function sauropod(name, attack, { colours = GREEN, mount, size = 100, dx = 0, dy = 0, hat }) {
+function sauropod(name, attack, { colours = GREEN, mount, size = 100, dx = 0, dy = 0, hat, mounts = 1 }) {
   return unit('dinosaur', 'left', name, attack, (p) => {
     const box = { x: 8, y: 24, size: 232 };
     const [bx, by] = frame(box).at(16, 14);
-    if (mount) arm(p, mount, [bx + dx, by + dy], size, true);
+    for (let i = 0; i < (mount ? mounts : 0); i++) arm(p, mount, [bx + dx - (i * 10), by + dy + (i * 34)], size - (i * 10), true);
     const f = figure(p, ICON('sauropod'), box, { recolour: colours });
     if (hat) hat(p, f.at(5.5, 2));
   });
@@ -88,10 +94,9 @@ const DINOSAURS = [
   sauropod('sauropod-cannon', 'cannon', { mount: 'cannon', size: 120, dx: 0, dy: -26 }),
   sauropod('sauropod-missile', 'missile', { colours: PURPLE_DINO, mount: 'bazooka', size: 130, dx: 8, dy: -20, hat: (p, h) => pin(p, ICON('military-helmet'), h, 62, [16, 18], { flipX: true }) }),
   rex('rex-sniper', 'sniper', { colours: { '#00d26a': '#3fb6c9', '#008463': '#1f6c80' }, weapon: 'sniper', size: 150, dx: -10, dy: 6, hat: (p, h) => pin(p, ICON('goggles'), [h[0] + 10, h[1] + 22], 62, [16, 18]) }),
-  sauropod('sauropod-laser', 'laser', { colours: { '#00d26a': '#f2b233', '#008463': '#a0691a' }, mount: 'blaster', size: 110, dx: 0, dy: -24, hat: (p, h) => pin(p, ICON('crown'), h, 54, [16, 27]) }),
+  sauropod('sauropod-laser', 'laser', { colours: { '#00d26a': '#f2b233', '#008463': '#a0691a' }, mount: 'blaster', mounts: 2, size: 110, dx: 0, dy: -24, hat: (p, h) => pin(p, ICON('crown'), h, 54, [16, 27]) }),
   unit('dinosaur', 'left', 'dragon-bomber', 'flying bombs', (p) => {
-    p.icon(ICON('bomb'), { x: 96, y: 190, size: 56 });
-    p.icon(ICON('bomb'), { x: 150, y: 196, size: 50 });
+    hangBombs(p, [[96, 190], [150, 196]], 54);
     p.icon(ICON('dragon'), { x: 30, y: 4, size: 212 }, { filter: p.hue(150) });
     pin(p, ICON('military-helmet'), [90, 26], 64, [16, 27], { flipX: true });
   }),
@@ -125,12 +130,18 @@ const PENGUINS = [
   penguin('penguin-swordsman', 'melee', { weapon: 'sword', size: 104, dx: -20, dy: -30, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 22], { flipX: true }) }),
   penguin('penguin-sniper', 'sniper', { colours: ICE, weapon: 'sniper', size: 124, dx: -14, dy: 0, face: (p, e) => pin(p, ICON('goggles'), e, 76, [16, 18]) }),
   penguin('emperor-penguin', 'laser', { colours: EMPEROR, weapon: 'blaster', size: 96, dx: -16, dy: -4, hat: (p, h) => pin(p, ICON('top-hat'), h, 76, [16, 28]) }),
-  penguin('penguin-heavy', 'heavy gun', { colours: EMPEROR, weapon: 'minigun', size: 112, dx: -18, dy: 2, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 22], { flipX: true }) }),
+  penguin('penguin-heavy', 'heavy gun', {
+    colours: EMPEROR, weapon: 'minigun', size: 112, dx: -18, dy: 2, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 22], { flipX: true }),
+    extra: (p, f) => {
+      const [x, y] = f.at(4, 21);
+      arm(p, 'minigun', [x - 10, y + 40], 96, true);
+    },
+  }),
   unit('penguin', 'left', 'penguin-rocketeer', 'flying bombs', (p) => {
     p.icon(ICON('penguin'), { x: 72, y: 10, size: 140 });
     pin(p, ICON('goggles'), [142, 10 + 7.6 * 140 / 32], 58, [16, 18]);
     p.icon(ICON('rocket'), { x: 0, y: 70, size: 240 }, { rotate: -135, recolour: { '#ca0b4a': '#3f8fd8', '#f92f60': '#7cc4ff' } });
-    arm(p, 'ice-bomb', [120, 226], 54);
+    hangBombs(p, [[93, 199]], 54, 'bomb', { filter: p.hue(-60, { brightness: 1.9, saturate: 0.7 }) });
   }),
 ];
 
@@ -169,7 +180,7 @@ const FROGS = [
     p.icon(ICON('balloon'), { x: 120, y: 6, size: 110 }, { filter: p.hue(60) });
     p.icon(ICON('frog'), { x: 74, y: 92, size: 120 });
     p.add(`<rect x="70" y="182" width="128" height="36" rx="8" fill="${finish(p, 'wood')}" stroke="${INK}" stroke-width="5"/>`);
-    arm(p, 'bomb', [110, 228], 44);
+    hangBombs(p, [[88, 206]], 44);
   }),
 ];
 
@@ -196,11 +207,18 @@ const CATS = [
   cat('leopard-sniper', 'sniper', { body: 'leopard', weapon: 'sniper', size: 150, dx: -30, dy: 2, hat: (p, h) => pin(p, ICON('goggles'), [h[0] - 4, h[1] + 12], 60, [16, 18]) }),
   cat('leopard-rocketeer', 'missile', { body: 'leopard', weapon: 'bazooka', size: 130, dx: -4, dy: -40, hat: helmet }),
   cat('panther-laser', 'laser', { body: 'leopard', colours: BLACK_PANTHER, weapon: 'blaster', size: 104, dx: -26, dy: -4 }),
-  cat('lion-chief', 'cannon', { body: 'lion', hatAt: [16, 3], weapon: 'cannon', size: 116, dx: -26, dy: 6, hat: (p, h) => pin(p, ICON('crown'), h, 64, [16, 27]) }),
+  cat('lion-chief', 'cannon', {
+    body: 'lion', hatAt: [16, 3], weapon: 'cannon', size: 116, dx: -26, dy: 6, hat: (p, h) => pin(p, ICON('crown'), h, 64, [16, 27]),
+    extra: (p, f) => {
+      const [x, y] = f.at(7, 20);
+      arm(p, 'cannon', [x - 20, y + 48], 100, true);
+    },
+  }),
   unit('cat', 'left', 'tiger-walker', 'walker', (p) => {
     p.icon(ICON('tiger-face'), { x: 82, y: 0, size: 104 });
     p.glyph(GLYPH('robot-golem'), { x: 40, y: 80, size: 176 }, { fill: finish(p, 'orange'), outline: INK, outlineWidth: 5 });
     arm(p, 'minigun', [56, 136], 96, true);
+    arm(p, 'minigun', [60, 180], 88, true);
   }),
   unit('cat', 'left', 'tiger-jet', 'gunship', (p) => {
     p.glyph(GLYPH('jet-fighter'), { x: 10, y: 40, size: 236 }, { fill: finish(p, 'red'), outline: INK, outlineWidth: 5, rotate: -135 });

@@ -91,6 +91,21 @@ export function holdWeapon(p, weapon, box, mirror) {
   });
 }
 
+/**
+ * Bombs a bomber carries: drawn into its portrait, but in the battle the game hangs its own bombs
+ * there (and drops them), so the unit's picture only records where they hang.
+ */
+export function hangBombs(p, points, size, icon = 'bomb', options = {}) {
+  for (const [x, y] of points) {
+    if (p.bakeWeapons) {
+      p.icon(ICON(icon), { x, y, size }, options);
+      continue;
+    }
+    p.bombs ??= [];
+    p.bombs.push({ x: round((x + size / 2) / p.width - 0.5), y: round(0.5 - (y + size / 2) / p.height) });
+  }
+}
+
 const round = (v) => Math.round(v * 1000) / 1000;
 
 export const WEAPON_NAMES = Object.keys(WEAPONS);
