@@ -38,7 +38,7 @@ internal sealed class PhysicsSystem : IWorldSystem
 
     public PhysicsSystem(World world)
     {
-        _aether = new AetherWorld(new AVector2(0f, -9.81f));
+        _aether = new AetherWorld(new LayerFilteredBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
         // A body without fixtures: moving it makes the library pair up moved proxies before a step.
         _anchor = _aether.CreateBody();
         Contacts = new ContactTracker(world);
