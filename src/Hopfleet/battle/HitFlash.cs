@@ -3,6 +3,7 @@ namespace Hopfleet.Battle;
 /// <summary>
 /// Tints a unit's or mothership's picture red for a moment when it takes a hit, fading back to its
 /// own colour. Only the colour is touched; the opacity stays the animator's (a death's fade).
+/// It is switched off between flashes, so a battle's resting units cost the frame nothing.
 /// </summary>
 public sealed class HitFlash : Behaviour
 {
@@ -20,17 +21,19 @@ public sealed class HitFlash : Behaviour
     {
         _left = Seconds;
         Tint(FlashColor);
+        Enabled = true;
     }
 
     protected override void Update()
     {
-        if (_left <= 0f)
+        _left -= World.Time.DeltaTime;
+        if (_left > 0f)
         {
+            Tint(Color.Lerp(Color.White, FlashColor, _left / Seconds));
             return;
         }
 
-        _left -= World.Time.DeltaTime;
-        Tint(_left > 0f ? Color.Lerp(Color.White, FlashColor, _left / Seconds) : Color.White);
+        Enabled = false;
     }
 
     protected override void OnDisable()

@@ -5,7 +5,8 @@ namespace Hopfleet.Battle;
 /// <summary>
 /// Kicks a weapon (or the body, for a weapon point nobody sees) back along its shot for a moment
 /// when a projectile leaves it, then eases it home. Offsets are applied as changes, so the
-/// animator's bob and whatever else moves the same transforms keep their own part.
+/// animator's bob and whatever else moves the same transforms keep their own part. Switched off
+/// while nothing is kicked.
 /// </summary>
 public sealed class Recoil : Behaviour
 {
@@ -36,11 +37,13 @@ public sealed class Recoil : Behaviour
         var distance = drawn ? WeaponDistance : BodyDistance;
         var length = back.Length();
         _kicks[slot] = new Kick(target, length > 1e-6f ? back / length * distance : Vector3.Zero, 0f, Vector3.Zero);
+        Enabled = true;
     }
 
     protected override void Update()
     {
         var dt = World.Time.DeltaTime;
+        var moving = false;
         for (var i = 0; i < _kicks.Length; i++)
         {
             ref var k = ref _kicks[i];
@@ -59,6 +62,12 @@ public sealed class Recoil : Behaviour
             // Out at once, home on an easing curve.
             var u = 1f - (k.Elapsed / Seconds);
             Apply(ref k, k.Full * (u * u));
+            moving = true;
+        }
+
+        if (!moving)
+        {
+            Enabled = false;
         }
     }
 

@@ -41,6 +41,7 @@ public sealed class MothershipBuilder(BattleArt art)
     {
         var flash = look.AddComponent<HitFlash>();
         flash.picture = picture;
+        flash.Enabled = false;
         return flash;
     }
 }

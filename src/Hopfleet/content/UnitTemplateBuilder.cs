@@ -61,6 +61,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         unit.deathEffect = DeathBurst(world, root, body);
         unit.recoil = root.AddComponent<Recoil>();
         unit.recoil.body = look.Transform;
+        unit.recoil.Enabled = false;
         unit.enemySensor = Sensor(world, root, stats, isEnemy, forward);
         Target(world, root, unit, stats, isEnemy, body, MothershipBuilder.Flash(look, renderer));
         AddWeapons(world, root, unit, stats, data, isEnemy, forward);
