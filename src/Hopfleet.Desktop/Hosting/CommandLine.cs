@@ -13,6 +13,7 @@ public static class CommandLine
                                  enemy unit numbers and their launch seconds, e.g. 01:33-34-35:0-2-4
           --replay FILE          play a recorded battle back frame for frame (every battle is recorded
                                  to the data folder's replays/, the last 20 kept); prints its result
+          --seed N               seed the game's random source, so that a scripted run repeats itself
           --no-ads               make rewarded ads unavailable
           --data-dir DIR         folder for the save file, window settings, logs and F12 screenshots
                                  (default: $HOPFLEET_DATA_DIR, else $XDG_DATA_HOME/hopfleet, else ~/.local/share/hopfleet)
@@ -87,6 +88,15 @@ public static class CommandLine
                     }
 
                     options = options with { BackendUrl = uri };
+                    break;
+                case "--seed":
+                    var seedText = Value();
+                    if (!int.TryParse(seedText, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var seed))
+                    {
+                        return (null, $"--seed needs a whole number, got '{seedText}'");
+                    }
+
+                    options = options with { Seed = seed };
                     break;
                 case "--frames":
                     var text = Value();

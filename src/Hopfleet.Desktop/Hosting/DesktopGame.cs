@@ -67,7 +67,7 @@ public sealed class DesktopGame : Game, IScriptTarget
         _options = options;
         _dataFolder = dataFolder;
         _buildScene = buildScene;
-        World = new World(new WorldOptions { DataFolder = dataFolder });
+        World = new World(new WorldOptions { DataFolder = dataFolder, Seed = options.Seed });
         World.Resources.Root = ResourceFiles.DefaultRoot; // text assets travel next to the binaries
         _logFile = new LogFile(World.Log, dataFolder);
         World.Log.LineWritten += Console.WriteLine;

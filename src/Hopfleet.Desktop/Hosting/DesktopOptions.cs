@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>A recorded battle to play back frame for frame instead of a scene.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Seeds the game's random source, so that a scripted run repeats itself.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Rewarded ads are unavailable (every offer settles without the bonus).</summary>
     public bool NoAds { get; init; }
 

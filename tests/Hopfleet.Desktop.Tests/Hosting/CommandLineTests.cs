@@ -10,6 +10,7 @@ public sealed class CommandLineTests
         var (options, error) = CommandLine.Parse([
             "--data-dir", "/tmp/d", "--backend-url=https://games.example/api", "--fullscreen",
             "--screenshot", "shot.png", "--frames=12", "--script", "s.txt", "--scene", "showcase", "--report-first-frame", "--credits",
+            "--replay", "battle.json", "--seed=-7",
         ]);
 
         Assert.Null(error);
@@ -24,6 +25,8 @@ public sealed class CommandLineTests
             Scene = "showcase",
             ReportFirstFrame = true,
             ShowCredits = true,
+            ReplayPath = "battle.json",
+            Seed = -7,
         }, options);
     }
 
@@ -46,6 +49,8 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--frames", "0", "--frames")]
     [InlineData("--frames", "many", "--frames")]
+    [InlineData("--seed", "x", "--seed")]
+    [InlineData("--replay", "", "--replay")]
     [InlineData("--backend-url", "not a url", "--backend-url")]
     [InlineData("--backend-url", "ftp://host/x", "--backend-url")]
     [InlineData("--data-dir", "", "--data-dir")]

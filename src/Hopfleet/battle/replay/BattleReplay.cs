@@ -133,7 +133,7 @@ public sealed record BattleReplay
 public sealed record FrameRun(int Count, float Seconds);
 
 /// <summary>An input event of a recorded frame (frame 0 is the one in which the battle was built).</summary>
-public sealed record RecordedInput(int Frame, InputEventKind Kind, float X = 0f, float Y = 0f, float DX = 0f, float DY = 0f, Key Key = Key.None, char Character = '\0')
+public sealed record RecordedInput(int Frame, [property: JsonIgnore(Condition = JsonIgnoreCondition.Never)] InputEventKind Kind, float X = 0f, float Y = 0f, float DX = 0f, float DY = 0f, Key Key = Key.None, char Character = '\0')
 {
     public static RecordedInput Of(int frame, InputEvent e) => new(frame, e.Kind, e.Position.X, e.Position.Y, e.Delta.X, e.Delta.Y, e.Key, e.Character);
 
