@@ -41,6 +41,7 @@ internal static class BattleBench
             var typical = Measure("typical", 60, 150, folder.FullName, out var typicalScene);
             Figures.Line("battle.frame.typical", typical.Frame, "ms");
             Figures.Line("battle.alloc.typical", typical.Bytes, "bytes/frame");
+            Figures.Line("battle.alloc.typical.own", typical.OwnBytes, "bytes/frame");
             Figures.Line("battle.typical.units", typical.Units, "units");
             Figures.Line("battle.typical.shots", typical.Shots, "shots");
             var render = RenderMilliseconds(typicalScene);
@@ -52,10 +53,12 @@ internal static class BattleBench
             var abilities = Measure("abilities", 60, 150, folder.FullName, out _, withAbilities: true);
             Figures.Line("battle.frame.abilities", abilities.Frame, "ms");
             Figures.Line("battle.alloc.abilities", abilities.Bytes, "bytes/frame");
+            Figures.Line("battle.alloc.abilities.own", abilities.OwnBytes, "bytes/frame");
 
             var stress = Measure("stress", 200, 600, folder.FullName, out _);
             Figures.Line("battle.frame.stress", stress.Frame, "ms");
             Figures.Line("battle.alloc.stress", stress.Bytes, "bytes/frame");
+            Figures.Line("battle.alloc.stress.own", stress.OwnBytes, "bytes/frame");
             Figures.Line("battle.stress.units", stress.Units, "units");
             Figures.Line("battle.stress.shots", stress.Shots, "shots");
             return 0;
@@ -82,7 +85,8 @@ internal static class BattleBench
         return 0;
     }
 
-    private sealed record Result(double Frame, double Bytes, double Units, double Shots);
+    /// <param name="OwnBytes">Bytes a frame allocates outside the physics library's steps (game and engine).</param>
+    private sealed record Result(double Frame, double Bytes, double OwnBytes, double Units, double Shots);
 
     /// <param name="withAbilities">The typical battle with a field, a missile rain and a boost striking while it is measured.</param>
     private static Result Measure(string name, int units, int shots, string folder, out BattleScene scene, bool withAbilities = false)
@@ -99,11 +103,14 @@ internal static class BattleBench
 
         var times = new List<double>(Rounds);
         var bytes = new List<double>(Rounds);
+        var ownBytes = new List<double>(Rounds);
+        var physics = host.World.Physics.System;
         var unitCounts = new List<double>(Rounds);
         var shotCounts = new List<double>(Rounds);
         for (var round = 0; round < Rounds; round++)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var libraryAllocated = physics.LibraryStepBytes;
             var watch = Stopwatch.StartNew();
             for (var f = 0; f < FramesPerRound; f++)
             {
@@ -112,6 +119,7 @@ internal static class BattleBench
 
             var elapsed = watch.Elapsed.TotalMilliseconds;
             bytes.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)FramesPerRound);
+            ownBytes.Add(bytes[^1] - ((physics.LibraryStepBytes - libraryAllocated) / (double)FramesPerRound));
             times.Add(elapsed / FramesPerRound);
             unitCounts.Add(scene.LiveUnits);
             shotCounts.Add(scene.FlyingShots());
@@ -128,7 +136,7 @@ internal static class BattleBench
             Console.Error.WriteLine($"battle {name}: {host.World.Errors.Count} errors, first: {host.World.Errors[0].Message}");
         }
 
-        return new Result(Figures.Median(times), Figures.Median(bytes), Figures.Median(unitCounts), Figures.Median(shotCounts));
+        return new Result(Figures.Median(times), Figures.Median(bytes), Figures.Median(ownBytes), Figures.Median(unitCounts), Figures.Median(shotCounts));
     }
 
     /// <summary>The typical battle's draw list through the window's renderer into an off-screen target.</summary>

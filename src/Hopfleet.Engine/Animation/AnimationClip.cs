@@ -4,8 +4,9 @@ namespace Hopfleet.Engine.Animation;
 
 /// <summary>
 /// What a state plays: its length, whether it loops, its timed events, and the look it drives:
-/// frame sprites spread evenly over the clip, a bob (local y offset) and a squash (x grows by the
-/// value, y shrinks by it). A clip of length 0 is a still pose whose events fire once on entry.
+/// frame sprites spread evenly over the clip, a bob (local y offset), a squash (x grows by the
+/// value, y shrinks by it), a spin (degrees turned about z) and a fade (the picture's opacity, 1
+/// as made, 0 gone). A clip of length 0 is a still pose whose events fire once on entry.
 /// </summary>
 public sealed class AnimationClip
 {
@@ -20,4 +21,8 @@ public sealed class AnimationClip
     public AnimationCurve? Bob { get; init; }
 
     public AnimationCurve? Squash { get; init; }
+
+    public AnimationCurve? Spin { get; init; }
+
+    public AnimationCurve? Fade { get; init; }
 }

@@ -98,6 +98,8 @@ public static class AnimatorControllerJson
                 Frames = Optional(s, "frames", JsonValueKind.Object) is { } fs ? ReadFrames(fs) : [],
                 Bob = Optional(s, "bob", JsonValueKind.Array) is { } bob ? ReadCurve(bob) : null,
                 Squash = Optional(s, "squash", JsonValueKind.Array) is { } sq ? ReadCurve(sq) : null,
+                Spin = Optional(s, "spin", JsonValueKind.Array) is { } spin ? ReadCurve(spin) : null,
+                Fade = Optional(s, "fade", JsonValueKind.Array) is { } fade ? ReadCurve(fade) : null,
             };
             return new AnimatorState(p.Name, clip, Optional(s, "speed", JsonValueKind.Number)?.GetSingle() ?? 1f);
         }

@@ -31,6 +31,7 @@ public abstract class Collider2D : Behaviour
     [NotCopied] internal long BuiltSignature;
     [NotCopied] internal Vector3 BuiltScale;
     [NotCopied] internal bool ShapeDirty = true;
+    [NotCopied] internal SpareFixture Spare; // the build before the current one, while the shape holds
     [NotCopied] internal Action<GameObject>? LayerHandler;
     [NotCopied] internal readonly TriggerTargets Targets = new();
 

@@ -69,6 +69,9 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// <summary>Stopwatch ticks spent inside the library's steps so far, so a benchmark can tell our cost from the library's.</summary>
     public long LibraryStepTicks { get; private set; }
 
+    /// <summary>Bytes the library's steps allocated so far (its own contact and time-of-impact work), for the same split.</summary>
+    public long LibraryStepBytes { get; private set; }
+
     public void FixedStep(float dt)
     {
         FlushPending();
@@ -76,8 +79,10 @@ internal sealed class PhysicsSystem : IWorldSystem
         FindNewContacts();
         Triggers.Update();
         var started = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         _aether.Step(dt);
         LibraryStepTicks += Stopwatch.GetTimestamp() - started;
+        LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         if (_sweep.Count > 0 && _sweep.AfterStep(Triggers))
         {
             _contactsDirty = true;
@@ -159,6 +164,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         }
 
         c.Fixture = null;
+        c.Spare = default;
     }
 
     /// <summary>Puts a live collider's fixture on the body it should ride on, rebuilding it only when its geometry changed.</summary>
@@ -190,11 +196,7 @@ internal sealed class PhysicsSystem : IWorldSystem
                 previous.Remove(c.Fixture);
             }
 
-            c.Fixture = CreateFixture(c, target);
-            c.BuiltFor = target;
-            c.BuiltSignature = signature;
-            c.BuiltScale = scale;
-            c.ShapeDirty = false;
+            Rebuild(c, target, signature, scale);
         }
 
         var fixture = c.Fixture!;
@@ -273,6 +275,32 @@ internal sealed class PhysicsSystem : IWorldSystem
 
         Activate(own);
         return own;
+    }
+
+    /// <summary>The collider's fixture for its body, pose and scale: the spare one where it fits, else a new one (the current one becomes the spare).</summary>
+    private static void Rebuild(Collider2D c, PhysicsBody target, long signature, Vector3 scale)
+    {
+        var previous = new SpareFixture { Fixture = c.Fixture, BuiltFor = c.BuiltFor, BuiltSignature = c.BuiltSignature, BuiltScale = c.BuiltScale };
+        if (c.ShapeDirty)
+        {
+            previous = default; // built for the old shape: never to be used again
+        }
+
+        if (!c.ShapeDirty && c.Spare.Fits(target, signature, scale))
+        {
+            c.Fixture = c.Spare.Fixture;
+            c.Outline = ConvexOutline.Of((PolygonShape)c.Fixture!.Shape);
+        }
+        else
+        {
+            c.Fixture = CreateFixture(c, target);
+        }
+
+        c.Spare = previous;
+        c.BuiltFor = target;
+        c.BuiltSignature = signature;
+        c.BuiltScale = scale;
+        c.ShapeDirty = false;
     }
 
     private static Fixture CreateFixture(Collider2D c, PhysicsBody target)

@@ -220,9 +220,10 @@ internal sealed class TriggerSweep
     /// <summary>A contact of a swept body that begins <paramref name="Moment"/> (a fraction) into the step, with the travel relative to the other body.</summary>
     private readonly record struct Hit(PhysicsBody Body, float Moment, Collider2D Own, Collider2D Other, Vector2 Travel)
     {
-        public static readonly IComparer<Hit> Order = Comparer<Hit>.Create(static (a, b) =>
+        // A comparison, not a comparer: sorting through a comparer makes a new delegate every time.
+        public static readonly Comparison<Hit> Order = static (a, b) =>
             a.Body.SweepSlot != b.Body.SweepSlot ? a.Body.SweepSlot.CompareTo(b.Body.SweepSlot)
             : a.Moment != b.Moment ? a.Moment.CompareTo(b.Moment)
-            : a.Other.ContactId.CompareTo(b.Other.ContactId));
+            : a.Other.ContactId.CompareTo(b.Other.ContactId);
     }
 }

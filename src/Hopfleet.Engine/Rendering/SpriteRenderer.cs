@@ -4,7 +4,7 @@ using Hopfleet.Engine.Objects;
 namespace Hopfleet.Engine.Rendering;
 
 /// <summary>Draws a sprite in the world at its object's pose.</summary>
-public sealed class SpriteRenderer : Behaviour, IDrawable, ISpriteHolder
+public sealed class SpriteRenderer : Behaviour, IDrawable, ISpriteHolder, ITinted
 {
     public Sprite? Sprite { get; set; }
 

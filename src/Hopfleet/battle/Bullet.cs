@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace Hopfleet.Battle;
@@ -40,6 +39,13 @@ public sealed class Bullet : Behaviour
 
     [NotCopied] private SpriteRenderer? _renderer;
 
+    // A missile's turn along its flight and a hit's wait for its effect run in Update from the frame
+    // after they began, as a routine's frame waits would, without a routine and iterator per shot.
+    [NotCopied] private bool _turning;
+    [NotCopied] private int _turnFrom;
+    [NotCopied] private bool _ending;
+    [NotCopied] private int _endFrom;
+
     private SpriteRenderer? Renderer => _renderer ??= GetComponent<SpriteRenderer>();
 
     /// <summary>Launches the projectile from where it stands.</summary>
@@ -66,7 +72,9 @@ public sealed class Bullet : Behaviour
 
         if (missleLaunch)
         {
-            StartRoutine(Rotate());
+            _turning = true;
+            _turnFrom = World.Time.FrameCount;
+            FaceFlight();
         }
 
         PlayClip(0);
@@ -137,7 +145,30 @@ public sealed class Bullet : Behaviour
             box.Size = BlastSize;
         }
 
-        StartRoutine(Ending());
+        _ending = true;
+        _endFrom = World.Time.FrameCount;
+        EndWhenEffectIsOver();
+    }
+
+    protected override void Update()
+    {
+        var frame = World.Time.FrameCount;
+        if (_turning && frame > _turnFrom)
+        {
+            FaceFlight();
+        }
+
+        if (_ending && frame > _endFrom)
+        {
+            EndWhenEffectIsOver();
+        }
+    }
+
+    // Going inactive ends both, as it stops routines.
+    protected override void OnDisable()
+    {
+        _turning = false;
+        _ending = false;
     }
 
     private void PlayClip(int which)
@@ -152,30 +183,32 @@ public sealed class Bullet : Behaviour
         soundsource.Play();
     }
 
-    private IEnumerator Rotate()
+    /// <summary>While it flies, a missile's picture points along its flight.</summary>
+    private void FaceFlight()
     {
-        while (started)
+        if (!started)
         {
-            if (rb is not null)
-            {
-                WeaponAim.FaceAlong(Transform, rb.Velocity);
-            }
-
-            yield return null;
+            _turning = false;
+        }
+        else if (rb is not null)
+        {
+            WeaponAim.FaceAlong(Transform, rb.Velocity);
         }
     }
 
-    private IEnumerator Ending()
+    /// <summary>Once the hit effect is over, back to the unit's pool (or destroyed).</summary>
+    private void EndWhenEffectIsOver()
     {
-        while (effect is not null && effect.IsPlaying)
+        if (effect is not null && effect.IsPlaying)
         {
-            yield return null;
+            return;
         }
 
+        _ending = false;
         if (isDestroy || parentUnit is null)
         {
             Destroy(GameObject);
-            yield break;
+            return;
         }
 
         GameObject.SetActive(false);

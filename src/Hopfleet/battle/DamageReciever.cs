@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopfleet.Core;
 
 namespace Hopfleet.Battle;
 
@@ -20,7 +21,15 @@ public sealed class DamageReciever : Behaviour
     public UnitMovement? unit;
     public Mothership? ship;
 
+    /// <summary>The owner's picture, flashed by each hit.</summary>
+    public HitFlash? flash;
+
+    /// <summary>How high over the holder's centre its damage numbers start.</summary>
+    public float numberHeight = 0.4f;
+
     [NotCopied] private int _protections;
+    [NotCopied] private DamageNumbers? _numbers;
+    [NotCopied] private bool _numbersLooked;
 
     /// <summary>True once the hit points have run out: a sensor no longer offers it as a target.</summary>
     public bool IsDown => !active && _protections == 0;
@@ -33,6 +42,7 @@ public sealed class DamageReciever : Behaviour
         }
 
         currentHp -= damage;
+        ShowHit(damage);
         if (isMotherShip)
         {
             ship?.TakeHit();
@@ -57,6 +67,34 @@ public sealed class DamageReciever : Behaviour
 
         Transform.Position = Graveyard;
         unit?.Die();
+    }
+
+    /// <summary>The hit's flash and number, drawn where the holder stands before a death moves it away.</summary>
+    private void ShowHit(int damage)
+    {
+        flash?.Flash();
+        if (Numbers is { } numbers)
+        {
+            var playerSide = isMotherShip ? ship is { enemy: false } : unit is { isEnemy: false };
+            numbers.Show(this, Transform.Position + new Vector3(0f, numberHeight, 0f), damage, playerSide);
+        }
+    }
+
+    /// <summary>The roster's damage numbers, looked up once (none when the holder plays outside a session's battle).</summary>
+    private DamageNumbers? Numbers
+    {
+        get
+        {
+            if (!_numbersLooked)
+            {
+                _numbersLooked = true;
+                _numbers = World.Services.TryGet<GameSession>(out var session)
+                    ? session.PlayerManager.unitController?.GetComponent<DamageNumbers>()
+                    : null;
+            }
+
+            return _numbers;
+        }
     }
 
     /// <summary>Stun: the unit's decision timer restarts and it stops for the moment.</summary>

@@ -137,6 +137,8 @@ public sealed partial class UnitMovement
             shot.shoot(initialSpeed, missle, gravity, this, poolindex, DamageOf(poolindex), false);
         }
 
+        recoil?.Fire(baseWeapon, initialSpeed);
+
         if (turned && rotateBack)
         {
             while (elapsed < speed)

@@ -38,6 +38,12 @@ public sealed partial class UnitMovement : Behaviour
     public int unitIndex;
     public int laneAssigned;
     public ParticleEffect? launchEffect;
+
+    /// <summary>The burst where the unit falls.</summary>
+    public ParticleEffect? deathEffect;
+
+    /// <summary>Kicks the weapon (or body) back as each shot leaves.</summary>
+    public Recoil? recoil;
     public Routine? movement;
     public UnitController? unitController;
     public GameObject?[] weapons = [];
@@ -166,6 +172,7 @@ public sealed partial class UnitMovement : Behaviour
         StopAllRoutines();
         StandDownWeapons();
         isDead = true;
+        deathEffect?.Play();
         SetBool(DieParameter, true);
     }
 

@@ -31,6 +31,17 @@ public sealed class MothershipBuilder(BattleArt art)
         var holder = root.AddComponent<DamageReciever>();
         holder.isMotherShip = true;
         holder.ship = ship;
+        holder.flash = Flash(look, renderer);
+        holder.numberHeight = UnitTemplateBuilder.Pair(data.hitBox, "hitBox").Y / 2f;
         return root;
+    }
+
+    /// <summary>The hit flash on a look object, shared by units and motherships.</summary>
+    internal static HitFlash Flash(GameObject look, SpriteRenderer picture)
+    {
+        var flash = look.AddComponent<HitFlash>();
+        flash.picture = picture;
+        flash.Enabled = false;
+        return flash;
     }
 }

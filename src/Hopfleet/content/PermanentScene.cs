@@ -62,6 +62,7 @@ public static class PermanentScene
         var roster = world.CreateObject("UnitController").AddComponent<UnitController>();
         roster.laneDepth = [.. BattleLanes.LaneDepths];
         roster.currentLaneDepth = new float[BattleLanes.LaneCount];
+        roster.GameObject.AddComponent<DamageNumbers>();
         return roster;
     }
 }

@@ -62,7 +62,11 @@ public static class UnitAnimations
             {
                 Length = DeathSeconds,
                 Events = deathEvents,
-                Squash = new((0f, 0f), (0.2f, -0.2f), (DeathSeconds, 0.7f)),
+                // Knocked back: a short squash, then it tumbles over backwards, sinks and fades out.
+                Squash = new((0f, 0f), (0.1f, -0.15f), (0.25f, 0.05f), (DeathSeconds, 0.1f)),
+                Spin = new((0f, 0f), (0.1f, 10f), (DeathSeconds * 0.75f, 85f), (DeathSeconds, 95f)),
+                Bob = new((0f, 0f), (0.12f, 0.1f), (DeathSeconds, -0.2f)),
+                Fade = new((0f, 1f), (DeathSeconds * 0.4f, 1f), (DeathSeconds, 0f)),
             })
             .AnyStateTransition("Die", WhenTrue(UnitMovement.DieParameter))
             .Transition("Idle", "Launch", WhenTrue(UnitMovement.LaunchParameter))
@@ -94,6 +98,8 @@ public static class UnitAnimations
                 Events = [new AnimationEvent(ShipDeathSeconds, nameof(Battle.Mothership.destroySelf))],
                 Squash = new((0f, 0f), (0.5f, 0.1f), (ShipDeathSeconds, -0.6f)),
                 Bob = new((0f, 0f), (ShipDeathSeconds, -1.5f)),
+                Spin = new((0f, 0f), (ShipDeathSeconds, -14f)),
+                Fade = new((0f, 1f), (ShipDeathSeconds * 0.5f, 1f), (ShipDeathSeconds, 0f)),
             })
             .AnyStateTransition("Die", WhenTrue(Battle.Mothership.DieParameter))
             .Transition("Idle", "Deploy", WhenTrue(Battle.Mothership.DeployParameter))

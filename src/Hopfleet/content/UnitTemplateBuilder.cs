@@ -58,8 +58,12 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         unit.soundSource = audio;
         unit.soundClips = [.. data.sounds.Select(art.Sound)];
         unit.launchEffect = Effect(world, root, "landing", art.Picture("effects/smoke-puff"), new Vector3(0f, -body.Y / 2f, 0f), 0.4f);
+        unit.deathEffect = DeathBurst(world, root, body);
+        unit.recoil = root.AddComponent<Recoil>();
+        unit.recoil.body = look.Transform;
+        unit.recoil.Enabled = false;
         unit.enemySensor = Sensor(world, root, stats, isEnemy, forward);
-        Target(world, root, unit, stats, isEnemy, body);
+        Target(world, root, unit, stats, isEnemy, body, MothershipBuilder.Flash(look, renderer));
         AddWeapons(world, root, unit, stats, data, isEnemy, forward);
         if ((UnitAttackType)stats.attackType == UnitAttackType.Contact)
         {
@@ -105,7 +109,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         return sensor;
     }
 
-    private static void Target(World world, GameObject root, UnitMovement unit, UnitDefinition stats, bool isEnemy, Vector2 body)
+    private static void Target(World world, GameObject root, UnitMovement unit, UnitDefinition stats, bool isEnemy, Vector2 body, HitFlash flash)
     {
         var target = world.CreateObject("Target", root.Transform);
         target.Layer = BattleLayers.TargetOf(isEnemy);
@@ -115,6 +119,8 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         var holder = target.AddComponent<DamageReciever>();
         holder.HP = stats.hp;
         holder.unit = unit;
+        holder.flash = flash;
+        holder.numberHeight = (body.Y / 2f) + 0.3f;
         // Shown once the unit has been hit, over its head.
         HitPointBar.Attach(root, holder, new Vector3(0f, (body.Y / 2f) + 0.15f, 0f), new Vector2(MathF.Min(0.9f, body.X * 0.8f), 0.1f), hideWhenFull: true);
     }
@@ -187,6 +193,17 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         box.Size = new Vector2(range, height);
         box.Offset = new Vector2(forward * range / 2f, 0f);
         return reach;
+    }
+
+    /// <summary>A puff of smoke with sparks of the explosion as the unit falls, about its size.</summary>
+    private ParticleEffect DeathBurst(World world, GameObject root, Vector2 body)
+    {
+        var burst = Effect(world, root, "death", art.Picture("effects/explosion"), Vector3.Zero, UnitAnimations.DeathSeconds * 0.8f);
+        burst.Count = 8;
+        burst.ParticleSize = MathF.Max(0.22f, MathF.Min(body.X, body.Y) * 0.35f);
+        burst.Spread = MathF.Max(0.35f, MathF.Max(body.X, body.Y) * 0.45f);
+        burst.SortingOrder = 12;
+        return burst;
     }
 
     internal static ParticleEffect Effect(World world, GameObject parent, string name, Sprite? sprite, Vector3 at, float seconds)

@@ -100,7 +100,7 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
         lines.Add("frame 705 drag 1300 500 900 500");
         lines.Add($"frame 760 screenshot {shot}");
         lines.Add("frame 762 quit");
-        var (exitCode, output) = RunGame("--battle", "02:8-9:4-7", "--script", WriteScript([.. lines]));
+        var (exitCode, output) = RunGame("--battle", "02:8-9:4-7", "--seed", "7", "--script", WriteScript([.. lines]));
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
         var picture = Picture.FromPng(shot);

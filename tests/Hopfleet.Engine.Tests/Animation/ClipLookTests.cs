@@ -53,6 +53,73 @@ public class ClipLookTests
     }
 
     [Fact]
+    public void SpinAndFadeTurnAndDimThePictureOnTopOfItsRestAndAResetGivesBothBack()
+    {
+        var die = new AnimationClip
+        {
+            Length = 1f,
+            Spin = new AnimationCurve((0f, 0f), (1f, 90f)),
+            Fade = new AnimationCurve((0f, 1f), (0.5f, 1f), (1f, 0f)),
+        };
+        var controller = new AnimatorControllerBuilder("tumbler")
+            .Bool("Die")
+            .State("Idle", new AnimationClip { Length = 1f, Loop = true })
+            .State("Die", die)
+            .AnyStateTransition("Die", WhenTrue("Die"))
+            .Build();
+        var rig = new AnimatorRig(controller);
+        var renderer = rig.Object.AddComponent<SpriteRenderer>();
+        renderer.Color = new Maths.Color(1f, 1f, 1f, 0.8f);
+        var t = rig.Object.Transform;
+        t.LocalAngle = 10f;
+
+        rig.Animator.SetBool("Die", true);
+        rig.Run(0.25f);
+        Assert.Equal(32.5f, t.LocalAngle, 2);
+        Assert.Equal(0.8f, renderer.Color.A, 4);
+
+        renderer.Color = new Maths.Color(1f, 0.3f, 0.3f, renderer.Color.A); // a hit flash tints the colour meanwhile
+        rig.Run(0.5f);
+        Assert.Equal(77.5f, t.LocalAngle, 2);
+        Assert.Equal(0.8f * 0.5f, renderer.Color.A, 3);
+        Assert.Equal(0.3f, renderer.Color.G, 4);
+
+        rig.Run(0.5f); // a finished one-shot holds its last pose
+        Assert.Equal(100f, t.LocalAngle, 2);
+        Assert.Equal(0f, renderer.Color.A, 4);
+
+        rig.Animator.Reset(); // back from the pool: upright and as opaque as made
+        Assert.Equal(10f, t.LocalAngle, 2);
+        Assert.Equal(0.8f, renderer.Color.A, 4);
+        Assert.Equal(0.3f, renderer.Color.G, 4);
+    }
+
+    [Fact]
+    public void AnAngleOrOpacitySetFromOutsideDuringASpinBecomesTheNewRest()
+    {
+        var spin = new AnimationClip { Length = 1f, Loop = true, Spin = new AnimationCurve((0f, 0f), (1f, 360f)), Fade = new AnimationCurve((0f, 0.5f)) };
+        var rig = new AnimatorRig(new AnimatorControllerBuilder("wheel").Bool("Stop")
+            .State("Spin", spin).State("Still", new AnimationClip { Length = 1f, Loop = true })
+            .Transition("Spin", "Still", WhenTrue("Stop")).Build());
+        var renderer = rig.Object.AddComponent<SpriteRenderer>();
+        var t = rig.Object.Transform;
+        rig.Run(0.25f);
+        Assert.Equal(90f, t.LocalAngle, 2);
+        Assert.Equal(0.5f, renderer.Color.A, 4);
+
+        t.LocalAngle = -45f; // turned by other code
+        renderer.Color = renderer.Color with { A = 0.6f };
+        rig.Run(0.25f);
+        Assert.Equal(-45f + 180f, t.LocalAngle, 2);
+        Assert.Equal(0.3f, renderer.Color.A, 4);
+
+        rig.Animator.SetBool("Stop", true);
+        rig.Host.Frame();
+        Assert.Equal(-45f, t.LocalAngle, 2);
+        Assert.Equal(0.6f, renderer.Color.A, 4);
+    }
+
+    [Fact]
     public void ClipsWithoutALookLeaveTheTransformAlone()
     {
         var rig = new AnimatorRig(new AnimatorControllerBuilder("plain").State("Idle", AnimatorRig.Clip(0.5f, loop: true)).Build());

@@ -330,6 +330,36 @@ public sealed class TriggerEventTests
     }
 
     [Fact]
+    public void Flipping_back_and_forth_mirrors_each_time_and_a_reshaped_collider_keeps_its_new_shape_both_ways()
+    {
+        var scene = new PhysicsScene();
+        var unit = scene.World.CreateObject("Unit");
+        unit.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        var sensor = scene.Box("Sensor", new Vector2(3f, 0f), trigger: true, parent: unit.Transform, record: true);
+        scene.Box("Ahead", new Vector2(3f, 0f), body: true);
+        scene.Box("Behind", new Vector2(-3f, 0f), body: true);
+        string[] Changes() => [.. scene.EventsOf("Sensor").Where(e => !e.StartsWith("stay", StringComparison.Ordinal))];
+        void Flip(float x)
+        {
+            unit.Transform.LocalScale = new Vector3(x, 1f, 1f);
+            scene.Steps(1);
+        }
+
+        scene.Steps(1);
+        Flip(-1f);
+        Flip(1f);
+        Assert.Equal(["enter Ahead", "exit Ahead", "enter Behind", "exit Behind", "enter Ahead"], Changes());
+
+        // Moved out to x 5 (or -5 flipped): clear of both, whichever way it faces.
+        sensor.Offset = new Vector2(2f, 0f);
+        scene.Steps(1);
+        Flip(-1f);
+        Flip(1f);
+        Flip(-1f);
+        Assert.Equal(["enter Ahead", "exit Ahead", "enter Behind", "exit Behind", "enter Ahead", "exit Ahead"], Changes());
+    }
+
+    [Fact]
     public void A_collider_moves_onto_a_body_added_above_it_and_back_off_when_the_body_goes()
     {
         var scene = new PhysicsScene();
