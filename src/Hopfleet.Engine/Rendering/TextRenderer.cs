@@ -6,7 +6,8 @@ namespace Hopfleet.Engine.Rendering;
 
 /// <summary>
 /// One line of text in the world, centred on its object and sorted with the world's sprites (a
-/// label that belongs to the scene, not to the interface layer drawn over it).
+/// label that belongs to the scene, not to the interface layer drawn over it), with an optional
+/// drop shadow that keeps it readable over any background.
 /// </summary>
 public sealed class TextRenderer : Behaviour, IDrawable, ITinted
 {
@@ -24,6 +25,12 @@ public sealed class TextRenderer : Behaviour, IDrawable, ITinted
     public Color Color { get; set; } = Color.White;
 
     public bool Bold { get; set; }
+
+    /// <summary>Colour of the drop shadow; a clear colour draws none. Its alpha follows the text's.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>Where the shadow falls, in world units from the text.</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0.03f, -0.03f);
 
     /// <summary>Higher orders draw on top; equal orders sort by depth (z).</summary>
     public int SortingOrder { get; set; }
@@ -49,6 +56,15 @@ public sealed class TextRenderer : Behaviour, IDrawable, ITinted
             Wrap = false,
             Bold = Bold,
         };
-        context.AddWorld(item, SortingOrder, Transform.Position.Z);
+        var depth = Transform.Position.Z;
+        if (ShadowColor.A > 0f)
+        {
+            var shadow = item;
+            shadow.Transform = Matrix3x2.CreateTranslation(ShadowOffset) * context.ScreenTransformOf(Transform);
+            shadow.Color = ShadowColor with { A = ShadowColor.A * Color.A };
+            context.AddWorld(shadow, SortingOrder, depth);
+        }
+
+        context.AddWorld(item, SortingOrder, depth);
     }
 }

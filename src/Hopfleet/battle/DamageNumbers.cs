@@ -23,7 +23,8 @@ public sealed class DamageNumbers : Behaviour
 
     /// <summary>Damage to the player's side reads red, to the enemy's a warm white.</summary>
     public static readonly Color PlayerHurt = new(1f, 0.42f, 0.36f);
-    public static readonly Color EnemyHurt = new(1f, 0.95f, 0.75f);
+    public static readonly Color EnemyHurt = new(1f, 0.9f, 0.45f);
+    public static readonly Color Shadow = new(0.1f, 0.05f, 0.1f, 0.85f);
 
     [NotCopied] private readonly Slot[] _slots = new Slot[Capacity];
     [NotCopied] private readonly string?[] _texts = new string?[LargestShown + 1];
@@ -62,9 +63,9 @@ public sealed class DamageNumbers : Behaviour
     /// <summary>Size of the number for a hit of <paramref name="damage"/>, in world units.</summary>
     public static float SizeOf(int damage) => damage switch
     {
-        < 40 => 0.28f,
-        < 120 => 0.36f,
-        _ => 0.48f,
+        < 40 => 0.34f,
+        < 120 => 0.44f,
+        _ => 0.58f,
     };
 
     /// <summary>Shows <paramref name="damage"/> over <paramref name="owner"/>, at world point <paramref name="at"/>.</summary>
@@ -185,6 +186,7 @@ public sealed class DamageNumbers : Behaviour
         var label = World.CreateObject("Damage Number", Transform).AddComponent<TextRenderer>();
         label.Bold = true;
         label.SortingOrder = 30;
+        label.ShadowColor = Shadow;
         label.GameObject.SetActive(false);
         return label;
     }

@@ -51,6 +51,35 @@ public class DrawItemTests
     }
 
     [Fact]
+    public void WorldTextSortsWithTheSpritesAndDrawsItsShadowUnderItFadingWithIt()
+    {
+        var scene = new UIScene();
+        var sprite = scene.World.CreateObject("body").AddComponent<SpriteRenderer>();
+        sprite.Size = new Vector2(1f, 1f);
+        sprite.SortingOrder = 5;
+        var label = scene.World.CreateObject("number").AddComponent<TextRenderer>();
+        label.Value = "42";
+        label.FontSize = 0.5f;
+        label.SortingOrder = 1;
+        label.Color = new Color(1f, 1f, 0f, 0.5f);
+        label.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
+        scene.World.CreateObject("empty").AddComponent<TextRenderer>();
+
+        var items = scene.Host.Draw().Items;
+
+        Assert.Equal([DrawKind.Text, DrawKind.Text, DrawKind.Sprite], items.Select(i => i.Kind));
+        var (shadow, text) = (items[0], items[1]);
+        Assert.Equal(("42", 0.5f, TextAlign.Center, false), (text.Text, text.FontSize, text.Align, text.Wrap));
+        Assert.Equal(0.4f, shadow.Color.A, 4);
+        Assert.Equal(0.5f, text.Color.A, 4);
+        var offset = shadow.ToScreen(Vector2.Zero) - text.ToScreen(Vector2.Zero);
+        Assert.True(offset.X > 0f && offset.Y > 0f, $"the shadow falls right and down on screen, not {offset}");
+
+        label.Color = Color.Clear;
+        Assert.Equal([DrawKind.Sprite], scene.Host.Draw().Items.Select(i => i.Kind));
+    }
+
+    [Fact]
     public void ChangingAShapeLeavesTheLastDrawnPointsAlone()
     {
         var scene = new UIScene();
