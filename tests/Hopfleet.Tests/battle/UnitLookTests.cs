@@ -48,6 +48,23 @@ public sealed class UnitLookTests : IDisposable
     }
 
     [Fact]
+    public void AMothershipFlashesAndShowsItsHitsAndGoesDownInABlastFadingOut()
+    {
+        var ship = _scene.Ship(enemy: true, at: new Vector3(6f, 1f, 0f));
+        _scene.Host.Frame();
+        var hull = ship.GetComponent<DamageReciever>()!;
+        var picture = ship.animator!.LookTarget!.GameObject.GetComponent<SpriteRenderer>()!;
+        hull.Damage(30);
+        Assert.Equal(HitFlash.FlashColor, picture.Color);
+        Assert.Equal("30", Numbers.NewestTextOf(hull));
+
+        hull.Damage(hull.currentHp);
+        Assert.True(ship.deathEffect!.IsPlaying);
+        _scene.RunFor(UnitAnimations.ShipDeathSeconds * 0.9f);
+        Assert.InRange(picture.Color.A, 0f, 0.4f);
+    }
+
+    [Fact]
     public void HitsLandingTogetherAddUpAndAHolderShowsAtMostAFewNumbers()
     {
         var holder = _scene.Dummy(enemy: true, new Vector2(3f, 0f), new Vector2(1f, 1f));
