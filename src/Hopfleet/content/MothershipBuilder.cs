@@ -32,7 +32,7 @@ public sealed class MothershipBuilder(BattleArt art)
         var holder = root.AddComponent<DamageReciever>();
         holder.isMotherShip = true;
         holder.ship = ship;
-        holder.flash = Flash(look, renderer);
+        holder.flash = Flash(look, renderer, HitFlash.MildColor);
         holder.numberHeight = UnitTemplateBuilder.Pair(data.hitBox, "hitBox").Y / 2f;
         return root;
     }
@@ -49,10 +49,11 @@ public sealed class MothershipBuilder(BattleArt art)
     }
 
     /// <summary>The hit flash on a look object, shared by units and motherships.</summary>
-    internal static HitFlash Flash(GameObject look, SpriteRenderer picture)
+    internal static HitFlash Flash(GameObject look, SpriteRenderer picture, Color color)
     {
         var flash = look.AddComponent<HitFlash>();
         flash.picture = picture;
+        flash.color = color;
         flash.Enabled = false;
         return flash;
     }

@@ -55,7 +55,7 @@ public sealed class UnitLookTests : IDisposable
         var hull = ship.GetComponent<DamageReciever>()!;
         var picture = ship.animator!.LookTarget!.GameObject.GetComponent<SpriteRenderer>()!;
         hull.Damage(30);
-        Assert.Equal(HitFlash.FlashColor, picture.Color);
+        Assert.Equal(HitFlash.MildColor, picture.Color);
         Assert.Equal("30", Numbers.NewestTextOf(hull));
 
         hull.Damage(hull.currentHp);
