@@ -1,3 +1,5 @@
+using Hopfleet.Battle;
+using Hopfleet.Core;
 using Hopfleet.Desktop.Demo;
 using Hopfleet.Desktop.Login;
 using Hopfleet.Desktop.Showcase;
@@ -8,11 +10,15 @@ namespace Hopfleet.Desktop;
 /// <summary>The scenes the window can open by name (--scene); the first is the default.</summary>
 public static class Scenes
 {
-    public const string Default = "demo";
+    public const string Default = "battle";
+
+    /// <summary>The first missions' fleet, against the starter deck: what a new player meets first.</summary>
+    public const string FirstBattle = "00:1-2-3-4-5-6-7:0-4-8-12-16-20-24";
 
     private static readonly Dictionary<string, (Action<World> Build, string[] FirstPictures)> Builders = new(StringComparer.OrdinalIgnoreCase)
     {
-        [Default] = (DemoStage.Build, [GameArt.Path(GameArt.Backdrop)]),
+        [Default] = (StartFirstBattle, [GameArt.Path("backgrounds/battlefield-frogs")]),
+        ["demo"] = (DemoStage.Build, [GameArt.Path(GameArt.Backdrop)]),
         ["showcase"] = (ShowcaseScene.Build, [GameArt.Path(GameArt.Backdrop)]),
         [LoginScene.Name] = (LoginScene.Build, [GameArt.Path("backgrounds/home")]),
     };
@@ -20,12 +26,16 @@ public static class Scenes
     /// <summary>What each scene is, for --help.</summary>
     private static readonly Dictionary<string, string> Descriptions = new(StringComparer.OrdinalIgnoreCase)
     {
-        [Default] = "units launched onto a battlefield in the game's art, a launch button and a counter",
+        [Default] = $"a battle against the frogs with the starter deck ({FirstBattle}); Home starts it again",
+        ["demo"] = "units launched onto a battlefield in the game's art, a launch button and a counter",
         ["showcase"] = "a tour of what the renderer draws",
         [LoginScene.Name] = "the sign-in panel on its own: register, log in or play as a guest",
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
+
+    private static void StartFirstBattle(World world) =>
+        DirectBattle.Schedule(GameSession.Of(world), BattleOrder.Parse(FirstBattle).Order!);
 
     public static string Describe(string name) => Descriptions.GetValueOrDefault(name, "");
 

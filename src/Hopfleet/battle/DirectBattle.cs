@@ -35,14 +35,16 @@ public sealed class DirectBattle : GameBehaviour
             return;
         }
 
-        World.MainThread.Post(() =>
+        // Posted from the queue's own run, the build waits for the next frame: a battle left by a tap
+        // (which calls this) ends with that whole frame, as it does when its replay is played back.
+        World.MainThread.Post(() => World.MainThread.Post(() =>
         {
             if (IsAlive)
             {
                 SetUp(PlayerManager, o);
                 BattleBuilder.Start(PlayerManager, CardIdentifiers.StarterDeck);
             }
-        });
+        }));
     }
 
     /// <summary>Gives the player manager the coming battle's parameters for an order with no mission behind it.</summary>

@@ -136,6 +136,8 @@ public sealed class ReplayTests : IDisposable
             var playback = ReplayPlayback.StartGame(again.World, replay);
             var result = playback.PlayToEnd(dt => again.Frame(dt), HeadlessHost.DefaultFrameTime);
             Assert.Equal(recorded, result);
+            // The tap on the end panel's home button was played back too.
+            Assert.Null(GameSession.Of(again.World).PlayerManager.inGameController);
             Assert.Empty(again.World.Errors);
             Assert.Empty(ReplayFiles.List(again.World));
         }
