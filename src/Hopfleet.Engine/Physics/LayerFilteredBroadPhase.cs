@@ -1,3 +1,4 @@
+using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -5,28 +6,32 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Hopfleet.Engine.Physics;
 
 /// <summary>
-/// The library's dynamic tree with a pair search that turns away pairs whose layers do not meet
-/// before they are buffered. The library's own broad phase buffers every box overlap of every
-/// moved proxy, sorts them all and only then lets the contact filter drop most of them: a fast
-/// shot leaves its box nearly every step and overlaps many range sensors it can never meet, and
-/// that sort was most of a crowded step. The filter here is the library's own default (collision
-/// group, else each fixture's mask takes the other's category), read when the pairs are formed;
-/// a fixture whose filter changes has its proxy touched by the library, so its pairs are searched
-/// again then. Pairs reach the callback in the library's order (by the higher proxy id, then the
-/// lower), so a step goes as it did with the library's broad phase.
+/// The library's dynamic tree with a pair search that never meets layers that do not meet. The
+/// library's own broad phase searched the whole tree for every moved proxy, buffered every box
+/// overlap, sorted them all and only then let the contact filter drop most of them: a fast shot
+/// leaves its box nearly every step and crosses many range sensors it can never meet, and that
+/// was most of a crowded step. Here a moved proxy searches only the trees of the layers it meets
+/// (<see cref="LayerSearchTrees"/>), and a pair is buffered only where the library's default filter
+/// (collision group, else each fixture's mask takes the other's category) lets it through and the
+/// main tree's boxes overlap, which is what the library would have reported. Each proxy's filter is
+/// copied beside the tree when its fixture is bound and whenever it is touched (the library touches
+/// a fixture's proxies when its filter changes, so its pairs are searched again then). Ids, world
+/// queries and ray casts are the main tree's, and pairs reach the callback in the library's order
+/// (by the higher proxy id, then the lower), so a step goes as it did with the library's broad phase.
 /// </summary>
 internal sealed class LayerFilteredBroadPhase : IBroadPhase
 {
     private const int NoProxy = -1;
 
     private readonly DynamicTree<FixtureProxy> _tree = new();
+    private readonly LayerSearchTrees _search = new();
     private readonly BroadPhaseQueryCallback _collect;
     private int[] _moved = new int[64];
     private int _movedCount;
     private long[] _pairs = new long[256];
     private int _pairCount;
     private int _queryProxy;
-    private Fixture? _queryFixture;
+    private Filter[] _filters = new Filter[256];
 
     public LayerFilteredBroadPhase() => _collect = Collect;
 
@@ -36,6 +41,9 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
     {
         var id = _tree.AddProxy(ref aabb);
         ProxyCount++;
+        KeepFilter(id, null);
+        var box = _tree.GetFatAABB(id);
+        _search.Put(id, LayerSearchTrees.Mixed, ref box);
         BufferMove(id);
         return id;
     }
@@ -51,6 +59,7 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
         }
 
         ProxyCount--;
+        _search.Remove(proxyId);
         _tree.RemoveProxy(proxyId);
     }
 
@@ -58,13 +67,23 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
     {
         if (_tree.MoveProxy(proxyId, ref aabb, displacement))
         {
+            var box = _tree.GetFatAABB(proxyId);
+            _search.Put(proxyId, _search.TreeOf(proxyId), ref box);
             BufferMove(proxyId);
         }
     }
 
-    public void TouchProxy(int proxyId) => BufferMove(proxyId);
+    public void TouchProxy(int proxyId)
+    {
+        Refilter(proxyId);
+        BufferMove(proxyId);
+    }
 
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _tree.SetUserData(proxyId, proxy);
+    public void SetProxy(int proxyId, ref FixtureProxy proxy)
+    {
+        _tree.SetUserData(proxyId, proxy);
+        Refilter(proxyId);
+    }
 
     public FixtureProxy GetProxy(int proxyId) => _tree.GetUserData(proxyId);
 
@@ -76,7 +95,11 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => _tree.RayCast(callback, ref input);
 
-    public void ShiftOrigin(AVector2 newOrigin) => _tree.ShiftOrigin(newOrigin);
+    public void ShiftOrigin(AVector2 newOrigin)
+    {
+        _tree.ShiftOrigin(newOrigin);
+        _search.ShiftOrigin(newOrigin);
+    }
 
     public void UpdatePairs(BroadphaseDelegate callback)
     {
@@ -89,13 +112,26 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
                 continue;
             }
 
-            _queryFixture = _tree.GetUserData(_queryProxy).Fixture;
+            Refilter(_queryProxy);
             var box = _tree.GetFatAABB(_queryProxy);
-            _tree.Query(_collect, ref box);
+            var filter = _filters[_queryProxy];
+            // In a collision group, it may meet any layer.
+            var layers = filter.Group != 0 ? uint.MaxValue : (uint)filter.Mask;
+            for (var tree = 0; tree < LayerSearchTrees.Mixed; tree++)
+            {
+                if ((layers & (1u << tree)) != 0 && _search.Holds(tree))
+                {
+                    _search.Search(tree, ref box, _collect);
+                }
+            }
+
+            if (_search.Holds(LayerSearchTrees.Mixed))
+            {
+                _search.Search(LayerSearchTrees.Mixed, ref box, _collect);
+            }
         }
 
         _movedCount = 0;
-        _queryFixture = null;
 
         // Sorting exposes the pairs found from both of their proxies; each is reported once.
         Array.Sort(_pairs, 0, _pairCount);
@@ -113,7 +149,9 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     private bool Collect(int proxyId)
     {
-        if (proxyId == _queryProxy || !MayMeet(_queryFixture, _tree.GetUserData(proxyId).Fixture))
+        if (proxyId == _queryProxy
+            || !Filter.MayMeet(_filters[_queryProxy], _filters[proxyId])
+            || !_tree.TestFatAABBOverlap(_queryProxy, proxyId))
         {
             return true;
         }
@@ -129,21 +167,26 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
         return true;
     }
 
-    /// <summary>The library's default contact filter; a proxy not yet bound to a fixture is never turned away.</summary>
-    private static bool MayMeet(Fixture? a, Fixture? b)
+    /// <summary>Takes the proxy's filter from its fixture again and moves it to the search tree of its layer.</summary>
+    private void Refilter(int proxyId)
     {
-        if (a is null || b is null)
+        var filter = KeepFilter(proxyId, _tree.GetUserData(proxyId).Fixture);
+        var tree = filter.SearchTree;
+        if (tree != _search.TreeOf(proxyId))
         {
-            return true;
+            var box = _tree.GetFatAABB(proxyId);
+            _search.Put(proxyId, tree, ref box);
+        }
+    }
+
+    private Filter KeepFilter(int proxyId, Fixture? fixture)
+    {
+        if (proxyId >= _filters.Length)
+        {
+            Array.Resize(ref _filters, Math.Max(proxyId + 1, _filters.Length * 2));
         }
 
-        if (a.CollisionGroup != 0 && a.CollisionGroup == b.CollisionGroup)
-        {
-            return a.CollisionGroup > 0;
-        }
-
-        return (a.CollidesWith & b.CollisionCategories) != Category.None
-            && (a.CollisionCategories & b.CollidesWith) != Category.None;
+        return _filters[proxyId] = Filter.Of(fixture);
     }
 
     private void BufferMove(int proxyId)
@@ -154,5 +197,27 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
         }
 
         _moved[_movedCount++] = proxyId;
+    }
+
+    /// <summary>A fixture's filter data; a proxy not bound to a fixture meets everything.</summary>
+    private readonly record struct Filter(Category Categories, Category Mask, short Group)
+    {
+        public static Filter Of(Fixture? f) => f is null ? new((Category)(-1), (Category)(-1), 0) : new(f.CollisionCategories, f.CollidesWith, f.CollisionGroup);
+
+        /// <summary>The search tree of its layer: the mixed one in a group or on other than one layer.</summary>
+        public int SearchTree => Group == 0 && BitOperations.IsPow2((uint)Categories)
+            ? BitOperations.TrailingZeroCount((uint)Categories)
+            : LayerSearchTrees.Mixed;
+
+        /// <summary>The library's default contact filter.</summary>
+        public static bool MayMeet(in Filter a, in Filter b)
+        {
+            if (a.Group != 0 && a.Group == b.Group)
+            {
+                return a.Group > 0;
+            }
+
+            return (a.Mask & b.Categories) != Category.None && (a.Categories & b.Mask) != Category.None;
+        }
     }
 }

@@ -1,0 +1,95 @@
+using Hopfleet.Engine.Physics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Hopfleet.Engine.Tests.Physics;
+
+/// <summary>Our broad phase replaces the library's: the same bodies must make the same contacts, in the same order, step for step.</summary>
+public sealed class LayerFilteredBroadPhaseTests
+{
+    private const int Layers = 6;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Steps_exactly_as_the_librarys_broad_phase_while_layers_and_masks_change(int seed)
+    {
+        // No gravity: the bodies cross the field and meet many others, moving and resting.
+        var library = new AetherWorld(AVector2.Zero);
+        var ours = new AetherWorld(new LayerFilteredBroadPhase()) { Gravity = AVector2.Zero };
+        var random = new Random(seed);
+        var specs = Enumerable.Range(0, 160).Select(i => Spec.Random(random, i)).ToList();
+        var inLibrary = specs.Select(s => s.Build(library)).ToList();
+        var inOurs = specs.Select(s => s.Build(ours)).ToList();
+
+        for (var step = 0; step < 200; step++)
+        {
+            if (step % 10 == 5)
+            {
+                // Some fixtures change layer or mask between steps (the library touches their proxies).
+                for (var k = 0; k < 20; k++)
+                {
+                    var i = random.Next(specs.Count);
+                    var category = Layer(random.Next(Layers));
+                    var mask = (Category)random.Next(1 << Layers);
+                    foreach (var f in new[] { inLibrary[i], inOurs[i] })
+                    {
+                        f.CollisionCategories = category;
+                        f.CollidesWith = mask;
+                    }
+                }
+            }
+
+            library.Step(1f / 50f);
+            ours.Step(1f / 50f);
+            Assert.Equal(Contacts(library), Contacts(ours));
+        }
+
+        for (var i = 0; i < specs.Count; i++)
+        {
+            Assert.Equal(inLibrary[i].Body.Position, inOurs[i].Body.Position);
+        }
+    }
+
+    private static Category Layer(int layer) => (Category)(1 << layer);
+
+    private static List<(int, int, bool)> Contacts(AetherWorld world)
+    {
+        var list = new List<(int, int, bool)>();
+        for (var c = world.ContactList.Next; c != world.ContactList; c = c.Next)
+        {
+            list.Add(((int)c.FixtureA.Tag, (int)c.FixtureB.Tag, c.IsTouching));
+        }
+
+        return list;
+    }
+
+    private sealed record Spec(int Tag, AVector2 At, AVector2 Size, AVector2 Velocity, BodyType Type, bool Sensor, Category Layer, Category Mask)
+    {
+        public static Spec Random(Random r, int tag) => new(
+            tag,
+            new AVector2((float)(r.NextDouble() * 30.0) - 15f, (float)(r.NextDouble() * 10.0)),
+            new AVector2(0.1f + (float)(r.NextDouble() * 3.0), 0.1f + (float)(r.NextDouble() * 1.5)),
+            new AVector2((float)(r.NextDouble() * 20.0) - 10f, (float)(r.NextDouble() * 2.0) - 1f),
+            r.Next(3) == 0 ? BodyType.Static : BodyType.Dynamic,
+            r.Next(3) == 0,
+            LayerFilteredBroadPhaseTests.Layer(r.Next(Layers)),
+            (Category)r.Next(1 << Layers));
+
+        public Fixture Build(AetherWorld world)
+        {
+            var body = world.CreateBody(At, 0f, Type);
+            body.LinearVelocity = Type == BodyType.Static ? AVector2.Zero : Velocity;
+            var fixture = body.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(Size.X / 2f, Size.Y / 2f), 1f));
+            fixture.IsSensor = Sensor;
+            fixture.Tag = Tag;
+            fixture.CollisionCategories = Layer;
+            fixture.CollidesWith = Mask;
+            return fixture;
+        }
+    }
+}
