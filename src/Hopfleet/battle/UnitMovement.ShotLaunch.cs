@@ -97,11 +97,9 @@ public sealed partial class UnitMovement
                     _stage = LaunchStage.TurnTowards;
                     goto case LaunchStage.TurnTowards;
                 case LaunchStage.TurnTowards:
-                    if (_elapsed < _seconds)
+                    if (Turning(LaunchStage.TurnTowards, _aim, _seconds / 5f))
                     {
-                        _elapsed += GameTime.FixedDeltaTime;
-                        WeaponAim.TurnTowards(_weapon, _aim, ref _reference, _seconds / 5f);
-                        return Wait(LaunchStage.TurnTowards, WaitForFixedStep.Instance);
+                        return true;
                     }
 
                     _elapsed = 0f;
@@ -115,11 +113,9 @@ public sealed partial class UnitMovement
 
                     goto case LaunchStage.TurnBack;
                 case LaunchStage.TurnBack:
-                    if (_elapsed < _seconds)
+                    if (Turning(LaunchStage.TurnBack, _restRight, _seconds / 15f))
                     {
-                        _elapsed += GameTime.FixedDeltaTime;
-                        WeaponAim.TurnTowards(_weapon, _restRight, ref _reference, _seconds / 15f);
-                        return Wait(LaunchStage.TurnBack, WaitForFixedStep.Instance);
+                        return true;
                     }
 
                     goto case LaunchStage.Finish;
@@ -134,6 +130,19 @@ public sealed partial class UnitMovement
         }
 
         public void Reset() => throw new NotSupportedException("a shot launch is armed again, not reset");
+
+        /// <summary>One physics step of turning the weapon towards <paramref name="direction"/>, while the launch's time lasts.</summary>
+        private bool Turning(LaunchStage stage, Vector2 direction, float smoothTime)
+        {
+            if (!(_elapsed < _seconds))
+            {
+                return false;
+            }
+
+            _elapsed += GameTime.FixedDeltaTime;
+            WeaponAim.TurnTowards(_weapon, direction, ref _reference, smoothTime);
+            return Wait(stage, WaitForFixedStep.Instance);
+        }
 
         private bool Wait(LaunchStage next, object wait)
         {
