@@ -18,6 +18,11 @@ namespace Hopfleet.Bench;
 internal static class BattleBench
 {
     private const int WarmupFrames = 600;
+
+    // Frames of a throwaway battle first: the runtime recompiles hot code, optimised, in the
+    // background during a process's first seconds (later still on a loaded machine), and rounds
+    // measured before that measure the compiler more than the game.
+    private const int CompilerWarmupFrames = 2400;
     private const int FramesPerRound = 30;
     private const int Rounds = 15;
     private const int RenderFrames = 120;
@@ -38,6 +43,7 @@ internal static class BattleBench
         var folder = Directory.CreateTempSubdirectory("hopfleet-battle-bench-");
         try
         {
+            BattleScene.Build(60, 150, Path.Combine(folder.FullName, "compiler-warmup")).Host.Frames(CompilerWarmupFrames);
             var typical = Measure("typical", 60, 150, folder.FullName, out var typicalScene);
             Figures.Line("battle.frame.typical", typical.Frame, "ms");
             Figures.Line("battle.alloc.typical", typical.Bytes, "bytes/frame");

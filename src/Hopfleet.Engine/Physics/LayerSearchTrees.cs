@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Hopfleet.Engine.Physics;
@@ -17,15 +18,16 @@ internal sealed class LayerSearchTrees
 
     public const int TreeCount = Mixed + 1;
 
-    // Each tree's nodes carry the proxy's id in the main tree.
-    private readonly DynamicTree<int>[] _trees = new DynamicTree<int>[TreeCount];
+    // Each tree's nodes carry the proxy's id in the main tree (as the id of a fixture proxy: trees of
+    // the main tree's kind share its compiled code, which is warm long before these are searched).
+    private readonly DynamicTree<FixtureProxy>[] _trees = new DynamicTree<FixtureProxy>[TreeCount];
     private readonly int[] _counts = new int[TreeCount];
     private readonly BroadPhaseQueryCallback _forward;
     private Slot[] _slots = new Slot[256];
-    private DynamicTree<int>? _searching;
+    private DynamicTree<FixtureProxy>? _searching;
     private BroadPhaseQueryCallback? _report;
 
-    public LayerSearchTrees() => _forward = inner => _report!(_searching!.GetUserData(inner));
+    public LayerSearchTrees() => _forward = inner => _report!(_searching!.GetUserData(inner).ProxyId);
 
     /// <summary>Whether tree <paramref name="tree"/> holds any proxy.</summary>
     public bool Holds(int tree) => _counts[tree] > 0;
@@ -41,9 +43,9 @@ internal sealed class LayerSearchTrees
         }
 
         Remove(id);
-        var t = _trees[tree] ??= new DynamicTree<int>();
+        var t = _trees[tree] ??= new DynamicTree<FixtureProxy>();
         var inner = t.AddProxy(ref box);
-        t.SetUserData(inner, id);
+        t.SetUserData(inner, new FixtureProxy { ProxyId = id });
         _slots[id] = new Slot(tree + 1, inner);
         _counts[tree]++;
     }
