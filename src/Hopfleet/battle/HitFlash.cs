@@ -10,7 +10,11 @@ public sealed class HitFlash : Behaviour
     public const float Seconds = 0.12f;
     public static readonly Color FlashColor = new(1f, 0.35f, 0.3f);
 
+    /// <summary>A milder tint for big pictures hit all the time (motherships), so they do not flicker hard.</summary>
+    public static readonly Color MildColor = new(1f, 0.62f, 0.58f);
+
     public SpriteRenderer? picture;
+    public Color color = FlashColor;
 
     [NotCopied] private float _left;
 
@@ -20,7 +24,7 @@ public sealed class HitFlash : Behaviour
     public void Flash()
     {
         _left = Seconds;
-        Tint(FlashColor);
+        Tint(color);
         Enabled = true;
     }
 
@@ -29,7 +33,7 @@ public sealed class HitFlash : Behaviour
         _left -= World.Time.DeltaTime;
         if (_left > 0f)
         {
-            Tint(Color.Lerp(Color.White, FlashColor, _left / Seconds));
+            Tint(Color.Lerp(Color.White, color, _left / Seconds));
             return;
         }
 

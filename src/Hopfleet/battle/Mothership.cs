@@ -33,6 +33,9 @@ public sealed class Mothership : GameBehaviour
     public AudioClip? deploySound;
     public AudioClip? explosionSound;
 
+    /// <summary>The blast over the ship as it goes down.</summary>
+    public ParticleEffect? deathEffect;
+
     /// <summary>Template: played when the ship takes a hit, at most once per <see cref="HitSoundInterval"/>.</summary>
     public AudioClip? hitSound;
 
@@ -120,6 +123,7 @@ public sealed class Mothership : GameBehaviour
     {
         animator?.SetBool(DieParameter, true);
         Play(explosionSound);
+        deathEffect?.Play();
         if (unitController is not { } roster || !roster.Outcome.Decide(won: enemy))
         {
             return;

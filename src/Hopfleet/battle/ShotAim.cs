@@ -35,5 +35,5 @@ public static class ShotAim
     }
 
     public static void Launch(UnitMovement unit, ShotRecipe shot, Transform weapon, Vector2 velocity, float speedMove, GameObject projectile) =>
-        unit.StartRoutine(unit.bulletLauch(weapon, velocity, shot.Gravity, shot.Missile, speedMove, shot.Rotate, projectile, shot.Back, shot.Pool));
+        unit.LaunchShot(weapon, velocity, shot.Gravity, shot.Missile, speedMove, shot.Rotate, projectile, shot.Back, shot.Pool);
 }

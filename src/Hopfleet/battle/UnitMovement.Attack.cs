@@ -96,65 +96,8 @@ public sealed partial class UnitMovement
     /// if asked, the projectile is launched after <paramref name="speed"/> seconds, and the weapon
     /// turns back if asked.
     /// </summary>
-    public IEnumerator bulletLauch(Transform baseWeapon, Vector2 initialSpeed, float gravity, bool missle, float speed, bool rotateWeapon, GameObject bullet, bool rotateBack, int poolindex)
-    {
-        if (unitController is not null)
-        {
-            bullet.Transform.SetParent(unitController.Transform, worldPositionStays: true);
-        }
-
-        // Until it leaves, a death hands the projectile back to its pool.
-        Unfired.Add(new UnfiredShot(bullet, poolindex));
-        var elapsed = 0f;
-        var orginalRight = WeaponAim.RightOf(baseWeapon);
-        var reference = Vector3.Zero;
-        var targetRotation = Vector2.Normalize(initialSpeed);
-        var turned = rotateWeapon && WeaponAim.AngleBetween(orginalRight, targetRotation) > AimTolerance;
-        if (turned)
-        {
-            while (elapsed < speed)
-            {
-                elapsed += GameTime.FixedDeltaTime;
-                WeaponAim.TurnTowards(baseWeapon, targetRotation, ref reference, speed / 5f);
-                yield return WaitForFixedStep.Instance;
-            }
-
-            elapsed = 0f;
-        }
-        else
-        {
-            yield return WaitOf(speed);
-        }
-
-        var muzzle = baseWeapon.ChildCount > 0 ? baseWeapon.GetChild(0).GameObject : null;
-        muzzle?.SetActive(true);
-        ForgetUnfired(bullet);
-        bullet.SetActive(true);
-        WeaponAim.FaceAlong(bullet.Transform, initialSpeed);
-        if (bullet.GetComponent<Bullet>() is { } shot)
-        {
-            SetShotSounds(shot, poolindex);
-            shot.shoot(initialSpeed, missle, gravity, this, poolindex, DamageOf(poolindex), false);
-        }
-
-        recoil?.Fire(baseWeapon, initialSpeed);
-
-        if (turned && rotateBack)
-        {
-            while (elapsed < speed)
-            {
-                elapsed += GameTime.FixedDeltaTime;
-                WeaponAim.TurnTowards(baseWeapon, orginalRight, ref reference, speed / 15f);
-                yield return WaitForFixedStep.Instance;
-            }
-        }
-        else
-        {
-            yield return WaitOf(speed);
-        }
-
-        muzzle?.SetActive(false);
-    }
+    public IEnumerator bulletLauch(Transform baseWeapon, Vector2 initialSpeed, float gravity, bool missle, float speed, bool rotateWeapon, GameObject bullet, bool rotateBack, int poolindex) =>
+        new ShotLaunch().Arm(this, baseWeapon, initialSpeed, gravity, missle, speed, rotateWeapon, bullet, rotateBack, poolindex);
 
     /// <summary>
     /// After the firing routines stopped at death: projectiles not yet fired go back to their pools,

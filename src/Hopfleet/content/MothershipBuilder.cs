@@ -28,19 +28,32 @@ public sealed class MothershipBuilder(BattleArt art)
         ship.explosionSound = art.Sound(data.sounds[1]);
         ship.hitSound = data.sounds.Length > 2 ? art.Sound(data.sounds[2]) : null;
         ship.soundSource = root.AddComponent<AudioSource>();
+        ship.deathEffect = Blast(world, root, UnitTemplateBuilder.Pair(data.size, "size"));
         var holder = root.AddComponent<DamageReciever>();
         holder.isMotherShip = true;
         holder.ship = ship;
-        holder.flash = Flash(look, renderer);
+        holder.flash = Flash(look, renderer, HitFlash.MildColor);
         holder.numberHeight = UnitTemplateBuilder.Pair(data.hitBox, "hitBox").Y / 2f;
         return root;
     }
 
+    /// <summary>Explosions spreading over the hull for most of the death clip.</summary>
+    private ParticleEffect Blast(World world, GameObject root, Vector2 size)
+    {
+        var blast = UnitTemplateBuilder.Effect(world, root, "blast", art.Picture("effects/explosion"), Vector3.Zero, UnitAnimations.ShipDeathSeconds * 0.9f);
+        blast.Count = 14;
+        blast.ParticleSize = MathF.Min(size.X, size.Y) * 0.3f;
+        blast.Spread = MathF.Max(size.X, size.Y) * 0.5f;
+        blast.SortingOrder = 12;
+        return blast;
+    }
+
     /// <summary>The hit flash on a look object, shared by units and motherships.</summary>
-    internal static HitFlash Flash(GameObject look, SpriteRenderer picture)
+    internal static HitFlash Flash(GameObject look, SpriteRenderer picture, Color color)
     {
         var flash = look.AddComponent<HitFlash>();
         flash.picture = picture;
+        flash.color = color;
         flash.Enabled = false;
         return flash;
     }

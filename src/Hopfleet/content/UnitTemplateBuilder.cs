@@ -63,7 +63,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         unit.recoil.body = look.Transform;
         unit.recoil.Enabled = false;
         unit.enemySensor = Sensor(world, root, stats, isEnemy, forward);
-        Target(world, root, unit, stats, isEnemy, body, MothershipBuilder.Flash(look, renderer));
+        Target(world, root, unit, stats, isEnemy, body, MothershipBuilder.Flash(look, renderer, HitFlash.FlashColor));
         AddWeapons(world, root, unit, stats, data, isEnemy, forward);
         if ((UnitAttackType)stats.attackType == UnitAttackType.Contact)
         {

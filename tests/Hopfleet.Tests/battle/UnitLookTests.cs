@@ -10,16 +10,17 @@ namespace Hopfleet.Tests.Battle;
 public sealed class UnitLookTests : IDisposable
 {
     private const int Gunner = 0;
+    private const int FrogGunner = 1;
 
     private readonly UnitScene _scene = new();
 
-    public UnitLookTests() => _scene.Register([Gunner], "01", [33]);
+    public UnitLookTests() => _scene.Register([Gunner], "00", [FrogGunner]);
 
     public void Dispose() => _scene.Dispose();
 
     private static SpriteRenderer Picture(UnitMovement unit) => unit.animator!.LookTarget!.GameObject.GetComponent<SpriteRenderer>()!;
 
-    private DamageNumbers Numbers => _scene.Roster.GetComponent<DamageNumbers>()!;
+    private DamageNumbers Numbers => _scene.World.Services.Get<DamageNumbers>();
 
     [Fact]
     public void AHitFlashesThePictureRedForAMomentAndShowsItsDamageOverTheUnit()
@@ -33,7 +34,7 @@ public sealed class UnitLookTests : IDisposable
         Assert.Equal(HitFlash.FlashColor, picture.Color);
         Assert.Equal("7", Numbers.NewestTextOf(holder));
         var labels = new List<TextRenderer>();
-        _scene.Roster.GameObject.GetComponentsInChildren(labels);
+        Numbers.GameObject.GetComponentsInChildren(labels);
         var label = Assert.Single(labels);
         Assert.True(label.Transform.Position.Y > holder.Transform.Position.Y, "the number starts over the unit");
         var startY = label.Transform.Position.Y;
@@ -44,6 +45,23 @@ public sealed class UnitLookTests : IDisposable
         _scene.RunFor(DamageNumbers.Seconds);
         Assert.Equal(0, Numbers.Showing);
         Assert.False(label.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void AMothershipFlashesAndShowsItsHitsAndGoesDownInABlastFadingOut()
+    {
+        var ship = _scene.Ship(enemy: true, at: new Vector3(6f, 1f, 0f));
+        _scene.Host.Frame();
+        var hull = ship.GetComponent<DamageReciever>()!;
+        var picture = ship.animator!.LookTarget!.GameObject.GetComponent<SpriteRenderer>()!;
+        hull.Damage(30);
+        Assert.Equal(HitFlash.MildColor, picture.Color);
+        Assert.Equal("30", Numbers.NewestTextOf(hull));
+
+        hull.Damage(hull.currentHp);
+        Assert.True(ship.deathEffect!.IsPlaying);
+        _scene.RunFor(UnitAnimations.ShipDeathSeconds * 0.9f);
+        Assert.InRange(picture.Color.A, 0f, 0.4f);
     }
 
     [Fact]
@@ -97,27 +115,33 @@ public sealed class UnitLookTests : IDisposable
         Assert.True(Vector3.Distance(restScale, look.LocalScale) < 0.2f, $"scale {look.LocalScale}");
     }
 
-    [Fact]
-    public void AShotKicksItsWeaponBackAlongTheAimAndTheWeaponReturnsToItsPlace()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AShotKicksItsWeaponBackAlongTheAimAndTheWeaponReturnsToItsPlace(bool isEnemy)
     {
-        var unit = _scene.Launch(Gunner, -6f, isEnemy: false, y: 1f);
+        var unit = isEnemy ? _scene.Launch(-FrogGunner, 6f, isEnemy: true, y: 1f) : _scene.Launch(Gunner, -6f, isEnemy: false, y: 1f);
         _scene.RunFor(1.5f);
         var weapon = unit.weapons[0]!.Transform;
-        Assert.NotNull(weapon.GameObject.GetComponent<SpriteRenderer>()); // the gunner's pistol is drawn
-        var rest = weapon.LocalPosition;
-        // Level with the weapon, straight ahead: the kick is straight back.
-        unit.attack(new Vector2(weapon.Position.X + 5f, weapon.Position.Y), unit.attackType, 0f, 0.05f);
-        var minX = rest.X;
+        Assert.NotNull(weapon.GameObject.GetComponent<SpriteRenderer>()); // a drawn gun
+        var root = unit.Transform;
+        var rest = weapon.Position - root.Position; // measured from the unit, which may walk meanwhile
+        var ahead = isEnemy ? -1f : 1f;
+        // Level with the weapon, straight ahead: the kick is straight back, away from the enemy.
+        unit.attack(new Vector2(weapon.Position.X + (5f * ahead), weapon.Position.Y), unit.attackType, 0f, 0.05f);
+        var back = 0f;
         var maxDy = 0f;
         Assert.True(_scene.RunUntil(() =>
         {
-            minX = MathF.Min(minX, weapon.LocalPosition.X);
-            maxDy = MathF.Max(maxDy, MathF.Abs(weapon.LocalPosition.Y - rest.Y));
-            return minX < rest.X - (Recoil.WeaponDistance / 2f);
+            var now = weapon.Position - root.Position;
+            back = MathF.Max(back, (rest.X - now.X) * ahead);
+            maxDy = MathF.Max(maxDy, MathF.Abs(now.Y - rest.Y));
+            return back > Recoil.WeaponDistance / 2f;
         }, 1f), "the weapon never kicked back");
         Assert.True(maxDy < 0.03f, $"a level shot kicks straight back, not {maxDy} aside");
 
         _scene.RunFor(Recoil.Seconds + 0.3f);
-        Assert.True(Vector3.Distance(rest, weapon.LocalPosition) < 1e-4f, $"weapon at {weapon.LocalPosition}, made at {rest}");
+        var home = weapon.Position - root.Position;
+        Assert.True(Vector3.Distance(rest, home) < 1e-3f, $"weapon at {home} from the unit, was at {rest}");
     }
 }
