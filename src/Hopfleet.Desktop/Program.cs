@@ -56,7 +56,23 @@ public static class Program
                 return 2;
             }
 
-            buildScene = world => DirectBattle.Schedule(GameSession.Of(world), order!);
+            IReadOnlyList<int>? deck = null;
+            if (options.Deck is { } deckText)
+            {
+                (deck, problem) = BattleDeck.Parse(deckText, [.. CardIdentifiers.All]);
+                if (problem is not null)
+                {
+                    Console.Error.WriteLine(problem);
+                    return 2;
+                }
+            }
+
+            buildScene = world => DirectBattle.Schedule(GameSession.Of(world), order!, deck);
+        }
+        else if (options.Deck is not null)
+        {
+            Console.Error.WriteLine("--deck is the deck of a --battle: give --battle too");
+            return 2;
         }
 
         ReplayPlayback? playback = null;

@@ -17,22 +17,24 @@ internal static class SimBench
         var setup = BattleSetup.Resolve(options, HeadlessBattle.Tables()).Setup!;
         var cores = Environment.ProcessorCount;
 
-        // Warm the JIT and the content caches before anything is timed.
-        HeadlessBattle.Play(setup, 1);
+        // Warm the JIT (its tiers included) and the content caches on every core before anything is timed.
+        SimRunner.Run(cores, 1, seed => HeadlessBattle.Play(setup, seed));
 
+        // Both halves play the same twelve battles, so their rates compare battle for battle.
+        const int battles = 12;
         var single = Stopwatch.StartNew();
-        var alone = Enumerable.Range(0, 6).Select(seed => HeadlessBattle.Play(setup, 100 + seed)).ToList();
+        var alone = Enumerable.Range(0, battles).Select(i => HeadlessBattle.Play(setup, 100 + i)).ToList();
         single.Stop();
-        var battlesPerSecondAlone = alone.Count / single.Elapsed.TotalSeconds;
-        Figures.Line("sim.realtime_factor", alone.Sum(result => result.BattleSeconds) / single.Elapsed.TotalSeconds, "x");
+        var secondsPerSecondAlone = alone.Sum(result => result.BattleSeconds) / single.Elapsed.TotalSeconds;
+        Figures.Line("sim.realtime_factor", secondsPerSecondAlone, "x");
 
         var parallel = Stopwatch.StartNew();
-        var together = SimRunner.Run(cores * 3, 200, seed => HeadlessBattle.Play(setup, seed));
+        var together = SimRunner.Run(cores * battles, 0, i => HeadlessBattle.Play(setup, 100 + (i % battles)));
         parallel.Stop();
-        var battlesPerSecondTogether = together.Count / parallel.Elapsed.TotalSeconds;
-        Figures.Line("sim.battles_per_second.one_core", battlesPerSecondAlone, "battles/s");
-        Figures.Line("sim.battles_per_second.all_cores", battlesPerSecondTogether, "battles/s");
-        Figures.Line("sim.parallel_efficiency", battlesPerSecondTogether / (cores * battlesPerSecondAlone), "ratio");
+        var secondsPerSecondTogether = together.Sum(result => result.BattleSeconds) / parallel.Elapsed.TotalSeconds;
+        Figures.Line("sim.battles_per_second.one_core", alone.Count / single.Elapsed.TotalSeconds, "battles/s");
+        Figures.Line("sim.battles_per_second.all_cores", together.Count / parallel.Elapsed.TotalSeconds, "battles/s");
+        Figures.Line("sim.parallel_efficiency", secondsPerSecondTogether / (cores * secondsPerSecondAlone), "ratio");
         Figures.Line("sim.cores", cores, "cores");
         return 0;
     }

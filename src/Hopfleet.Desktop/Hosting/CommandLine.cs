@@ -11,6 +11,8 @@ public static class CommandLine
           --fullscreen           start full screen (F11 toggles; size and place are remembered)
           --battle F:UNITS:TIMES start a battle with the starter deck instead of a scene: enemy family F,
                                  enemy unit numbers and their launch seconds, e.g. 01:33-34-35:0-2-4
+          --deck CARDS           the deck for --battle, card identifiers joined by -, one per copy,
+                                 e.g. 212-212-212 (default: the starter deck)
           --replay FILE          play a recorded battle back frame for frame (every battle is recorded
                                  to the data folder's replays/, the last 20 kept); prints its result
           --seed N               seed the game's random source, so that a scripted run repeats itself
@@ -41,6 +43,7 @@ public static class CommandLine
         ["--script"] = ("a file name", (o, v) => o with { ScriptPath = v }),
         ["--scene"] = ("a scene name", (o, v) => o with { Scene = v }),
         ["--battle"] = ("FAMILY:UNITS:TIMINGS", (o, v) => o with { Battle = v }),
+        ["--deck"] = ("card identifiers joined by -", (o, v) => o with { Deck = v }),
         ["--replay"] = ("a replay file", (o, v) => o with { ReplayPath = v }),
     };
 

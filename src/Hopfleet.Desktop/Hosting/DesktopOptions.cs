@@ -23,6 +23,9 @@ public sealed record DesktopOptions
     /// <summary>A battle to start at once, as FAMILY:UNITS:TIMINGS.</summary>
     public string? Battle { get; init; }
 
+    /// <summary>The deck for <see cref="Battle"/>, as given: card identifiers joined by "-".</summary>
+    public string? Deck { get; init; }
+
     /// <summary>A recorded battle to play back frame for frame instead of a scene.</summary>
     public string? ReplayPath { get; init; }
 

@@ -42,6 +42,7 @@ public sealed partial class InputScript
     public static InputScript Parse(IEnumerable<string> lines)
     {
         var steps = new List<ScriptStep>();
+        var owners = new List<int>();
         var errors = new List<string>();
         var number = 0;
         foreach (var raw in lines)
@@ -58,6 +59,13 @@ public sealed partial class InputScript
             {
                 errors.Add($"line {number}: {error}: {line}");
             }
+
+            // A click or drag owns the pointer from its press to its release.
+            var gesture = CommandOf(line) is "click" or "drag" ? number : 0;
+            while (owners.Count < steps.Count)
+            {
+                owners.Add(gesture);
+            }
         }
 
         if (errors.Count > 0)
@@ -66,7 +74,52 @@ public sealed partial class InputScript
         }
 
         // Stable: steps of one frame keep their written order.
-        return new InputScript([.. steps.Select((s, i) => (s, i)).OrderBy(p => p.s.Frame).ThenBy(p => p.i).Select(p => p.s)]);
+        var ordered = steps.Select((s, i) => (Step: s, Line: owners[i], Index: i)).OrderBy(p => p.Step.Frame).ThenBy(p => p.Index).ToList();
+        if (OverlappingGesture(ordered) is { } overlap)
+        {
+            throw new FormatException(overlap);
+        }
+
+        return new InputScript([.. ordered.Select(p => p.Step)]);
+    }
+
+    private static string CommandOf(string line) => line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries) is { Length: >= 3 } w ? w[2].ToLowerInvariant() : "";
+
+    /// <summary>
+    /// There is one pointer: a pointer step that falls while a click or drag holds it would become
+    /// part of that gesture (a click's move in a drag drags the thing by the jump to the click), so
+    /// such a script is refused, naming both lines.
+    /// </summary>
+    private static string? OverlappingGesture(List<(ScriptStep Step, int Line, int Index)> ordered)
+    {
+        var held = 0;
+        var heldFrom = 0;
+        foreach (var (step, line, _) in ordered)
+        {
+            if (step.Action != ScriptAction.Input || step.Input is not (InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PointerMove or InputEventKind.Wheel))
+            {
+                continue;
+            }
+
+            if (held != 0 && line != held)
+            {
+                var what = line == 0 ? "a pointer step" : $"line {line.ToString(CultureInfo.InvariantCulture)}";
+                return $"{what} at frame {step.Frame.ToString(CultureInfo.InvariantCulture)} falls inside the gesture of line {held.ToString(CultureInfo.InvariantCulture)} "
+                    + $"(pressed at frame {heldFrom.ToString(CultureInfo.InvariantCulture)}, not yet released): the one pointer does one gesture at a time";
+            }
+
+            if (line != 0 && step.Input == InputEventKind.PointerDown)
+            {
+                held = line;
+                heldFrom = step.Frame;
+            }
+            else if (line == held && step.Input == InputEventKind.PointerUp)
+            {
+                held = 0;
+            }
+        }
+
+        return null;
     }
 
     private static string? ParseLine(string line, List<ScriptStep> steps)

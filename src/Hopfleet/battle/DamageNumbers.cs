@@ -4,10 +4,10 @@ using System.Numerics;
 namespace Hopfleet.Battle;
 
 /// <summary>
-/// Small numbers that rise and fade over whatever was hit, from a pool of text objects under the
-/// roster. A holder shows at most <see cref="PerHolder"/> at once; hits landing together on one
-/// holder add up in one number; bigger hits show bigger. Number texts are made once per value, so a
-/// hit allocates nothing once the battle has warmed up.
+/// Small numbers that rise and fade over whatever was hit, from a pool of text objects of the
+/// permanent scene (beside the roster, whose clearing for a battle would take them). A holder shows at most <see cref="PerHolder"/> at once; hits landing together on one
+/// holder add up in one number; bigger hits show bigger. Labels and the common number texts are
+/// made once per session, so a hit during the fight allocates nothing.
 /// </summary>
 public sealed class DamageNumbers : Behaviour
 {
@@ -20,6 +20,9 @@ public sealed class DamageNumbers : Behaviour
     public const float MergeSeconds = 0.08f;
 
     public const int LargestShown = 9999;
+
+    /// <summary>Texts made up front; rarer, larger sums are made on first use.</summary>
+    public const int CommonValues = 1000;
 
     /// <summary>Damage to the player's side reads red, to the enemy's a warm white.</summary>
     public static readonly Color PlayerHurt = new(1f, 0.42f, 0.36f);
@@ -87,8 +90,12 @@ public sealed class DamageNumbers : Behaviour
 
         var i = TakeSlot(owner);
         ref var s = ref _slots[i];
-        var label = s.Label is { IsAlive: true } kept ? kept : MakeLabel();
-        s.Label = label;
+        if (s.Label is not { IsAlive: true })
+        {
+            MakeLabels();
+        }
+
+        var label = s.Label!;
 
         s.Owner = owner;
         s.Age = 0f;
@@ -100,6 +107,24 @@ public sealed class DamageNumbers : Behaviour
         Write(ref s);
         label.Transform.Position = s.Start;
         label.GameObject.SetActive(true);
+    }
+
+    /// <summary>Adds the pool to the permanent scene and offers it to every hit-point holder of the world.</summary>
+    public static DamageNumbers Build(World world)
+    {
+        var numbers = world.CreateObject("Damage Numbers").AddComponent<DamageNumbers>();
+        world.Services.Set(numbers);
+        return numbers;
+    }
+
+    protected override void Awake()
+    {
+        for (var v = 0; v < CommonValues; v++)
+        {
+            _texts[v] = v.ToString(CultureInfo.InvariantCulture);
+        }
+
+        MakeLabels();
     }
 
     protected override void Update()
@@ -179,6 +204,19 @@ public sealed class DamageNumbers : Behaviour
         label.Value = _texts[s.Value] ??= s.Value.ToString(CultureInfo.InvariantCulture);
         label.FontSize = SizeOf(s.Value);
         label.Color = s.Color;
+    }
+
+    /// <summary>Every slot's label that does not exist (yet, or any more).</summary>
+    private void MakeLabels()
+    {
+        for (var i = 0; i < _slots.Length; i++)
+        {
+            if (_slots[i].Label is not { IsAlive: true })
+            {
+                _slots[i].Label = MakeLabel();
+                _slots[i].Owner = null;
+            }
+        }
     }
 
     private TextRenderer MakeLabel()

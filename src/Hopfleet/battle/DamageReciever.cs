@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopfleet.Core;
 
 namespace Hopfleet.Battle;
 
@@ -80,7 +79,7 @@ public sealed class DamageReciever : Behaviour
         }
     }
 
-    /// <summary>The roster's damage numbers, looked up once (none when the holder plays outside a session's battle).</summary>
+    /// <summary>The world's damage numbers, looked up once (none in a world without them).</summary>
     private DamageNumbers? Numbers
     {
         get
@@ -88,9 +87,7 @@ public sealed class DamageReciever : Behaviour
             if (!_numbersLooked)
             {
                 _numbersLooked = true;
-                _numbers = World.Services.TryGet<GameSession>(out var session)
-                    ? session.PlayerManager.unitController?.GetComponent<DamageNumbers>()
-                    : null;
+                _numbers = World.Services.TryGet<DamageNumbers>(out var numbers) ? numbers : null;
             }
 
             return _numbers;

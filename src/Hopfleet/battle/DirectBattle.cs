@@ -5,7 +5,8 @@ namespace Hopfleet.Battle;
 
 /// <summary>
 /// Starts a battle straight away, without the home screens: once the player record is loaded it
-/// sets the battle's parameters and builds it with the starter deck. Leaving it starts it again.
+/// sets the battle's parameters and builds it with the given deck (the starter deck by default).
+/// Leaving it starts it again.
 /// </summary>
 public sealed class DirectBattle : GameBehaviour
 {
@@ -15,11 +16,15 @@ public sealed class DirectBattle : GameBehaviour
 
     [NotCopied] public BattleOrder? order;
 
+    /// <summary>The player's deck, one entry per copy; null for the starter deck.</summary>
+    [NotCopied] public IReadOnlyList<int>? deck;
+
     /// <summary>Adds the starter to a started game session.</summary>
-    public static DirectBattle Schedule(GameSession session, BattleOrder order)
+    public static DirectBattle Schedule(GameSession session, BattleOrder order, IReadOnlyList<int>? deck = null)
     {
         var starter = session.World.CreateObject("Direct Battle").AddComponent<DirectBattle>();
         starter.order = order;
+        starter.deck = deck;
         session.HomeScreens = _ => starter.Begin();
         return starter;
     }
@@ -42,7 +47,7 @@ public sealed class DirectBattle : GameBehaviour
             if (IsAlive)
             {
                 SetUp(PlayerManager, o);
-                BattleBuilder.Start(PlayerManager, CardIdentifiers.StarterDeck);
+                BattleBuilder.Start(PlayerManager, deck ?? CardIdentifiers.StarterDeck);
             }
         }));
     }

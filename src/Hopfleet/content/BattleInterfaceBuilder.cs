@@ -29,7 +29,13 @@ public static class BattleInterfaceBuilder
         "combat-shot-rocket", "ability-missile-launch-1", "ability-missile-launch-2", "ability-missile-hit-1", "combat-bomb-explosion",
     ];
 
-    public static readonly Vector2 BunnyMeterAt = new(-600f, 486f);
+    /// <summary>
+    /// The bunny meter: wide enough, and far enough right, that the full row of 12 icons (at
+    /// RabbitSlotStart − RabbitSlotStep·k from its centre) stands on its track inside the top shade.
+    /// </summary>
+    public static readonly Vector2 BunnyMeterAt = new(-566f, 486f);
+
+    public static readonly Vector2 BunnyMeterSize = new(770f, 70f);
     public static readonly Vector2 HandAt = new(0f, -438f);
     public static readonly Vector2 PauseButtonAt = new(884f, 480f);
     public static readonly Vector2 SpeedButtonAt = new(764f, 480f);
@@ -83,7 +89,7 @@ public static class BattleInterfaceBuilder
         shade.PreserveAspect = false;
 
         // The bunny icons become children of the meter and stand on its track, which fills towards the next bunny.
-        var meter = UiParts.Bar(ui, "Bunny Meter", BunnyMeterAt, new Vector2(720f, 70f), art.Sprite("interface/bar-frame"), art.Sprite("interface/bar-fill-yellow"), inset: 6f);
+        var meter = UiParts.Bar(ui, "Bunny Meter", BunnyMeterAt, BunnyMeterSize, art.Sprite("interface/bar-frame"), art.Sprite("interface/bar-fill-yellow"), inset: 6f);
         meter.SetValueWithoutNotify(0f);
         controller.rabbitSpawnMeter = meter;
 

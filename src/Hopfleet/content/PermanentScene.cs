@@ -8,7 +8,7 @@ namespace Hopfleet.Content;
 /// <summary>
 /// Builds the scene that lives for the whole run: the main camera and the player manager (the
 /// unit roster, the online wrappers, the interface root and the loading cover join it as they are
-/// built).
+/// built), and the battle's damage numbers.
 /// </summary>
 public static class PermanentScene
 {
@@ -31,6 +31,7 @@ public static class PermanentScene
         manager.floatConfigurations = new float[2];
         manager.totalMissionCount = CampaignMissions;
         manager.unitController = BuildRoster(world);
+        DamageNumbers.Build(world);
         manager.ads = BuildAds(world);
         manager.canvas = BuildCanvas(world);
         manager.backend = world.CreateObject("backendManager").AddComponent<Online.backendManager>();
@@ -62,7 +63,6 @@ public static class PermanentScene
         var roster = world.CreateObject("UnitController").AddComponent<UnitController>();
         roster.laneDepth = [.. BattleLanes.LaneDepths];
         roster.currentLaneDepth = new float[BattleLanes.LaneCount];
-        roster.GameObject.AddComponent<DamageNumbers>();
         return roster;
     }
 }

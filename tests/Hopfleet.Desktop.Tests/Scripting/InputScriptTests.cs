@@ -89,4 +89,22 @@ public sealed class InputScriptTests
 
         Assert.DoesNotContain("line 5:", error.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    // A click inside a drag: its move would drag the thing held by the jump to the click.
+    [InlineData("line 2 at frame 1675 falls inside the gesture of line 3 (pressed at frame 1665", "frame 1650 key 5", "frame 1675 click 1382 978", "frame 1665 drag 960 755 430 755 12")]
+    [InlineData("line 2 at frame 12 falls inside the gesture of line 1 (pressed at frame 10", "frame 10 drag 0 0 100 0 5", "frame 12 drag 5 5 9 9")]
+    [InlineData("a pointer step at frame 12 falls inside the gesture of line 1", "frame 10 drag 0 0 9 9 3", "frame 12 move 7 7")]
+    public void AGestureThatStartsBeforeTheLastOneIsReleasedIsRefused(string expected, params string[] lines)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(lines));
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void GesturesOneAfterAnotherAreFine()
+    {
+        var steps = InputScript.Parse(["frame 10 click 5 5", "frame 11 click 6 6", "frame 12 drag 0 0 9 9 3", "frame 16 click 1 1", "frame 14 key 1"]).Steps;
+        Assert.Equal(16, steps.Count);
+    }
 }

@@ -100,6 +100,36 @@ public sealed class AimedAbilityTests
     }
 
     [Theory]
+    // screen width and height, the drag in reference pixels, dragging the aim disc (0) or the ground mark (3)
+    [InlineData(1920, 1080, -300f, 0)]
+    [InlineData(1920, 1080, 340f, 0)]
+    [InlineData(1920, 1080, -530f, 3)]
+    [InlineData(1920, 1080, 300f, 3)]
+    [InlineData(1280, 720, -300f, 3)]
+    [InlineData(1280, 720, 340f, 0)]
+    public void DraggingTheZoneByThePointerMovesItWithThePointer(int width, int height, float reference, int grip)
+    {
+        using var s = AbilityScene.Start(Deck);
+        var world = s.Rig.World;
+        world.Screen.Resize(width, height);
+        s.Rig.Pm.unitPerPixel = 2f * world.MainCamera!.OrthographicSize / height;
+        s.Play(212);
+        s.Rig.Host.Frame();
+        var zone = ZoneOf(s);
+        var handle = grip == 0 ? zone.Transform.GetChild(0) : zone.Transform.GetChild(3).GetChild(0);
+        var image = handle.GameObject.GetComponent<Hopfleet.Engine.UI.Image>()!;
+        var from = s.Rig.ScreenPointOf(image);
+        var x0 = zone.Transform.Position.X;
+        var pixels = reference * width / 1920f;
+
+        s.Rig.Host.Drag(from, from + new Vector2(pixels, 0f), 12);
+
+        Assert.Equal(from.X + pixels, s.Rig.ScreenPointOf(image).X, 0.5f);
+        Assert.Equal(x0 + (reference / 108f), zone.Transform.Position.X, 2);
+        Assert.Equal(0f, world.MainCamera!.Transform.Position.X, 3);
+    }
+
+    [Theory]
     [InlineData(3f, 0f)]
     [InlineData(14f, 14f - (800f * 10f / 1080f))]
     public void AimingByCodePutsTheZoneOverThePointAndScrollsTheViewToKeepItOnScreen(float x, float cameraX)

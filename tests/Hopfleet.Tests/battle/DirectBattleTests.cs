@@ -12,13 +12,18 @@ public sealed class DirectBattleTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
-    public void TheOrderedBattleStartsAfterThePlayerLoadsAndLeavingItStartsItAgain()
+    private (HeadlessHost Host, GameSession Session) StartSession()
     {
         var host = HeadlessHost.CreateDefault(dataFolder: _folder);
         host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
         host.World.Services.Set<IRewardedAdService>(new ScriptedAdService());
-        var session = GameSession.Start(host.World);
+        return (host, GameSession.Start(host.World));
+    }
+
+    [Fact]
+    public void TheOrderedBattleStartsAfterThePlayerLoadsAndLeavingItStartsItAgain()
+    {
+        var (host, session) = StartSession();
         var (order, error) = BattleOrder.Parse("03:11-12-13:0-1-2.5");
         Assert.Null(error);
         Assert.Null(order!.Check(Hopfleet.Content.BattleContent.Default));
@@ -44,6 +49,32 @@ public sealed class DirectBattleTests : IDisposable
         host.RunFor(2.5f);
         Assert.Equal(2, pm.unitController.enemyAliveList.Count);
         Assert.Empty(host.World.Errors);
+    }
+
+    [Fact]
+    public void TheBattleIsFoughtWithTheGivenDeck()
+    {
+        var (host, session) = StartSession();
+        var (deck, error) = BattleDeck.Parse("212-212-11", Hopfleet.Content.CardIdentifiers.All.ToList());
+        Assert.Null(error);
+        DirectBattle.Schedule(session, BattleOrder.Parse("01:33:60").Order!, deck);
+        host.RunFor(1f);
+        var controller = session.PlayerManager.inGameController!;
+        Assert.Equal(["Card11", "Card212"], controller.cardprefabs.Select(p => p.Name).Distinct().Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("212-x", "--deck needs " + BattleDeck.Form)]
+    [InlineData("212--11", "--deck needs " + BattleDeck.Form)]
+    [InlineData("", "--deck needs " + BattleDeck.Form)]
+    [InlineData("11-99", "--deck: there is no card 99 (")]
+    [InlineData("0", "--deck: there is no card 0 (")]
+    public void ABadDeckNamesTheProblemInOneLine(string text, string expected)
+    {
+        var (deck, error) = BattleDeck.Parse(text, Hopfleet.Content.CardIdentifiers.All.ToList());
+        Assert.Null(deck);
+        Assert.StartsWith(expected, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error!);
     }
 
     [Theory]

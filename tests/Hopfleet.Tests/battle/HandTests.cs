@@ -101,6 +101,27 @@ public sealed class HandTests
     }
 
     [Fact]
+    public void AFullRowOfTwelveBunniesStandsInsideTheMeterAndOnScreen()
+    {
+        using var rig = Filled(bunnies: InGameController.MaxRabbits, cards: 1);
+        rig.Host.RunFor(1f);
+        var meter = rig.Controller.rabbitSpawnMeter!;
+        var half = meter.GetComponent<UIRect>()!.Size / 2f;
+        var centre = rig.ScreenPointOf(meter);
+        var icons = rig.Controller.rabbitUIQueue.ToArray();
+        Assert.Equal(12, icons.Length);
+        foreach (var (icon, k) in new[] { (icons[0], 0), (icons[^1], 11) })
+        {
+            var at = rig.ScreenPointOf(icon.GetComponent<Image>()!);
+            var iconHalf = icon.GetComponent<UIRect>()!.Size.X / 2f;
+            Assert.Equal(centre.X + InGameController.RabbitSlotStart - (InGameController.RabbitSlotStep * k), at.X, 1);
+            Assert.InRange(at.X - iconHalf, centre.X - half.X, centre.X + half.X);
+            Assert.InRange(at.X + iconHalf, centre.X - half.X, centre.X + half.X);
+            Assert.InRange(at.X - iconHalf, 0f, 1920f);
+        }
+    }
+
+    [Fact]
     public void SpendingThreeOfSevenBunniesFliesTheOldestThreeAwayAndSlidesTheFourOthersTo314To134()
     {
         using var rig = Filled(bunnies: 7, cards: 1);

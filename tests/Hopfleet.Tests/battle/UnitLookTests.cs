@@ -20,7 +20,7 @@ public sealed class UnitLookTests : IDisposable
 
     private static SpriteRenderer Picture(UnitMovement unit) => unit.animator!.LookTarget!.GameObject.GetComponent<SpriteRenderer>()!;
 
-    private DamageNumbers Numbers => _scene.Roster.GetComponent<DamageNumbers>()!;
+    private DamageNumbers Numbers => _scene.World.Services.Get<DamageNumbers>();
 
     [Fact]
     public void AHitFlashesThePictureRedForAMomentAndShowsItsDamageOverTheUnit()
@@ -34,7 +34,7 @@ public sealed class UnitLookTests : IDisposable
         Assert.Equal(HitFlash.FlashColor, picture.Color);
         Assert.Equal("7", Numbers.NewestTextOf(holder));
         var labels = new List<TextRenderer>();
-        _scene.Roster.GameObject.GetComponentsInChildren(labels);
+        Numbers.GameObject.GetComponentsInChildren(labels);
         var label = Assert.Single(labels);
         Assert.True(label.Transform.Position.Y > holder.Transform.Position.Y, "the number starts over the unit");
         var startY = label.Transform.Position.Y;
