@@ -9,7 +9,7 @@ namespace Hopfleet.Engine.Animation;
 /// tinted drawable, on top of a rest pose, so the animator never fights other code: a position
 /// changed from outside counts as a move (the bob stays on top of it), a scale, angle, opacity or
 /// sprite changed from outside becomes the new rest. A fade touches only the alpha, so other code
-/// may tint the colour meanwhile. Parts a clip does not animate go back to rest.
+/// may tint the colour meanwhile. Whatever a clip does not animate goes back to rest.
 /// </summary>
 internal sealed class ClipLook
 {

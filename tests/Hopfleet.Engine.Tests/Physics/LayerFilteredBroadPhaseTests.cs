@@ -22,9 +22,9 @@ public sealed class LayerFilteredBroadPhaseTests
         var library = new AetherWorld(AVector2.Zero);
         var ours = new AetherWorld(new LayerFilteredBroadPhase()) { Gravity = AVector2.Zero };
         var random = new Random(seed);
-        var specs = Enumerable.Range(0, 160).Select(i => Spec.Random(random, i)).ToList();
-        var inLibrary = specs.Select(s => s.Build(library)).ToList();
-        var inOurs = specs.Select(s => s.Build(ours)).ToList();
+        var plans = Enumerable.Range(0, 160).Select(i => BodyPlan.Random(random, i)).ToList();
+        var inLibrary = plans.Select(s => s.Build(library)).ToList();
+        var inOurs = plans.Select(s => s.Build(ours)).ToList();
 
         for (var step = 0; step < 200; step++)
         {
@@ -33,7 +33,7 @@ public sealed class LayerFilteredBroadPhaseTests
                 // Some fixtures change layer or mask between steps (the library touches their proxies).
                 for (var k = 0; k < 20; k++)
                 {
-                    var i = random.Next(specs.Count);
+                    var i = random.Next(plans.Count);
                     var category = Layer(random.Next(Layers));
                     var mask = (Category)random.Next(1 << Layers);
                     foreach (var f in new[] { inLibrary[i], inOurs[i] })
@@ -49,7 +49,7 @@ public sealed class LayerFilteredBroadPhaseTests
             Assert.Equal(Contacts(library), Contacts(ours));
         }
 
-        for (var i = 0; i < specs.Count; i++)
+        for (var i = 0; i < plans.Count; i++)
         {
             Assert.Equal(inLibrary[i].Body.Position, inOurs[i].Body.Position);
         }
@@ -68,9 +68,9 @@ public sealed class LayerFilteredBroadPhaseTests
         return list;
     }
 
-    private sealed record Spec(int Tag, AVector2 At, AVector2 Size, AVector2 Velocity, BodyType Type, bool Sensor, Category Layer, Category Mask)
+    private sealed record BodyPlan(int Tag, AVector2 At, AVector2 Size, AVector2 Velocity, BodyType Type, bool Sensor, Category Layer, Category Mask)
     {
-        public static Spec Random(Random r, int tag) => new(
+        public static BodyPlan Random(Random r, int tag) => new(
             tag,
             new AVector2((float)(r.NextDouble() * 30.0) - 15f, (float)(r.NextDouble() * 10.0)),
             new AVector2(0.1f + (float)(r.NextDouble() * 3.0), 0.1f + (float)(r.NextDouble() * 1.5)),

@@ -6,7 +6,7 @@ using Hopfleet.Engine.UI;
 
 namespace Hopfleet.Tests.Content;
 
-/// <summary>The ability templates of the battle interface have the layout and the parts the abilities rely on.</summary>
+/// <summary>The ability templates of the battle interface have the layout and the pieces the abilities rely on.</summary>
 public sealed class AbilityTemplateLintTests
 {
     private static readonly BattleArt Art = new(ArtCatalogue.For(ShippedContent.Resources), SoundCatalogue.For(ShippedContent.Resources));
