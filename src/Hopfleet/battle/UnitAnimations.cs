@@ -1,7 +1,7 @@
-using Hopfleet.Battle;
+using Hopfleet.Content;
 using static Hopfleet.Engine.Animation.AnimatorCondition;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Battle;
 
 /// <summary>
 /// The animator controllers of units and motherships, with the clip events the battle relies on:

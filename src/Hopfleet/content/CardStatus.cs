@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Hopfleet.Core;
+namespace Hopfleet.Content;
 
 /// <summary>One record of the card catalogue "Prefab/Json/Cards".</summary>
 /// <remarks>

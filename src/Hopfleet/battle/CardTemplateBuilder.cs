@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Hopfleet.Battle;
+using Hopfleet.Content;
 using Hopfleet.Platform;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Battle;
 
 /// <summary>
 /// Builds the card templates "Prefab/UI/Card" + identifier: the tier's frame with the card's

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hopfleet.Battle;
+using Hopfleet.Content;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Battle;
 
 /// <summary>
 /// Makes a unit template from its battle values (the unit table's row) and its template values:

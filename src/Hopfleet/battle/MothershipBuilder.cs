@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hopfleet.Battle;
+using Hopfleet.Content;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Battle;
 
 /// <summary>Makes a mothership template: look, hit box, hit-point holder, deploy and death animations.</summary>
 public sealed class MothershipBuilder(BattleArt art)

@@ -1,6 +1,7 @@
-using Hopfleet.Core;
+using Hopfleet.Battle;
+using Hopfleet.Content;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Core;
 
 /// <summary>Registers every template the game can load by resource path; each is built on its first load.</summary>
 public static class GameContent

@@ -1,9 +1,9 @@
 using Hopfleet.Battle;
-using Hopfleet.Core;
+using Hopfleet.Content;
 using Hopfleet.Online;
 using Hopfleet.Platform;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Core;
 
 /// <summary>
 /// Builds the scene that lives for the whole run: the main camera and the player manager (the

@@ -3,8 +3,9 @@ using Hopfleet.Content;
 using Hopfleet.Core;
 using Hopfleet.Engine.Hosting;
 using Hopfleet.Engine.UI;
+using Hopfleet.Tests.Content;
 
-namespace Hopfleet.Tests.Content;
+namespace Hopfleet.Tests.Battle;
 
 /// <summary>The battlefield table, the battle interface and the card templates against the shipped art, sounds and cards.</summary>
 public sealed class BattleInterfaceLintTests

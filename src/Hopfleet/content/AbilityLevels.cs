@@ -1,4 +1,4 @@
-namespace Hopfleet.Battle;
+namespace Hopfleet.Content;
 
 /// <summary>
 /// One level of the missile rain: the controller clips its missiles choose from (launch clips
@@ -11,7 +11,7 @@ public sealed record MissileRainLevel(
     int Missile, int Damage, bool Turning, float AimSeconds, float StrikeSeconds)
 {
     /// <summary>Missiles dropped: one per half second of striking.</summary>
-    public int MissileCount => (int)MathF.Ceiling(StrikeSeconds / RainDamage.StrikeStep);
+    public int MissileCount => (int)MathF.Ceiling(StrikeSeconds / AbilityLevels.StrikeStep);
 }
 
 /// <summary>One level of the status boost: the boost run by the controller, its seconds and its clip.</summary>
@@ -20,6 +20,12 @@ public sealed record StatusBoostLevel(int Boost, float Seconds, int Clip);
 /// <summary>The levels of the aimed and timed abilities, as the cards of the catalogue use them.</summary>
 public static class AbilityLevels
 {
+    /// <summary>Seconds between two missiles of a rain, and between two steps of the field's bar.</summary>
+    public const float StrikeStep = 0.5f;
+
+    /// <summary>The damage of the heavy missile whose blast keeps hurting while it plays.</summary>
+    public const int BlastDamage = 1500;
+
     /// <summary>Levels 1 to 5 of the missile rain (index 0 is level 1).</summary>
     public static readonly IReadOnlyList<MissileRainLevel> MissileRain =
     [
@@ -27,7 +33,7 @@ public static class AbilityLevels
         new([14, 15, 16, 17, 18], 0, 3, 3, 5, 3, 10, true, 3f, 10f),
         new([14, 15, 16, 19, 20, 21], 0, 3, 3, 6, 4, 120, true, 3f, 3f),
         new([22, 23, 24, 25, 26], 0, 3, 3, 5, 5, 15, false, 3f, 15f),
-        new(null, 0, 0, 0, 0, 6, Bullet.BlastDamage, true, 5f, 0.1f),
+        new(null, 0, 0, 0, 0, 6, BlastDamage, true, 5f, 0.1f),
     ];
 
     /// <summary>Levels 1 to 6 of the status boost (index 0 is level 1).</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Hopfleet.Content;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Battle;
 
 /// <summary>The resource paths of the battle's templates, and their registration with a world's resources.</summary>
 public static class BattleTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hopfleet.Battle;
+using Hopfleet.Content;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Battle;
 
 /// <summary>
 /// Projectile templates by record name and side, each made once per world; and the bombs a bomber

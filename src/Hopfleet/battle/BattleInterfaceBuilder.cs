@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hopfleet.Battle;
+using Hopfleet.Content;
 using Hopfleet.Platform;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Battle;
 
 /// <summary>
 /// Builds the battle interface template "Prefab/Scene/InGameUi": the drag area over the field, the

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Hopfleet.Core;
+namespace Hopfleet.Content;
 
 /// <summary>
 /// Reads the game's JSON resources: one object whose single member "CardStatus" holds the record array,

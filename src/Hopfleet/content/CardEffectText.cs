@@ -1,4 +1,4 @@
-namespace Hopfleet.Core;
+namespace Hopfleet.Content;
 
 /// <summary>Picks a language's part of a skill card's <see cref="CardStatus.effect"/>.</summary>
 public static class CardEffectText

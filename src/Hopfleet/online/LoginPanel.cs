@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hopfleet.Online;
+using Hopfleet.Content;
 using Hopfleet.Platform;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Online;
 
 /// <summary>
 /// Builds the sign-in panel: a state line, the name, e-mail and password fields, and the register,

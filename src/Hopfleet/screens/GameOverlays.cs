@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hopfleet.Screens;
+using Hopfleet.Content;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Screens;
 
 /// <summary>
 /// Builds what is shown over every screen: the banner of the session's notices, the controls list

@@ -3,8 +3,9 @@ using Hopfleet.Content;
 using Hopfleet.Engine.Hosting;
 using Hopfleet.Engine.Physics;
 using Hopfleet.Engine.UI;
+using Hopfleet.Tests.Content;
 
-namespace Hopfleet.Tests.Content;
+namespace Hopfleet.Tests.Battle;
 
 /// <summary>The ability templates of the battle interface have the layout and the pieces the abilities rely on.</summary>
 public sealed class AbilityTemplateLintTests

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Hopfleet.Battle;
+using Hopfleet.Content;
+using Hopfleet.Core;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Battle;
 
 /// <summary>
 /// Builds the battlefield template "Prefab/Scene/Environment": the ground collider and, per enemy

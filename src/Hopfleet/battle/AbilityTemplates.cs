@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hopfleet.Battle;
+using Hopfleet.Content;
 using Hopfleet.Platform;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Battle;
 
 /// <summary>
 /// The interface templates of the abilities: the glow of a card being upgraded, the missile zone and

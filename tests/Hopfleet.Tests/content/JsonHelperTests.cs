@@ -1,6 +1,7 @@
+using Hopfleet.Content;
 using Hopfleet.Core;
 
-namespace Hopfleet.Tests.Core;
+namespace Hopfleet.Tests.Content;
 
 public sealed class JsonHelperTests
 {
