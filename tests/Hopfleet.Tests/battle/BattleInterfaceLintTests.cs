@@ -13,8 +13,9 @@ public sealed class BattleInterfaceLintTests
     private static readonly ArtCatalogue Art = ArtCatalogue.For(ShippedContent.Resources);
 
     [Fact]
-    public void EveryEnemyFamilyHasABattlefieldWhosePicturesExist()
+    public void EveryEnemyFamilyHasABattlefieldWhosePicturesAndMusicExist()
     {
+        var sounds = SoundCatalogue.For(ShippedContent.Resources);
         var fields = JsonHelper.FromJson<BattlefieldData>(File.ReadAllText(ContentTables.FileOf(ShippedContent.Resources, BattlefieldData.TablePath)));
         Assert.Equal(["00", "01", "02", "03", "04"], fields.Select(f => f.family));
         foreach (var field in fields)
@@ -24,6 +25,7 @@ public sealed class BattleInterfaceLintTests
                 Assert.True(Art.Contains("backgrounds/" + picture), $"{field.family}: no picture {picture}");
             }
 
+            Assert.True(sounds.Contains(field.music) && field.music.StartsWith("music-", StringComparison.Ordinal), $"{field.family}: no music {field.music}");
             _ = Engine.Maths.Color.FromHex(field.sky);
             _ = Engine.Maths.Color.FromHex(field.tint);
             _ = Engine.Maths.Color.FromHex(field.groundTint);
