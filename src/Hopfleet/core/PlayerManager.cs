@@ -133,6 +133,12 @@ public sealed class PlayerManager : GameBehaviour
 
     protected override void OnApplicationQuit()
     {
+        // A win whose reward offer or ad is still up is paid before the last save.
+        if (inGameController is { IsAlive: true } battle)
+        {
+            battle.SettleBeforeQuit();
+        }
+
         if (MaySave)
         {
             backend?.cloudSave(this);
