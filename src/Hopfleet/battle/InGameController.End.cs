@@ -145,7 +145,8 @@ public sealed partial class InGameController
         var pm = player ?? PlayerManager;
         var amount = (int)((double)pm.rewardMultplier * pm.reward * factor);
         GameEnd(true, amount);
-        pm.Money += amount;
+        // Saturating: a wrapped sum would be negative, and the next load would make it 0.
+        pm.Money = (int)Math.Clamp((long)pm.Money + amount, 0, int.MaxValue);
         if (fullBookkeeping)
         {
             FullBookkeeping(pm);

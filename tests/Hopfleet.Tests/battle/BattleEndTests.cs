@@ -25,6 +25,15 @@ public sealed class BattleEndTests
         Assert.Equal(before + expected, rig.Pm.Money);
     }
 
+    /// <summary>Money at the top of its range stays there: a wrapped sum would be negative and read back as nothing.</summary>
+    [Fact]
+    public void AWinNeverWrapsTheMoneyAround()
+    {
+        using var rig = BattleRig.Start(setUp: pm => (pm.rewardMultplier, pm.reward, pm.Money) = (1f, 150, int.MaxValue - 100)).Settle();
+        rig.Controller.SettleWin(1f, fullBookkeeping: true);
+        Assert.Equal(int.MaxValue, rig.Pm.Money);
+    }
+
     public enum Taps
     {
         Watch,
