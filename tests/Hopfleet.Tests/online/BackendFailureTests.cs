@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Hopfleet.Backend;
 using Hopfleet.Backend.Storage;
 using Hopfleet.Content;
+using Hopfleet.Online;
 using Hopfleet.Platform;
 
 namespace Hopfleet.Tests.Online;
