@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Security.Cryptography;
 using Hopfleet.Content;
 using Hopfleet.Core;
+using Hopfleet.Online;
 using Hopfleet.Platform;
 using Microsoft.Data.Sqlite;
 
