@@ -34,7 +34,7 @@ public sealed class GameSession
         World = world;
         _content = options.Content;
         world.Services.Set(this);
-        Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl);
+        Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl, Notices.Post);
         PlayerManager = PermanentScene.Build(world);
         GameContent.Register(this);
     }
