@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -37,6 +38,12 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     public int ProxyCount { get; private set; }
 
+    /// <summary>
+    /// Stopwatch ticks spent in this broad phase's moves and pair searches. They run inside the
+    /// library's step but are our code, so a benchmark counts them as ours.
+    /// </summary>
+    public long OwnTicks { get; private set; }
+
     public int AddProxy(ref AABB aabb)
     {
         var id = _tree.AddProxy(ref aabb);
@@ -65,12 +72,15 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
+        var started = Stopwatch.GetTimestamp();
         if (_tree.MoveProxy(proxyId, ref aabb, displacement))
         {
             var box = _tree.GetFatAABB(proxyId);
             _search.Put(proxyId, _search.TreeOf(proxyId), ref box);
             BufferMove(proxyId);
         }
+
+        OwnTicks += Stopwatch.GetTimestamp() - started;
     }
 
     public void TouchProxy(int proxyId)
@@ -103,6 +113,7 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     public void UpdatePairs(BroadphaseDelegate callback)
     {
+        var started = Stopwatch.GetTimestamp();
         _pairCount = 0;
         for (var i = 0; i < _movedCount; i++)
         {
@@ -135,6 +146,8 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
         // Sorting exposes the pairs found from both of their proxies; each is reported once.
         Array.Sort(_pairs, 0, _pairCount);
+        // The callback below makes the library's contacts: its time is the library's.
+        OwnTicks += Stopwatch.GetTimestamp() - started;
         var previous = -1L;
         for (var i = 0; i < _pairCount; i++)
         {
