@@ -27,13 +27,14 @@ public sealed class GameSession
     private ContentTables? _loadedContent;
     private IReadOnlyList<CardStatus>? _catalogue;
     private GameSettings? _settings;
+    private SettingsFile<GameSettings>? _settingsFile;
 
     private GameSession(World world, GameSessionOptions options)
     {
         World = world;
         _content = options.Content;
         world.Services.Set(this);
-        Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl);
+        Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl, Notices.Post);
         PlayerManager = PermanentScene.Build(world);
         GameContent.Register(this);
     }
@@ -66,16 +67,18 @@ public sealed class GameSession
     /// <summary>The player's settings file (battle speed), read from the data folder at first use.</summary>
     public GameSettings Settings
     {
-        get => _settings ??= GameSettings.Load(World.DataFolder, World.Log.Write);
+        get => _settings ??= GameSettings.Load(SettingsFile, World.Log.Write);
         set => _settings = value;
     }
 
-    /// <summary>Takes new settings and writes them to the data folder.</summary>
+    /// <summary>Takes new settings and writes them to the data folder, unless the file there could not be read at start.</summary>
     public void RememberSettings(GameSettings settings)
     {
         _settings = settings;
-        settings.Save(World.DataFolder, World.Log.Write);
+        SettingsFile.Save(settings);
     }
+
+    private SettingsFile<GameSettings> SettingsFile => _settingsFile ??= GameSettings.FileIn(World.DataFolder, World.Log.Write, () => World.Clock.UtcNow);
 
     /// <summary>The battles' recording (the window's replays) and playback.</summary>
     public Battle.Replay.BattleReplays Replays { get; } = new();
