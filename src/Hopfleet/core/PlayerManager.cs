@@ -231,7 +231,7 @@ public sealed class PlayerManager : GameBehaviour
             return;
         }
 
-        var applied = LanguageLoader.Apply(ConfigManager, text.Text, World.Log.Write);
+        var applied = LanguageLoader.Apply(ConfigManager, text.Text, World.Log.Write, text.Path);
         if (applied)
         {
             World.Resources.UnloadUnusedAssets();
