@@ -18,7 +18,7 @@ internal static class SimBench
         var cores = Environment.ProcessorCount;
 
         // Warm the JIT (its tiers included) and the content caches on every core before anything is timed.
-        SimRunner.Run(cores, 1, seed => HeadlessBattle.Play(setup, seed));
+        SimRunner.Run(cores, 1, cores, seed => HeadlessBattle.Play(setup, seed));
 
         // Both halves play the same twelve battles, so their rates compare battle for battle.
         const int battles = 12;
@@ -29,7 +29,7 @@ internal static class SimBench
         Figures.Line("sim.realtime_factor", secondsPerSecondAlone, "x");
 
         var parallel = Stopwatch.StartNew();
-        var together = SimRunner.Run(cores * battles, 0, i => HeadlessBattle.Play(setup, 100 + (i % battles)));
+        var together = SimRunner.Run(cores * battles, 0, cores, i => HeadlessBattle.Play(setup, 100 + (i % battles)));
         parallel.Stop();
         var secondsPerSecondTogether = together.Sum(result => result.BattleSeconds) / parallel.Elapsed.TotalSeconds;
         Figures.Line("sim.battles_per_second.one_core", alone.Count / single.Elapsed.TotalSeconds, "battles/s");

@@ -11,7 +11,7 @@ internal static class HeadlessBattle
     /// <summary>One physics step per frame: the cheapest frame that still runs every rule as in the window.</summary>
     public const float FrameSeconds = 0.02f;
 
-    /// <summary>A battle still going after this long is stopped and counted as a loss.</summary>
+    /// <summary>A battle still going after this long is stopped and counted as timed out, apart from wins and losses.</summary>
     public const float MaxBattleSeconds = 900f;
 
     /// <summary>Seconds after a win in which the reward is paid (the end routine waits one second).</summary>
@@ -49,7 +49,8 @@ internal static class HeadlessBattle
         host.Frame();
         var pm = session.PlayerManager;
         setup.Apply(pm, session.ConfigManager);
-        DirectBattle.SetUp(pm, setup.Order);
+        DirectBattle.SetUp(pm, setup.OrderFor(host.World.Random, session.ConfigManager), setup.EnemyHp, setup.Distance, setup.Reward);
+        pm.inrandom = setup.RandomBattle;
         var moneyBefore = pm.Money;
         var battle = BattleBuilder.Start(pm, setup.Deck);
         var roster = pm.unitController!;
