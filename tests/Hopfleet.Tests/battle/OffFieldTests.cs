@@ -43,3 +43,41 @@ public sealed class OffFieldTests
         Assert.False(roster.Outcome.decided);
     }
 }
+
+/// <summary>A contact unit that walks up to an enemy mothership strikes it: its sensor stops it there, so its striking area must reach.</summary>
+public sealed class StrikerAtTheShipTests
+{
+    public static TheoryData<string, int> FamiliesAndLanes()
+    {
+        var cases = new TheoryData<string, int>();
+        foreach (var family in new[] { "00", "01", "04" })
+        {
+            for (var lane = 0; lane < 9; lane++)
+            {
+                cases.Add(family, lane);
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(FamiliesAndLanes))]
+    public void A_brawler_at_the_enemy_mothership_wears_it_down_from_every_lane(string family, int lane)
+    {
+        using var rig = BattleRig.Start(family: family, units: [family == "01" ? 33 : 1], timings: [500f], deck: [12]).Settle();
+        var ship = rig.Controller.enemyMothership!;
+        var full = ship.Holder!.currentHp;
+        var brawler = rig.Roster.unitsDeployable[1].GetComponent<UnitMovement>()!;
+        var slot = brawler.possibleLaneAssignement.IndexOf(lane);
+        Assert.True(slot >= 0, $"the brawler may not use lane {lane}");
+        brawler.possibleLaneAssignement = [lane];
+        brawler.lauchforces = [brawler.lauchforces[slot]];
+        brawler.boxSizes = [brawler.boxSizes[slot]];
+        rig.Roster.lanuchUnit(1, rig.Controller.mothership!.Transform.Position, isEnemy: false);
+
+        rig.Host.Frames(60 * 20);
+
+        Assert.True(ship.Holder.currentHp < full, $"the ship still has {ship.Holder.currentHp} of {full}");
+    }
+}
