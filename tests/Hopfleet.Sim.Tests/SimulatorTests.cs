@@ -82,7 +82,7 @@ public sealed class SimulatorTests
             var order = setup.OrderFor(new Hopfleet.Engine.Services.RandomSource(seed), new Hopfleet.Core.ConfigManager());
             families.Add(order.Family);
             Assert.InRange(order.Family, "01", "03");
-            Assert.Null(order.Check(Hopfleet.Content.BattleContent.Load(HeadlessBattle.ResourcesFolder)));
+            Assert.Null(order.Check(HeadlessBattle.Content.Battle));
         }
 
         Assert.True(families.Count > 1, "every random battle drew the same family");

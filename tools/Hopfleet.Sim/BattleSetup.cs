@@ -15,7 +15,7 @@ internal sealed record BattleSetup(
     /// <summary>Resolves a mission name and checks deck and levels against the game's tables; the error is one line.</summary>
     public static (BattleSetup? Setup, string? Error) Resolve(SimOptions options, GameSession tables)
     {
-        var (setup, error) = ResolveMission(options.Mission, BattleContent.Load(HeadlessBattle.ResourcesFolder));
+        var (setup, error) = ResolveMission(options.Mission, HeadlessBattle.Content.Battle);
         if (setup is null)
         {
             return (null, error);
@@ -24,7 +24,7 @@ internal sealed record BattleSetup(
         IReadOnlyList<int> deck = CardIdentifiers.StarterDeck;
         if (options.Deck is { } deckText && deckText != "starter")
         {
-            var (parsed, problem) = BattleDeck.Parse(deckText.Replace(',', '-'), [.. tables.Content.Cards.Select(card => card.index)]);
+            var (parsed, problem) = BattleDeck.Parse(deckText.Replace(',', '-'), [.. tables.Content.Tables.Cards.Select(card => card.index)]);
             if (parsed is null)
             {
                 return (null, problem!.Replace("--deck needs ", "--deck needs starter or ", StringComparison.Ordinal));
