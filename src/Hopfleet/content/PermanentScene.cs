@@ -34,6 +34,7 @@ public static class PermanentScene
         DamageNumbers.Build(world);
         manager.ads = BuildAds(world);
         manager.canvas = BuildCanvas(world);
+        manager.loadscreen = BuildCover(manager.canvas);
         manager.backend = world.CreateObject("backendManager").AddComponent<Online.backendManager>();
         manager.backend.player = manager;
         return manager;
@@ -56,6 +57,16 @@ public static class PermanentScene
         canvas.Layer = BattleLayers.UI;
         canvas.AddComponent<Canvas>();
         return canvas.Transform;
+    }
+
+    /// <summary>The loading cover: a full-view picture over everything on the canvas, taking every tap while it shows.</summary>
+    private static Image BuildCover(Transform canvas)
+    {
+        var cover = Platform.UiParts.Picture(canvas, "Loading Cover", System.Numerics.Vector2.Zero, Canvas.ReferenceSize,
+            ArtCatalogue.Find("backgrounds/loading-cover"), Color.White.WithAlpha(0f), raycast: true);
+        cover.PreserveAspect = false;
+        cover.GameObject.SetActive(false);
+        return cover;
     }
 
     private static UnitController BuildRoster(World world)

@@ -14,6 +14,9 @@ public sealed class GameSessionOptions
 
     /// <summary>A backend server to use instead of the embedded backend.</summary>
     public Uri? BackendUrl { get; init; }
+
+    /// <summary>Whether the player manager's start builds the home screens (the game), or leaves the world to a battle or tool.</summary>
+    public bool OpensHome { get; init; }
 }
 
 /// <summary>
@@ -27,18 +30,24 @@ public sealed class GameSession
     private ContentTables? _loadedContent;
     private IReadOnlyList<CardStatus>? _catalogue;
     private GameSettings? _settings;
+    private Campaign? _campaign;
 
     private GameSession(World world, GameSessionOptions options)
     {
         World = world;
         _content = options.Content;
+        OpensHome = options.OpensHome;
         world.Services.Set(this);
         Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl);
         PlayerManager = PermanentScene.Build(world);
         GameContent.Register(this);
+        Hopfleet.Screens.HomeMenuBuilder.Register(world);
     }
 
     public World World { get; }
+
+    /// <summary>Whether the player manager's start builds the home screens.</summary>
+    public bool OpensHome { get; }
 
     /// <summary>The economy tables and this session's word tables.</summary>
     public ConfigManager ConfigManager { get; } = new();
@@ -53,6 +62,9 @@ public sealed class GameSession
 
     /// <summary>Notices for the player, shown as a banner by the next screen (save file problems).</summary>
     public NoticeBoard Notices { get; } = new();
+
+    /// <summary>Flags the home screens share (card tabs, shop tabs, changed cards).</summary>
+    public ScreenFlags ScreenFlags { get; } = new();
 
     /// <summary>The tutorial overlays' shared flag.</summary>
     public TutorialFlags Tutorial { get; } = new();
@@ -80,15 +92,15 @@ public sealed class GameSession
     /// <summary>The battles' recording (the window's replays) and playback.</summary>
     public Battle.Replay.BattleReplays Replays { get; } = new();
 
-    /// <summary>Builds the home screens when a battle is left; the host sets it (null: the field just empties).</summary>
-    public Action<GameSession>? HomeScreens { get; set; }
-
     /// <summary>The unit table and the card design table, read once per session unless given.</summary>
     /// <exception cref="InvalidDataException">The shipped tables are missing or not readable.</exception>
     public ContentTables Content => _content ?? (_loadedContent ??= LoadContent());
 
     /// <summary>The card catalogue the screens and the battle show, built from <see cref="Content"/>.</summary>
     public IReadOnlyList<CardStatus> Catalogue => _catalogue ??= CardCatalogue.Build(Content);
+
+    /// <summary>The campaign's map list and map files, read once per session (empty when the world has no map list).</summary>
+    public Campaign Campaign => _campaign ??= LoadCampaign();
 
     /// <summary>Builds the permanent scene of a new game in a world and hangs the session off it.</summary>
     public static GameSession Start(World world, GameSessionOptions? options = null) =>
@@ -97,6 +109,25 @@ public sealed class GameSession
     /// <summary>The session a world belongs to.</summary>
     /// <exception cref="InvalidOperationException">The world was not started as a game.</exception>
     public static GameSession Of(World world) => world.Services.Get<GameSession>();
+
+    private Campaign LoadCampaign()
+    {
+        var list = World.Resources.LoadText(Campaign.MapListPath);
+        if (list is null)
+        {
+            return new Campaign([], []);
+        }
+
+        try
+        {
+            return Campaign.Read(list.Text, name => World.Resources.LoadText(MapFiles.Folder + name)?.Text);
+        }
+        catch (InvalidDataException ex)
+        {
+            World.Log.Write("map list not read: " + ex.Message);
+            return new Campaign([], []);
+        }
+    }
 
     private ContentTables LoadContent()
     {
