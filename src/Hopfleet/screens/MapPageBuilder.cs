@@ -34,6 +34,7 @@ public sealed class MapPageBuilder : HomePageBuilder
         var map = page.GameObject.AddComponent<MapUi>();
         map.tierImages = [.. FamilyPictures.Select(art.Sprite)];
         map.lockImages = [art.Sprite("interface/map-mark-done"), art.Sprite("interface/map-mark-locked")];
+        map.markFaces = [art.Sprite("interface/button-round"), art.Sprite("interface/map-mark-current"), art.Sprite("interface/map-mark-endless")];
         map.possibleHeights = [.. Heights];
         map.possibleGap = [.. Gaps];
         (map.possibleLinePos, map.possiblelineAngle, map.possiblelineLength) = SegmentShapes();
@@ -90,7 +91,7 @@ public sealed class MapPageBuilder : HomePageBuilder
         face.Sprite = art.Sprite("interface/button-round");
         var index = mark.AddComponent<MapIndex>();
         mark.AddComponent<Button>().OnClick.Bind(index, i => i.tapped());
-        UiParts.Label(mark.Transform, "Stage", new Vector2(0f, -105f), new Vector2(200f, 60f), "", 44f, Color.White, bold: true);
+        UiParts.Label(mark.Transform, "Stage", new Vector2(0f, -108f), new Vector2(200f, 64f), "", 48f, HomeLook.Ink, bold: true);
         UiParts.Picture(mark.Transform, "Family", new Vector2(0f, 4f), new Vector2(104f, 104f), null);
         var segment = UiParts.Picture(mark.Transform, "Segment", Vector2.Zero, new Vector2(SegmentBase, 14f), null, new Color(1f, 0.93f, 0.7f, 0.9f));
         segment.PreserveAspect = false;

@@ -26,6 +26,9 @@ public sealed class MapUi : HomePage
     public Sprite?[] lockImages = new Sprite?[2];
     public List<string> staticMapList = [];
     public GameObject? markPrefab;
+
+    /// <summary>The faces of a mark: any mission, the current one, and the last position's random battles.</summary>
+    public Sprite?[] markFaces = new Sprite?[3];
     public GameObject? skipPanel;
     public Transform? markParents;
     public Transform? originMarker;
@@ -510,6 +513,11 @@ public sealed class MapUi : HomePage
         var state = t.GetChild(3).GameObject;
         var p = mapList.IndexOf(info.index);
         var c = mapList.IndexOf(currentMapIndex);
+        if (mark.GetComponent<Image>() is { } face && markFaces.Length >= 3)
+        {
+            var last = p == mapList.Count - 1 && _lastFile == staticMapList.Count - 1;
+            face.Sprite = markFaces[last ? 2 : p == c ? 1 : 0] ?? face.Sprite;
+        }
         state.SetActive(p != c);
         if (p != c && state.GetComponent<Image>() is { } image)
         {

@@ -59,7 +59,7 @@ public sealed class ShipPageBuilder : HomePageBuilder
 
     private static Transform BuildCard(Transform row, shipUI ship, ArtCatalogue art, int i)
     {
-        var card = UiParts.Picture(row, "Attribute " + (i + 1), new Vector2(-1440f + (shipUI.Spacing * i), 0f), CardSize, art.Sprite("interface/panel"));
+        var card = UiParts.Picture(row, "Attribute " + (i + 1), new Vector2(-shipUI.Spacing + (shipUI.Spacing * i), 0f), CardSize, art.Sprite("interface/panel"));
         card.PreserveAspect = false;
         var t = card.Transform;
         UiParts.Picture(t, "Icon", new Vector2(0f, 180f), new Vector2(130f, 130f), art.Sprite(Icons[i]));

@@ -36,7 +36,8 @@ internal sealed class HomeRig : IDisposable
     public shipUI Ship => Home.ShipUI!;
 
     /// <summary>Starts the game and runs until the home screens stand and the cover is gone.</summary>
-    public static HomeRig Start(int seed = 1, Action<PlayerManager>? beforeStart = null, bool firstRunDone = true)
+    public static HomeRig Start(int seed = 1, Action<PlayerManager>? beforeStart = null, bool firstRunDone = true,
+        Hopfleet.Platform.IGameBackendClient? backend = null, bool waitForHome = true)
     {
         var folder = Directory.CreateTempSubdirectory("hopfleet-home-").FullName;
         var host = HeadlessHost.CreateDefault(seed, dataFolder: folder);
@@ -56,9 +57,13 @@ internal sealed class HomeRig : IDisposable
             });
         }
 
-        var session = GameSession.Start(host.World, new GameSessionOptions { OpensHome = true });
+        var session = GameSession.Start(host.World, new GameSessionOptions { OpensHome = true, Backend = backend });
         var rig = new HomeRig(host, session, ads, folder);
-        rig.RunUntilLoaded();
+        if (waitForHome)
+        {
+            rig.RunUntilLoaded();
+        }
+
         return rig;
     }
 
@@ -89,6 +94,16 @@ internal sealed class HomeRig : IDisposable
     }
 
     public MapIndex Mark(string index) => Map.activeList.Single(m => m.index == index);
+
+    /// <summary>How many times interface sound <paramref name="index"/> played since the record was last cleared.</summary>
+    public int Played(int index)
+    {
+        var path = Home.uiSOunds[index]!.Path;
+        return World.Audio.Played.Count(p => p.ClipPath == path);
+    }
+
+    /// <summary>The campaign's missions in order.</summary>
+    public IReadOnlyList<Hopfleet.Content.MapInfo> Missions => [.. Session.Campaign.Missions];
 
     /// <summary>Ends the battle: one mothership loses all its hit points; an offer of a doubled reward is declined.</summary>
     public void FinishBattle(bool win)
