@@ -2,10 +2,11 @@ using System.Runtime.InteropServices;
 using Hopfleet.Battle;
 using Hopfleet.Battle.Replay;
 using Hopfleet.Content;
-using Hopfleet.Desktop.Hosting;
-using Hopfleet.Platform;
 using Hopfleet.Core;
+using Hopfleet.Desktop.Hosting;
 using Hopfleet.Desktop.Scripting;
+using Hopfleet.Platform;
+using Hopfleet.Screens;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Hopfleet.Desktop;
@@ -49,7 +50,7 @@ public static class Program
         if (options.Battle is { } battleText)
         {
             var (order, problem) = BattleOrder.Parse(battleText);
-            problem ??= order!.Check(BattleContent.Default);
+            problem ??= order!.Check(ContentLibrary.FromFolder(ResourceFiles.DefaultRoot).Battle);
             if (problem is not null)
             {
                 Console.Error.WriteLine(problem);
@@ -139,8 +140,9 @@ public static class Program
 
         void GameStart(Engine.World world, Action<Engine.World> scene)
         {
-            world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = ArtCatalogue.Find }));
-            var session = GameSession.Start(world, new GameSessionOptions { BackendUrl = options.BackendUrl, OpensHome = opensHome });
+            var content = ContentLibrary.Of(world.Resources);
+            world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = path => content.Art.Picture(path) }));
+            var session = GameSession.Start(world, new GameSessionOptions { Content = content, BackendUrl = options.BackendUrl, OpensHome = opensHome });
             session.Replays.Record = replay is null;
             scene(world);
             GameOverlays.Build(world);

@@ -6,8 +6,8 @@ namespace Hopfleet.Core;
 /// <summary>How a session is set up; tests and the simulator pass tables they already hold.</summary>
 public sealed class GameSessionOptions
 {
-    /// <summary>The unit and card tables; read from the world's resources when null.</summary>
-    public ContentTables? Content { get; init; }
+    /// <summary>The game's content; read through the world's resources when null. The simulator shares one between its sessions.</summary>
+    public ContentLibrary? Content { get; init; }
 
     /// <summary>The backend client; by default a server at <see cref="BackendUrl"/>, else the embedded one on the data folder.</summary>
     public IGameBackendClient? Backend { get; init; }
@@ -26,22 +26,20 @@ public sealed class GameSessionOptions
 /// </summary>
 public sealed class GameSession
 {
-    private readonly ContentTables? _content;
-    private ContentTables? _loadedContent;
-    private IReadOnlyList<CardStatus>? _catalogue;
     private GameSettings? _settings;
     private Campaign? _campaign;
+    private SettingsFile<GameSettings>? _settingsFile;
 
     private GameSession(World world, GameSessionOptions options)
     {
         World = world;
-        _content = options.Content;
+        Content = options.Content ?? ContentLibrary.Of(world.Resources);
         OpensHome = options.OpensHome;
         world.Services.Set(this);
-        Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl);
-        PlayerManager = PermanentScene.Build(world);
+        Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl, Notices.Post);
+        PlayerManager = PermanentScene.Build(world, Content);
         GameContent.Register(this);
-        Hopfleet.Screens.HomeMenuBuilder.Register(world);
+        Hopfleet.Screens.HomeMenuBuilder.Register(world, Content);
     }
 
     public World World { get; }
@@ -78,26 +76,28 @@ public sealed class GameSession
     /// <summary>The player's settings file (battle speed), read from the data folder at first use.</summary>
     public GameSettings Settings
     {
-        get => _settings ??= GameSettings.Load(World.DataFolder, World.Log.Write);
+        get => _settings ??= GameSettings.Load(SettingsFile, World.Log.Write);
         set => _settings = value;
     }
 
-    /// <summary>Takes new settings and writes them to the data folder.</summary>
+    /// <summary>Takes new settings and writes them to the data folder, unless the file there could not be read at start.</summary>
     public void RememberSettings(GameSettings settings)
     {
         _settings = settings;
-        settings.Save(World.DataFolder, World.Log.Write);
+        SettingsFile.Save(settings);
     }
+
+    private SettingsFile<GameSettings> SettingsFile => _settingsFile ??= GameSettings.FileIn(World.DataFolder, World.Log.Write, () => World.Clock.UtcNow);
 
     /// <summary>The battles' recording (the window's replays) and playback.</summary>
     public Battle.Replay.BattleReplays Replays { get; } = new();
 
-    /// <summary>The unit table and the card design table, read once per session unless given.</summary>
-    /// <exception cref="InvalidDataException">The shipped tables are missing or not readable.</exception>
-    public ContentTables Content => _content ?? (_loadedContent ??= LoadContent());
+    /// <summary>The game's tables, records, pictures and sounds, each read on first use; none of it changes.</summary>
+    public ContentLibrary Content { get; }
 
-    /// <summary>The card catalogue the screens and the battle show, built from <see cref="Content"/>.</summary>
-    public IReadOnlyList<CardStatus> Catalogue => _catalogue ??= CardCatalogue.Build(Content);
+    /// <summary>The card catalogue the screens and the battle show, built from the content's tables.</summary>
+    /// <exception cref="InvalidDataException">The shipped tables are missing or not readable.</exception>
+    public IReadOnlyList<CardStatus> Catalogue => Content.Catalogue;
 
     /// <summary>The campaign's map list and map files, read once per session (empty when the world has no map list).</summary>
     public Campaign Campaign => _campaign ??= LoadCampaign();
@@ -127,14 +127,5 @@ public sealed class GameSession
             World.Log.Write("map list not read: " + ex.Message);
             return new Campaign([], []);
         }
-    }
-
-    private ContentTables LoadContent()
-    {
-        var units = World.Resources.LoadText(ContentTables.UnitsPath)
-            ?? throw new InvalidDataException($"table {ContentTables.UnitsPath} not found");
-        var cards = World.Resources.LoadText(ContentTables.CardDesignPath)
-            ?? throw new InvalidDataException($"table {ContentTables.CardDesignPath} not found");
-        return ContentTables.Parse(units.Text, cards.Text);
     }
 }

@@ -26,7 +26,7 @@ public sealed class ComingPageBuilder(int page) : HomePageBuilder
     public override HomePage Build(HomePageContext context)
     {
         var coming = context.Page.GameObject.AddComponent<ComingPage>();
-        UiParts.Picture(context.Page, "Coming Icon", new System.Numerics.Vector2(0f, 80f), new System.Numerics.Vector2(180f, 180f), context.Art.Sprite("interface/icon-hourglass"));
+        UiParts.Picture(context.Page, "Coming Icon", new System.Numerics.Vector2(0f, 80f), new System.Numerics.Vector2(180f, 180f), context.Art.Picture("interface/icon-hourglass"));
         coming.comingLabel = UiParts.Label(context.Page, "Coming", new System.Numerics.Vector2(0f, -100f), new System.Numerics.Vector2(1200f, 120f), "", 64f, HomeLook.Ink, bold: true);
         return coming;
     }

@@ -28,15 +28,15 @@ public static class HomeMenuBuilder
     private static readonly string[] MainButtonIcons = ["interface/icon-cards", "interface/icon-mothership", "interface/icon-shop", "interface/icon-map"];
     private static readonly string[] PageBackdrops = ["backgrounds/home", "backgrounds/home", "backgrounds/home", "backgrounds/mission-map", "backgrounds/home", "backgrounds/home"];
 
-    public static void Register(World world)
+    public static void Register(World world, ContentLibrary content)
     {
         if (!world.Resources.HasTemplate(TemplatePath))
         {
-            world.Resources.RegisterTemplate(TemplatePath, w => Build(w, ArtCatalogue.Default, SoundCatalogue.Default));
+            world.Resources.RegisterTemplate(TemplatePath, w => Build(w, content.Art));
         }
     }
 
-    public static GameObject Build(World world, ArtCatalogue art, SoundCatalogue sounds)
+    public static GameObject Build(World world, BattleArt art)
     {
         var root = world.CreateTemplate("HomeMenu");
         root.Layer = Content.BattleLayers.UI;
@@ -44,7 +44,7 @@ public static class HomeMenuBuilder
         var menu = root.AddComponent<HomeMenu>();
         var ui = root.Transform;
 
-        UiParts.Picture(ui, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, art.Sprite("backgrounds/home")).PreserveAspect = false;
+        UiParts.Picture(ui, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, art.Picture("backgrounds/home")).PreserveAspect = false;
         menu.bgPage = BuildBackgroundPage(ui, menu, art);
         menu.buttonsParent = BuildMainButtons(ui, menu, art);
 
@@ -55,7 +55,7 @@ public static class HomeMenuBuilder
             var (page, title) = BuildPage(world, ui, menu, art, i);
             pageTitles[i] = title;
             menu.UIpages[i] = page.GameObject;
-            var component = builders[i].Build(new HomePageContext(world, page, art, sounds));
+            var component = builders[i].Build(new HomePageContext(world, page, art));
             component.titleLabel = title;
             menu.pages[i] = component;
             menu.mapUI ??= component as MapUi;
@@ -70,7 +70,7 @@ public static class HomeMenuBuilder
 
         var sound = world.CreateObject("UI Sound", ui).AddComponent<AudioSource>();
         menu.uiSoundSource = sound;
-        menu.uiSOunds = [.. SoundNames.Select(name => sounds.Clip(name) ?? new AudioClip("sounds/" + name, 0.1f))];
+        menu.uiSOunds = [.. SoundNames.Select(art.Sound)];
 
         var keys = root.AddComponent<HomeKeys>();
         keys.frame = FocusFrame.Build(ui);
@@ -78,96 +78,96 @@ public static class HomeMenuBuilder
         return root;
     }
 
-    private static GameObject BuildBackgroundPage(Transform ui, HomeMenu menu, ArtCatalogue art)
+    private static GameObject BuildBackgroundPage(Transform ui, HomeMenu menu, BattleArt art)
     {
         var page = UiParts.Place(ui, "Background Page", Vector2.Zero, Canvas.ReferenceSize);
         UiParts.Label(page.Transform, "Title", new Vector2(0f, 300f), new Vector2(1200f, 160f), "HOPFLEET", 128f, HomeLook.Gold, bold: true);
-        UiParts.Picture(page.Transform, "Mothership", new Vector2(0f, 20f), new Vector2(420f, 320f), art.Sprite("motherships/bunny-mothership") ?? art.Sprite("interface/icon-mothership"));
-        var play = UiParts.Button(page.Transform, "Battle", new Vector2(0f, -200f), new Vector2(200f, 200f), art.Sprite("interface/button-round"));
-        UiParts.Picture(play.Transform, "Icon", Vector2.Zero, new Vector2(120f, 120f), art.Sprite("interface/icon-battle"));
+        UiParts.Picture(page.Transform, "Mothership", new Vector2(0f, 20f), new Vector2(420f, 320f), art.Picture("motherships/bunny-mothership") ?? art.Picture("interface/icon-mothership"));
+        var play = UiParts.Button(page.Transform, "Battle", new Vector2(0f, -200f), new Vector2(200f, 200f), art.Picture("interface/button-round"));
+        UiParts.Picture(play.Transform, "Icon", Vector2.Zero, new Vector2(120f, 120f), art.Picture("interface/icon-battle"));
         play.OnClick.Bind(menu, 3, (m, p) => m.OpenFromMain(p));
-        var settings = UiParts.Button(page.Transform, "Settings", new Vector2(-860f, 470f), new Vector2(110f, 110f), art.Sprite("interface/button-round"));
-        UiParts.Picture(settings.Transform, "Icon", Vector2.Zero, new Vector2(70f, 70f), art.Sprite("interface/icon-settings"));
+        var settings = UiParts.Button(page.Transform, "Settings", new Vector2(-860f, 470f), new Vector2(110f, 110f), art.Picture("interface/button-round"));
+        UiParts.Picture(settings.Transform, "Icon", Vector2.Zero, new Vector2(70f, 70f), art.Picture("interface/icon-settings"));
         settings.OnClick.Bind(menu, 4, (m, p) => m.OpenFromMain(p));
 
         // The achievement button's children are only its marks: its face is the trophy itself.
-        var achievements = UiParts.Button(page.Transform, "Achievements", new Vector2(-730f, 470f), new Vector2(100f, 100f), art.Sprite("interface/icon-trophy"));
+        var achievements = UiParts.Button(page.Transform, "Achievements", new Vector2(-730f, 470f), new Vector2(100f, 100f), art.Picture("interface/icon-trophy"));
         achievements.OnClick.Bind(menu, 5, (m, p) => m.OpenFromMain(p));
         menu.achievementbutton = achievements.GameObject;
         return page;
     }
 
-    private static Transform BuildMainButtons(Transform ui, HomeMenu menu, ArtCatalogue art)
+    private static Transform BuildMainButtons(Transform ui, HomeMenu menu, BattleArt art)
     {
         var row = UiParts.Place(ui, "Main Buttons", new Vector2(0f, MainButtonsY - HomeMenu.ButtonsRise), new Vector2(1700f, 200f));
         for (var i = 0; i < 4; i++)
         {
-            var button = UiParts.Button(row.Transform, "Main Button " + i, new Vector2(-630f + (420f * i), 0f), MainButtonSize, art.Sprite(MainButtonFaces[i]));
+            var button = UiParts.Button(row.Transform, "Main Button " + i, new Vector2(-630f + (420f * i), 0f), MainButtonSize, art.Picture(MainButtonFaces[i]));
             // Child 0 is the label (the icon rides on it); child 1, when present, is the tutorial mark.
             var label = UiParts.Label(button.Transform, "Label", new Vector2(40f, 0f), new Vector2(240f, 120f), "", 52f, bold: true);
-            UiParts.Picture(label.Transform, "Icon", new Vector2(-150f, 0f), new Vector2(90f, 90f), art.Sprite(MainButtonIcons[i]));
+            UiParts.Picture(label.Transform, "Icon", new Vector2(-150f, 0f), new Vector2(90f, 90f), art.Picture(MainButtonIcons[i]));
             button.OnClick.Bind(menu, i, (m, p) => m.OpenFromMain(p));
         }
 
         return row.Transform;
     }
 
-    private static (Transform Page, Text Title) BuildPage(World world, Transform ui, HomeMenu menu, ArtCatalogue art, int number)
+    private static (Transform Page, Text Title) BuildPage(World world, Transform ui, HomeMenu menu, BattleArt art, int number)
     {
-        var page = UiParts.Picture(ui, "Page " + number, Vector2.Zero, Canvas.ReferenceSize, art.Sprite(PageBackdrops[number]), raycast: true);
+        var page = UiParts.Picture(ui, "Page " + number, Vector2.Zero, Canvas.ReferenceSize, art.Picture(PageBackdrops[number]), raycast: true);
         page.PreserveAspect = false;
-        var band = UiParts.Picture(page.Transform, "Title Band", new Vector2(0f, HomeLook.TitleY), new Vector2(1920f, 140f), art.Sprite("interface/panel-dark"), new Color(1f, 1f, 1f, 0.85f));
+        var band = UiParts.Picture(page.Transform, "Title Band", new Vector2(0f, HomeLook.TitleY), new Vector2(1920f, 140f), art.Picture("interface/panel-dark"), new Color(1f, 1f, 1f, 0.85f));
         band.PreserveAspect = false;
         var title = UiParts.Label(page.Transform, "Title", new Vector2(-120f, HomeLook.TitleY), new Vector2(760f, 110f), "", HomeLook.TitleSize, HomeLook.Gold, bold: true);
-        var back = UiParts.Button(page.Transform, "Back", new Vector2(-860f, HomeLook.TitleY), new Vector2(110f, 110f), art.Sprite("interface/button-back"));
+        var back = UiParts.Button(page.Transform, "Back", new Vector2(-860f, HomeLook.TitleY), new Vector2(110f, 110f), art.Picture("interface/button-back"));
         back.OnClick.Bind(menu, m => m.UIUp(-1));
         page.GameObject.SetActive(false);
         _ = world;
         return (page.Transform, title);
     }
 
-    private static void BuildTopBar(Transform ui, HomeMenu menu, ArtCatalogue art)
+    private static void BuildTopBar(Transform ui, HomeMenu menu, BattleArt art)
     {
         var bar = UiParts.Place(ui, "Top Bar", Vector2.Zero, Canvas.ReferenceSize);
         bar.GetComponent<UIRect>()!.Size = Vector2.Zero;
-        var coin = UiParts.Picture(bar.Transform, "Money Panel", new Vector2(740f, HomeLook.TitleY), new Vector2(380f, 100f), art.Sprite("interface/panel-inset"));
+        var coin = UiParts.Picture(bar.Transform, "Money Panel", new Vector2(740f, HomeLook.TitleY), new Vector2(380f, 100f), art.Picture("interface/panel-inset"));
         coin.PreserveAspect = false;
-        UiParts.Picture(coin.Transform, "Coin", new Vector2(-140f, 0f), new Vector2(76f, 76f), art.Sprite("interface/icon-coin"));
+        UiParts.Picture(coin.Transform, "Coin", new Vector2(-140f, 0f), new Vector2(76f, 76f), art.Picture("interface/icon-coin"));
         menu.homeTexts[0] = UiParts.Label(coin.Transform, "Money", new Vector2(40f, 0f), new Vector2(280f, 90f), "", 52f, HomeLook.Ink, TextAlign.Left, bold: true);
-        var deck = UiParts.Picture(bar.Transform, "Deck Panel", new Vector2(400f, HomeLook.TitleY), new Vector2(260f, 100f), art.Sprite("interface/panel-inset"));
+        var deck = UiParts.Picture(bar.Transform, "Deck Panel", new Vector2(400f, HomeLook.TitleY), new Vector2(260f, 100f), art.Picture("interface/panel-inset"));
         deck.PreserveAspect = false;
-        UiParts.Picture(deck.Transform, "Deck", new Vector2(-80f, 0f), new Vector2(70f, 70f), art.Sprite("interface/icon-deck"));
+        UiParts.Picture(deck.Transform, "Deck", new Vector2(-80f, 0f), new Vector2(70f, 70f), art.Picture("interface/icon-deck"));
         menu.homeTexts[1] = UiParts.Label(deck.Transform, "Deck Size", new Vector2(40f, 0f), new Vector2(170f, 90f), "", 46f, HomeLook.Ink, TextAlign.Left, bold: true);
     }
 
-    private static GameObject BuildFirstRunPanel(Transform ui, HomeMenu menu, ArtCatalogue art)
+    private static GameObject BuildFirstRunPanel(Transform ui, HomeMenu menu, BattleArt art)
     {
         var dim = UiParts.Picture(ui, "First Run", Vector2.Zero, Canvas.ReferenceSize, null, HomeLook.Dim, raycast: true);
         var panel = dim.GameObject.AddComponent<FirstRunPanel>();
         panel.home = menu;
-        var card = UiParts.Picture(dim.Transform, "Panel", Vector2.Zero, new Vector2(760f, 560f), art.Sprite("interface/panel"));
+        var card = UiParts.Picture(dim.Transform, "Panel", Vector2.Zero, new Vector2(760f, 560f), art.Picture("interface/panel"));
         card.PreserveAspect = false;
         UiParts.Label(card.Transform, "Title", new Vector2(0f, 190f), new Vector2(700f, 110f), "HOPFLEET", 80f, HomeLook.Ink, bold: true);
-        UiParts.Picture(card.Transform, "Bunny", new Vector2(0f, 20f), new Vector2(200f, 200f), art.Sprite("interface/icon-bunny"));
-        var ok = UiParts.Button(card.Transform, "OK", new Vector2(0f, -180f), new Vector2(300f, 120f), art.Sprite("interface/button-green"));
-        UiParts.Picture(ok.Transform, "Icon", Vector2.Zero, new Vector2(80f, 80f), art.Sprite("interface/icon-check"));
+        UiParts.Picture(card.Transform, "Bunny", new Vector2(0f, 20f), new Vector2(200f, 200f), art.Picture("interface/icon-bunny"));
+        var ok = UiParts.Button(card.Transform, "OK", new Vector2(0f, -180f), new Vector2(300f, 120f), art.Picture("interface/button-green"));
+        UiParts.Picture(ok.Transform, "Icon", Vector2.Zero, new Vector2(80f, 80f), art.Picture("interface/icon-check"));
         ok.OnClick.Bind(panel, p => p.closePanel());
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }
 
-    private static GameObject BuildMark(World world, string name, ArtCatalogue art, Vector2 at)
+    private static GameObject BuildMark(World world, string name, BattleArt art, Vector2 at)
     {
         var mark = world.CreateTemplate(name);
         mark.Transform.LocalPosition = new Vector3(at, 0f);
         mark.AddComponent<UIRect>().Size = new Vector2(56f, 56f);
         var image = mark.AddComponent<Image>();
-        image.Sprite = art.Sprite("interface/badge-alert");
+        image.Sprite = art.Picture("interface/badge-alert");
         image.RaycastTarget = false;
         return mark;
     }
 
-    private static GameObject BuildTutorial(World world, ArtCatalogue art, int page)
+    private static GameObject BuildTutorial(World world, BattleArt art, int page)
     {
         var root = world.CreateTemplate("Home Tutorial " + page);
         root.AddComponent<UIRect>().Size = Canvas.ReferenceSize;
@@ -177,7 +177,7 @@ public static class HomeMenuBuilder
         overlay.page = page;
         root.AddComponent<Button>().OnClick.Bind(overlay, o => o.finish());
         overlay.hints = UiParts.Label(root.Transform, "Hints", new Vector2(0f, 40f), new Vector2(1200f, 420f), "", 60f, Color.White, bold: true);
-        UiParts.Picture(root.Transform, "Tap", new Vector2(0f, -260f), new Vector2(110f, 110f), art.Sprite("interface/icon-check"));
+        UiParts.Picture(root.Transform, "Tap", new Vector2(0f, -260f), new Vector2(110f, 110f), art.Picture("interface/icon-check"));
         return root;
     }
 }

@@ -3,7 +3,7 @@ using Hopfleet.Content;
 namespace Hopfleet.Screens;
 
 /// <summary>What a page builder gets: the page's node (full view, with its title bar) and the game's art.</summary>
-public sealed record HomePageContext(World World, Transform Page, ArtCatalogue Art, SoundCatalogue Sounds);
+public sealed record HomePageContext(World World, Transform Page, BattleArt Art);
 
 /// <summary>
 /// Builds the content of one home page. A page is filled by adding one class derived from this one

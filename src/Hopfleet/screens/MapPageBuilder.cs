@@ -32,9 +32,9 @@ public sealed class MapPageBuilder : HomePageBuilder
     {
         var (world, page, art) = (context.World, context.Page, context.Art);
         var map = page.GameObject.AddComponent<MapUi>();
-        map.tierImages = [.. FamilyPictures.Select(art.Sprite)];
-        map.lockImages = [art.Sprite("interface/map-mark-done"), art.Sprite("interface/map-mark-locked")];
-        map.markFaces = [art.Sprite("interface/button-round"), art.Sprite("interface/map-mark-current"), art.Sprite("interface/map-mark-endless")];
+        map.tierImages = [.. FamilyPictures.Select(art.Picture)];
+        map.lockImages = [art.Picture("interface/map-mark-done"), art.Picture("interface/map-mark-locked")];
+        map.markFaces = [art.Picture("interface/button-round"), art.Picture("interface/map-mark-current"), art.Picture("interface/map-mark-endless")];
         map.possibleHeights = [.. Heights];
         map.possibleGap = [.. Gaps];
         (map.possibleLinePos, map.possiblelineAngle, map.possiblelineLength) = SegmentShapes();
@@ -83,12 +83,12 @@ public sealed class MapPageBuilder : HomePageBuilder
         return (positions, angles, lengths);
     }
 
-    private static GameObject BuildMark(World world, ArtCatalogue art)
+    private static GameObject BuildMark(World world, BattleArt art)
     {
         var mark = world.CreateTemplate("Mark");
         mark.AddComponent<UIRect>().Size = new Vector2(MarkSize, MarkSize);
         var face = mark.AddComponent<Image>();
-        face.Sprite = art.Sprite("interface/button-round");
+        face.Sprite = art.Picture("interface/button-round");
         var index = mark.AddComponent<MapIndex>();
         mark.AddComponent<Button>().OnClick.Bind(index, i => i.tapped());
         UiParts.Label(mark.Transform, "Stage", new Vector2(0f, -108f), new Vector2(200f, 64f), "", 48f, HomeLook.Ink, bold: true);
@@ -99,21 +99,21 @@ public sealed class MapPageBuilder : HomePageBuilder
         return mark;
     }
 
-    private static GameObject BuildSkipPanel(Transform page, MapUi map, ArtCatalogue art)
+    private static GameObject BuildSkipPanel(Transform page, MapUi map, BattleArt art)
     {
         // Children 0 to 2 are the labels the map fills; the buttons follow.
-        var panel = UiParts.Picture(page, "Skip Panel", new Vector2(0f, -30f), new Vector2(960f, 640f), art.Sprite("interface/panel"), raycast: true);
+        var panel = UiParts.Picture(page, "Skip Panel", new Vector2(0f, -30f), new Vector2(960f, 640f), art.Picture("interface/panel"), raycast: true);
         panel.PreserveAspect = false;
         var t = panel.Transform;
         UiParts.Label(t, "Retreating", new Vector2(0f, 220f), new Vector2(880f, 90f), "", 56f, HomeLook.Ink, bold: true);
         UiParts.Label(t, "Watch", new Vector2(0f, 120f), new Vector2(880f, 90f), "", 44f, HomeLook.Ink);
         var reward = UiParts.Label(t, "Reward", new Vector2(50f, 10f), new Vector2(300f, 100f), "", 72f, HomeLook.Ink, TextAlign.Left, bold: true);
-        UiParts.Picture(reward.Transform, "Coin", new Vector2(-210f, 0f), new Vector2(90f, 90f), art.Sprite("interface/icon-coin"));
-        var watch = UiParts.Button(t, "Watch Ad", new Vector2(-200f, -200f), new Vector2(300f, 130f), art.Sprite("interface/button-green"));
-        UiParts.Picture(watch.Transform, "Icon", Vector2.Zero, new Vector2(90f, 90f), art.Sprite("interface/icon-ad"));
+        UiParts.Picture(reward.Transform, "Coin", new Vector2(-210f, 0f), new Vector2(90f, 90f), art.Picture("interface/icon-coin"));
+        var watch = UiParts.Button(t, "Watch Ad", new Vector2(-200f, -200f), new Vector2(300f, 130f), art.Picture("interface/button-green"));
+        UiParts.Picture(watch.Transform, "Icon", Vector2.Zero, new Vector2(90f, 90f), art.Picture("interface/icon-ad"));
         watch.OnClick.Bind(map, m => m.watchAdsToearn());
-        var fight = UiParts.Button(t, "Fight", new Vector2(200f, -200f), new Vector2(300f, 130f), art.Sprite("interface/button-orange"));
-        UiParts.Picture(fight.Transform, "Icon", Vector2.Zero, new Vector2(90f, 90f), art.Sprite("interface/icon-battle"));
+        var fight = UiParts.Button(t, "Fight", new Vector2(200f, -200f), new Vector2(300f, 130f), art.Picture("interface/button-orange"));
+        UiParts.Picture(fight.Transform, "Icon", Vector2.Zero, new Vector2(90f, 90f), art.Picture("interface/icon-battle"));
         fight.OnClick.Bind(map, m => m.gotoPreviousGame());
         panel.GameObject.SetActive(false);
         return panel.GameObject;
