@@ -106,6 +106,8 @@ public static class Program
             }
         }
 
+        // The game opens on the home screens unless a battle, a replay or another scene was asked for.
+        var opensHome = string.Equals(sceneName, Scenes.Default, StringComparison.OrdinalIgnoreCase) && options.Battle is null && replay is null;
         var replayTold = false;
         // A replay plays in a folder of its own: the battle it replays must not pay into the player's save.
         var dataFolder = replay is null
@@ -140,7 +142,7 @@ public static class Program
         {
             var content = ContentLibrary.Of(world.Resources);
             world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = path => content.Art.Picture(path) }));
-            var session = GameSession.Start(world, new GameSessionOptions { Content = content, BackendUrl = options.BackendUrl });
+            var session = GameSession.Start(world, new GameSessionOptions { Content = content, BackendUrl = options.BackendUrl, OpensHome = opensHome });
             session.Replays.Record = replay is null;
             scene(world);
             GameOverlays.Build(world);

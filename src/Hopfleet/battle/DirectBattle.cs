@@ -6,7 +6,7 @@ namespace Hopfleet.Battle;
 /// <summary>
 /// Starts a battle straight away, without the home screens: once the player record is loaded it
 /// sets the battle's parameters and builds it with the given deck (the starter deck by default).
-/// Leaving it starts it again.
+/// Leaving it goes to the home screens, as any battle does.
 /// </summary>
 public sealed class DirectBattle : GameBehaviour
 {
@@ -25,7 +25,6 @@ public sealed class DirectBattle : GameBehaviour
         var starter = session.World.CreateObject("Direct Battle").AddComponent<DirectBattle>();
         starter.order = order;
         starter.deck = deck;
-        session.HomeScreens = _ => starter.Begin();
         return starter;
     }
 

@@ -22,7 +22,7 @@ public sealed class DirectBattleTests : IDisposable
     }
 
     [Fact]
-    public void TheOrderedBattleStartsAfterThePlayerLoadsAndLeavingItStartsItAgain()
+    public void TheOrderedBattleStartsAfterThePlayerLoadsAndLeavingItGoesHome()
     {
         var (host, session) = StartSession();
         var (order, error) = BattleOrder.Parse("03:11-12-13:0-1-2.5");
@@ -41,14 +41,10 @@ public sealed class DirectBattleTests : IDisposable
 
         first.pauseGame();
         first.backHome();
-        host.Frames(2);
-        Assert.False(first.IsAlive);
-        var second = pm.inGameController!;
-        Assert.NotSame(first, second);
+        Assert.True(host.RunUntil(() => !first.IsAlive && pm.homeMenu is not null && !pm.isloading, 300));
+        Assert.Null(pm.inGameController);
         Assert.Equal(1f, host.World.Time.TimeScale);
         Assert.Empty(pm.unitController.enemyAliveList);
-        host.RunFor(2.5f);
-        Assert.Equal(2, pm.unitController.enemyAliveList.Count);
         Assert.Empty(host.World.Errors);
     }
 
