@@ -77,6 +77,8 @@ public static class AbilityTemplates
         root.AddComponent<UIRect>().Size = StrikeArea;
         var zone = root.AddComponent<RainDamage>();
         zone.isAOE = isAOE;
+        zone.countdown = root.AddComponent<AudioSource>();
+        zone.countdown.Clip = art.Sound("battle-zone-tick");
         root.AddComponent<ZoneDrag>().zone = zone;
         var ui = root.Transform;
 

@@ -45,7 +45,7 @@ public static class BattlefieldBuilder
     /// </summary>
     private static float GrassTop => BattleLanes.GroundTop + (BattleLanes.LaneCount * BattleLanes.FootRise) + 0.25f;
 
-    public static GameObject Build(World world, IReadOnlyList<BattlefieldData> fields, ManifestCatalogue<Sprite> art)
+    public static GameObject Build(World world, IReadOnlyList<BattlefieldData> fields, ManifestCatalogue<Sprite> art, ManifestCatalogue<AudioClip> sounds)
     {
         var root = world.CreateTemplate("Environment");
         var ground = world.CreateObject("Ground", root.Transform);
@@ -57,14 +57,18 @@ public static class BattlefieldBuilder
         var battlefield = root.AddComponent<Battlefield>();
         var families = new List<GameObject>();
         var skies = new List<Color>();
+        var music = new List<AudioSource>();
         foreach (var field in fields)
         {
-            families.Add(BuildFamily(world, root.Transform, field, art));
+            var scenery = BuildFamily(world, root.Transform, field, art);
+            families.Add(scenery);
             skies.Add(Color.FromHex(field.sky));
+            music.Add(Music(world, scenery.Transform, sounds.Find(field.music)));
         }
 
         battlefield.families = [.. families];
         battlefield.skies = [.. skies];
+        battlefield.music = [.. music];
         return root;
     }
 
@@ -93,6 +97,17 @@ public static class BattlefieldBuilder
         Piece(world, strips.Transform, "Soil", null, new Vector3((FieldLeft + FieldRight) / 2f, -StripHeight, 1f),
             new Vector2(FieldRight - FieldLeft, StripHeight * 2f), Color.Lerp(groundTint, new Color(0.35f, 0.24f, 0.16f), 0.7f), -11);
         return scenery;
+    }
+
+    /// <summary>The family's music: it starts when the family's field is shown and loops until the battle ends.</summary>
+    private static AudioSource Music(World world, Transform parent, AudioClip? clip)
+    {
+        var music = world.CreateObject("Music", parent);
+        var source = music.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        source.PlayOnEnable = true;
+        return source;
     }
 
     /// <summary>Where the clouds stand (x, y, width in world units), spread over the field's width.</summary>

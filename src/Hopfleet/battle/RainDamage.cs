@@ -43,6 +43,9 @@ public sealed class RainDamage : Behaviour
     public GameObject? missle;
     public bool isAOE;
 
+    /// <summary>Ticks once for every second of aiming still to run, so the strike is heard coming.</summary>
+    public AudioSource? countdown;
+
     [NotCopied] private bool _striking;
 
     /// <summary>True from the strike's start: the zone can no longer be moved.</summary>
@@ -145,8 +148,15 @@ public sealed class RainDamage : Behaviour
     private IEnumerator damageRoutine(float aimTime, float strikeTime, bool ismissle, int damage)
     {
         var t = 0f;
+        var ticked = -1;
         while (t < aimTime)
         {
+            if ((int)t > ticked)
+            {
+                ticked = (int)t;
+                countdown?.Play();
+            }
+
             t += GameTime.FixedDeltaTime;
             SetFill(t / aimTime);
             yield return WaitForFixedStep.Instance;

@@ -33,7 +33,7 @@ public static class LoginPanel
         var root = panel.Transform;
         var ui = panel.GameObject.AddComponent<loginUI>();
 
-        ui.status = UiParts.Label(root, "Status", StatusAt, new Vector2(820f, 80f), "", 44f, new Color(0.16f, 0.14f, 0.24f), bold: true);
+        ui.status = UiParts.Label(root, "Status", StatusAt, new Vector2(820f, 80f), "", loginUI.StatusFontSize, new Color(0.16f, 0.14f, 0.24f), bold: true);
         ui.nameInput = Field(root, "Name", NameAt, password: false, art);
         ui.email = Field(root, "Email", EmailAt, password: false, art);
         ui.password = Field(root, "Password", PasswordAt, password: true, art);

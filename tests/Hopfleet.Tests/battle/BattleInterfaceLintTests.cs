@@ -14,9 +14,10 @@ public sealed class BattleInterfaceLintTests
     private static readonly ManifestCatalogue<Sprite> Art = ShippedContent.Library.Art.Pictures;
 
     [Fact]
-    public void EveryEnemyFamilyHasABattlefieldWhosePicturesExist()
+    public void EveryEnemyFamilyHasABattlefieldWhosePicturesAndMusicExist()
     {
-        var fields = JsonHelper.FromJson<BattlefieldData>(File.ReadAllText(ContentTables.FileOf(ShippedContent.Resources, BattlefieldData.TablePath)));
+        var sounds = ShippedContent.Library.Art.Sounds;
+        var fields = ShippedContent.Library.Battlefields;
         Assert.Equal(["00", "01", "02", "03", "04"], fields.Select(f => f.family));
         foreach (var field in fields)
         {
@@ -25,6 +26,7 @@ public sealed class BattleInterfaceLintTests
                 Assert.True(Art.Contains("backgrounds/" + picture), $"{field.family}: no picture {picture}");
             }
 
+            Assert.True(sounds.Contains(field.music) && field.music.StartsWith("music-", StringComparison.Ordinal), $"{field.family}: no music {field.music}");
             _ = Engine.Maths.Color.FromHex(field.sky);
             _ = Engine.Maths.Color.FromHex(field.tint);
             _ = Engine.Maths.Color.FromHex(field.groundTint);
