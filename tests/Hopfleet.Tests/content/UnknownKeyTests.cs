@@ -57,7 +57,7 @@ public sealed class UnknownKeyTests
     public void AKeyBesideTheRecordsIsRefused()
     {
         var error = Assert.Throws<InvalidDataException>(() => JsonHelper.FromJson<CardDesign>("""{"CardStatus":[],"Cards":[]}""", "Prefab/Json/CardDesign"));
-        Assert.Equal("Prefab/Json/CardDesign: the file has the key 'Cards'; it holds only the \"CardStatus\" array.", error.Message);
+        Assert.Equal("Prefab/Json/CardDesign: the file has the key 'Cards'; it holds only the \"CardStatus\" array and its \"defaults\".", error.Message);
     }
 
     [Fact]
