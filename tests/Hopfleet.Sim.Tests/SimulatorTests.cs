@@ -63,7 +63,7 @@ public sealed class SimulatorTests
     public void A_campaign_mission_is_played_with_its_own_enemies_mothership_and_reward(string mission, string index)
     {
         var setup = Setup("--mission", mission, "--deck", "11-11-12");
-        var record = Hopfleet.Content.Campaign.Load(HeadlessBattle.ResourcesFolder).Missions.Single(m => m.index == index);
+        var record = HeadlessBattle.Content.Campaign.Missions.Single(m => m.index == index);
 
         Assert.Equal(index, setup.Mission);
         Assert.Equal(record.unitInfo, string.Join("-", setup.Order.Units));

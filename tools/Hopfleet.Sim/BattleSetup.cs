@@ -54,7 +54,7 @@ internal sealed record BattleSetup(
                 : (null, "--mission" + error["--battle".Length..]);
         }
 
-        var missions = Campaign.Load(HeadlessBattle.ResourcesFolder).Missions.ToList();
+        var missions = HeadlessBattle.Content.Campaign.Missions.ToList();
         MapInfo? found;
         if (mission == "random")
         {

@@ -14,7 +14,6 @@ public sealed partial class InGameController
     [NotCopied] private bool _offerAnswered;
     [NotCopied] private bool _winOffered;
     [NotCopied] private bool _settled;
-    [NotCopied] private float _rightBound;
 
     /// <summary>The win has been paid (once per battle).</summary>
     public bool Settled => _settled;
@@ -41,7 +40,7 @@ public sealed partial class InGameController
     {
         playsound(1, 2);
         PauseMenu?.SetActive(false);
-        World.Time.TimeScale = BattleSpeed;
+        Speed.Run();
     }
 
     private void TogglePause()
