@@ -68,7 +68,7 @@ public sealed class Mothership : GameBehaviour
         Transform.Translate(new Vector3(playerManager.enemyMothshipDistance, 0f, 0f));
         if (BattleTutorial.IsPending(playerManager.tutorialState))
         {
-            World.Log.Write("game play tutoiral now");
+            World.Log.Info("game play tutoiral now");
             ShowTutorial();
             StartRoutine(waitTillTutorialEnd());
         }

@@ -84,7 +84,7 @@ public sealed class PlayerManager : GameBehaviour
 
     protected override void Start()
     {
-        World.Log.Write("player started");
+        World.Log.Info("player started");
         MeasureUnitPerPixel();
         loadData();
         unitController?.initiateController();
@@ -123,7 +123,7 @@ public sealed class PlayerManager : GameBehaviour
     public void reloadHomeUI()
     {
         HomeRebuilds++;
-        World.Log.Write("home screens rebuilt");
+        World.Log.Info("home screens rebuilt");
     }
 
     /// <summary>How many times the home screens were rebuilt in this run.</summary>
