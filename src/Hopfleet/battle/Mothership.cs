@@ -70,7 +70,7 @@ public sealed class Mothership : GameBehaviour
         unitController?.ShipStands(enemy: true, Transform.Position.X);
         if (BattleTutorial.IsPending(playerManager.tutorialState))
         {
-            World.Log.Write("game play tutoiral now");
+            World.Log.Info("game play tutoiral now");
             ShowTutorial();
             StartRoutine(waitTillTutorialEnd());
         }

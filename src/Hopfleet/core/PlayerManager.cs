@@ -95,7 +95,7 @@ public sealed partial class PlayerManager : GameBehaviour
         var started = false;
         try
         {
-            World.Log.Write("player started");
+            World.Log.Info("player started");
             MeasureUnitPerPixel();
             loadData();
             unitController?.initiateController();
