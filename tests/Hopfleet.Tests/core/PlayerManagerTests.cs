@@ -220,6 +220,30 @@ public sealed class PlayerManagerTests : IDisposable
     }
 
     /// <summary>
+    /// Values whose distance to every table entry overflows an integer once made the start throw,
+    /// and the quit then wrote a blank player over the save: now they are brought into range and
+    /// the player's own record is what is saved.
+    /// </summary>
+    [Fact]
+    public void ExtremeValuesInTheSaveFileLoadAndThePlayersRecordIsSavedBack()
+    {
+        var record = SaveRecords.Varied();
+        record.customerId = "-";
+        record.Equipcapacity = int.MinValue + 30;
+        record.MothershipHP = int.MinValue + 1000;
+        new SaveFileStore(_folder, _ => { }, () => default).Save(record);
+
+        var (host, pm) = Start();
+        host.World.RaiseApplicationQuit();
+
+        Assert.True(pm.loaded);
+        Assert.Equal((123456, 30, 1000), (pm.Money, pm.Equipcapacity, pm.MothershipHP));
+        var saved = Reload();
+        Assert.Equal((123456, 30, 1000, "-", 7), (saved.Money, saved.Equipcapacity, saved.MothershipHP, saved.customerId, saved.cardsOwned[11]));
+        Assert.Empty(GameSession.Of(host.World).Notices.Pending);
+    }
+
+    /// <summary>
     /// A start step that throws, before, during or after the record is read, leaves the save and
     /// its backup byte for byte as they were through pauses and the quit, and the banner says so.
     /// </summary>
