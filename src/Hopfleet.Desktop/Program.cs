@@ -47,7 +47,7 @@ public static class Program
         if (options.Battle is { } battleText)
         {
             var (order, problem) = BattleOrder.Parse(battleText);
-            problem ??= order!.Check(BattleContent.Default);
+            problem ??= order!.Check(ContentLibrary.FromFolder(ResourceFiles.DefaultRoot).Battle);
             if (problem is not null)
             {
                 return Refuse(problem);
@@ -98,6 +98,8 @@ public static class Program
             }
         }
 
+        // The game opens on the home screens unless a battle, a replay or another scene was asked for.
+        var opensHome = string.Equals(sceneName, Scenes.Default, StringComparison.OrdinalIgnoreCase) && options.Battle is null && replay is null;
         var replayTold = false;
         DesktopGame? running = null;
         // A replay plays in a folder of its own: the battle it replays must not pay into the player's save.
@@ -132,8 +134,9 @@ public static class Program
 
         void GameStart(Engine.World world, Action<Engine.World> scene)
         {
-            world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = ArtCatalogue.Find }));
-            var session = GameSession.Start(world, new GameSessionOptions { BackendUrl = options.BackendUrl });
+            var content = ContentLibrary.Of(world.Resources);
+            world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = path => content.Art.Picture(path) }));
+            var session = GameSession.Start(world, new GameSessionOptions { Content = content, BackendUrl = options.BackendUrl, OpensHome = opensHome });
             session.Replays.Record = replay is null;
             scene(world);
             GameOverlays.Build(world);

@@ -38,6 +38,11 @@ public sealed record BattleOrder(string Family, IReadOnlyList<int> Units, IReadO
         return (new BattleOrder(parts[0], units, timings), null);
     }
 
+    /// <summary>The order of a mission's texts (units and timings joined by "-", empty parts dropped), as the map starts it.</summary>
+    public static (BattleOrder? Order, string? Error) OfMission(string family, string unitInfo, string timeInfo) =>
+        Parse(family + ":" + string.Join("-", unitInfo.Split('-', StringSplitOptions.RemoveEmptyEntries))
+            + ":" + string.Join("-", timeInfo.Split('-', StringSplitOptions.RemoveEmptyEntries)));
+
     /// <summary>Null when the family and every unit exist in the content, else a one-line reason.</summary>
     public string? Check(Content.BattleContent content)
     {

@@ -125,6 +125,7 @@ public sealed class AdManager : GameBehaviour
     {
         World.Log.Info("HandleRewardedAdClosed event received");
         CreateAndLoadRewardedAd();
+        Session.Ads.closedAfterShowing = true;
         reviveCancel = true;
     }
 

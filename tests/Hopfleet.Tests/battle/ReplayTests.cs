@@ -57,6 +57,8 @@ public sealed class ReplayTests : IDisposable
             var c = session.PlayerManager.inGameController;
             if (c is null)
             {
+                // The recording ends in the frame after the battle has gone (behind the loading cover).
+                host.Frame();
                 return;
             }
 

@@ -6,8 +6,8 @@ namespace Hopfleet.Tests.Content;
 /// <summary>The shipped campaign keeps every rule the map screen, the battle and the achievements rely on; a broken one is named.</summary>
 public sealed class CampaignLintTests
 {
-    private static readonly BattleContent Battle = BattleContent.Load(ShippedContent.Resources);
-    private static readonly Campaign Shipped = Campaign.Load(ShippedContent.Resources);
+    private static readonly BattleContent Battle = ShippedContent.Library.Battle;
+    private static readonly Campaign Shipped = ShippedContent.Library.Campaign;
 
     [Fact]
     public void The_shipped_campaign_breaks_no_rule()
