@@ -54,7 +54,7 @@ public sealed class GameOverlaysTests : IDisposable
         _host.Frames(2);
 
         Assert.True(_banner.Panel!.ActiveSelf);
-        Assert.Contains("Progress is not being saved: a folder is in the way", _banner.Label!.Value, StringComparison.Ordinal);
+        Assert.Equal(SaveNotices.NotSaving(SaveTrouble.SomethingInTheWay), _banner.Label!.Value);
     }
 
     /// <summary>A notice in a battle leaves every button of it (pause, speed, the hand's cards) within reach, at both window shapes.</summary>
