@@ -24,13 +24,14 @@ public sealed class GameSessionOptions
 public sealed class GameSession
 {
     private GameSettings? _settings;
+    private SettingsFile<GameSettings>? _settingsFile;
 
     private GameSession(World world, GameSessionOptions options)
     {
         World = world;
         Content = options.Content ?? ContentLibrary.Of(world.Resources);
         world.Services.Set(this);
-        Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl);
+        Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl, Notices.Post);
         PlayerManager = PermanentScene.Build(world, Content);
         GameContent.Register(this);
     }
@@ -63,16 +64,18 @@ public sealed class GameSession
     /// <summary>The player's settings file (battle speed), read from the data folder at first use.</summary>
     public GameSettings Settings
     {
-        get => _settings ??= GameSettings.Load(World.DataFolder, World.Log.Write);
+        get => _settings ??= GameSettings.Load(SettingsFile, World.Log.Write);
         set => _settings = value;
     }
 
-    /// <summary>Takes new settings and writes them to the data folder.</summary>
+    /// <summary>Takes new settings and writes them to the data folder, unless the file there could not be read at start.</summary>
     public void RememberSettings(GameSettings settings)
     {
         _settings = settings;
-        settings.Save(World.DataFolder, World.Log.Write);
+        SettingsFile.Save(settings);
     }
+
+    private SettingsFile<GameSettings> SettingsFile => _settingsFile ??= GameSettings.FileIn(World.DataFolder, World.Log.Write, () => World.Clock.UtcNow);
 
     /// <summary>The battles' recording (the window's replays) and playback.</summary>
     public Battle.Replay.BattleReplays Replays { get; } = new();

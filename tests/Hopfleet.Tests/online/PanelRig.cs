@@ -15,8 +15,8 @@ public sealed class PanelRig : IDisposable
     {
     }
 
-    /// <summary>A game whose backend client is made for its world (clients deliver on the world's main thread).</summary>
-    public PanelRig(Func<Engine.World, IGameBackendClient> backend, string? folder = null)
+    /// <summary>A game whose backend client is made for its world (clients deliver on the world's main thread); null: the game's own choice, the embedded backend in the folder.</summary>
+    public PanelRig(Func<Engine.World, IGameBackendClient?> backend, string? folder = null)
     {
         Folder = folder ?? Directory.CreateTempSubdirectory("hopfleet-online-").FullName;
         OwnsFolder = folder is null;

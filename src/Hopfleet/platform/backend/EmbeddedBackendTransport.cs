@@ -6,22 +6,24 @@ namespace Hopfleet.Platform;
 
 /// <summary>
 /// The backend service itself, in this process, on a SQLite file in the data folder: sign-in and
-/// cloud save work with no server running. The file is opened (and its schema made) at the first request.
+/// cloud save work with no server running. The file is opened, checked (and its schema made) at
+/// the first request; a damaged, locked or unwritable file is reported through the problem callback.
 /// </summary>
 public sealed class EmbeddedBackendTransport : IBackendTransport
 {
     public const string FileName = "backend.db";
 
-    private readonly SqliteBackendStore _store;
     private readonly Lazy<Task<BackendService>> _service;
+    private SqliteBackendStore? _store;
 
-    public EmbeddedBackendTransport(string dataFolder, TimeProvider? time = null)
+    /// <param name="problems">Told (from a background thread) when the file is damaged and was replaced, or cannot be used.</param>
+    public EmbeddedBackendTransport(string dataFolder, TimeProvider? time = null, Action<EmbeddedBackendProblem>? problems = null)
     {
-        _store = new SqliteBackendStore(Path.Combine(dataFolder, FileName));
+        var clock = time ?? TimeProvider.System;
         _service = new Lazy<Task<BackendService>>(async () =>
         {
-            await _store.InitializeAsync().ConfigureAwait(false);
-            return new BackendService(_store, time ?? TimeProvider.System);
+            _store = await EmbeddedDatabase.OpenAsync(Path.Combine(dataFolder, FileName), clock, problems ?? (_ => { })).ConfigureAwait(false);
+            return new BackendService(_store, clock);
         });
     }
 
@@ -45,7 +47,7 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
 
     public async Task<DateTimeOffset> GetServerTimeAsync(CancellationToken cancel) => (await ServiceAsync().ConfigureAwait(false)).ServerTime;
 
-    public void Dispose() => _store.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    public void Dispose() => _store?.DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     private Task<BackendService> ServiceAsync() => _service.Value;
 
