@@ -14,6 +14,9 @@ public sealed class GameSessionOptions
 
     /// <summary>A backend server to use instead of the embedded backend.</summary>
     public Uri? BackendUrl { get; init; }
+
+    /// <summary>Whether the player manager's start builds the home screens (the game), or leaves the world to a battle or tool.</summary>
+    public bool OpensHome { get; init; }
 }
 
 /// <summary>
@@ -24,19 +27,25 @@ public sealed class GameSessionOptions
 public sealed class GameSession
 {
     private GameSettings? _settings;
+    private Campaign? _campaign;
     private SettingsFile<GameSettings>? _settingsFile;
 
     private GameSession(World world, GameSessionOptions options)
     {
         World = world;
         Content = options.Content ?? ContentLibrary.Of(world.Resources);
+        OpensHome = options.OpensHome;
         world.Services.Set(this);
         Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl, Notices.Post);
         PlayerManager = PermanentScene.Build(world, Content);
         GameContent.Register(this);
+        Hopfleet.Screens.HomeMenuBuilder.Register(world, Content);
     }
 
     public World World { get; }
+
+    /// <summary>Whether the player manager's start builds the home screens.</summary>
+    public bool OpensHome { get; }
 
     /// <summary>The economy tables and this session's word tables.</summary>
     public ConfigManager ConfigManager { get; } = new();
@@ -51,6 +60,9 @@ public sealed class GameSession
 
     /// <summary>Notices for the player, shown as a banner by the next screen (save file problems).</summary>
     public NoticeBoard Notices { get; } = new();
+
+    /// <summary>Flags the home screens share (card tabs, shop tabs, changed cards).</summary>
+    public ScreenFlags ScreenFlags { get; } = new();
 
     /// <summary>The tutorial overlays' shared flag.</summary>
     public TutorialFlags Tutorial { get; } = new();
@@ -80,15 +92,15 @@ public sealed class GameSession
     /// <summary>The battles' recording (the window's replays) and playback.</summary>
     public Battle.Replay.BattleReplays Replays { get; } = new();
 
-    /// <summary>Builds the home screens when a battle is left; the host sets it (null: the field just empties).</summary>
-    public Action<GameSession>? HomeScreens { get; set; }
-
     /// <summary>The game's tables, records, pictures and sounds, each read on first use; none of it changes.</summary>
     public ContentLibrary Content { get; }
 
     /// <summary>The card catalogue the screens and the battle show, built from the content's tables.</summary>
     /// <exception cref="InvalidDataException">The shipped tables are missing or not readable.</exception>
     public IReadOnlyList<CardStatus> Catalogue => Content.Catalogue;
+
+    /// <summary>The campaign's map list and map files, read once per session (empty when the world has no map list).</summary>
+    public Campaign Campaign => _campaign ??= LoadCampaign();
 
     /// <summary>Builds the permanent scene of a new game in a world and hangs the session off it.</summary>
     public static GameSession Start(World world, GameSessionOptions? options = null) =>
@@ -97,4 +109,23 @@ public sealed class GameSession
     /// <summary>The session a world belongs to.</summary>
     /// <exception cref="InvalidOperationException">The world was not started as a game.</exception>
     public static GameSession Of(World world) => world.Services.Get<GameSession>();
+
+    private Campaign LoadCampaign()
+    {
+        var list = World.Resources.LoadText(Campaign.MapListPath);
+        if (list is null)
+        {
+            return new Campaign([], []);
+        }
+
+        try
+        {
+            return Campaign.Read(list.Text, name => World.Resources.LoadText(MapFiles.Folder + name)?.Text);
+        }
+        catch (InvalidDataException ex)
+        {
+            World.Log.Write("map list not read: " + ex.Message);
+            return new Campaign([], []);
+        }
+    }
 }
