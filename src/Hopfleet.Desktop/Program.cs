@@ -138,7 +138,8 @@ public static class Program
         void GameStart(Engine.World world, Action<Engine.World> scene)
         {
             world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = ArtCatalogue.Find }));
-            var session = GameSession.Start(world, new GameSessionOptions { BackendUrl = options.BackendUrl });
+            var backend = Transports.BackendTransports.Create(world.DataFolder, options.BackendUrl);
+            var session = GameSession.Start(world, new GameSessionOptions { BackendTransport = backend });
             session.Replays.Record = replay is null;
             scene(world);
             GameOverlays.Build(world);

@@ -1,4 +1,6 @@
 using Hopfleet.Content;
+using Hopfleet.Contracts;
+using Hopfleet.Online;
 using Hopfleet.Platform;
 
 namespace Hopfleet.Core;
@@ -9,11 +11,15 @@ public sealed class GameSessionOptions
     /// <summary>The unit and card tables; read from the world's resources when null.</summary>
     public ContentTables? Content { get; init; }
 
-    /// <summary>The backend client; by default a server at <see cref="BackendUrl"/>, else the embedded one on the data folder.</summary>
-    public IGameBackendClient? Backend { get; init; }
+    /// <summary>
+    /// How requests reach the backend (the embedded service or a server), built by the host; the
+    /// session's client sends through it. With neither this nor <see cref="Backend"/> the game has
+    /// no backend: every request fails as unreachable.
+    /// </summary>
+    public IBackendTransport? BackendTransport { get; init; }
 
-    /// <summary>A backend server to use instead of the embedded backend.</summary>
-    public Uri? BackendUrl { get; init; }
+    /// <summary>A whole backend client instead of a transport (tests script the backend's answers).</summary>
+    public IGameBackendClient? Backend { get; init; }
 }
 
 /// <summary>
@@ -33,7 +39,7 @@ public sealed class GameSession
         World = world;
         _content = options.Content;
         world.Services.Set(this);
-        Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl);
+        Backend = options.Backend ?? new GameBackendClient(options.BackendTransport ?? new NoBackendTransport(), world.MainThread);
         PlayerManager = PermanentScene.Build(world);
         GameContent.Register(this);
     }

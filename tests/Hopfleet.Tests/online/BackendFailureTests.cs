@@ -3,7 +3,10 @@ using System.Net.Sockets;
 using Hopfleet.Backend;
 using Hopfleet.Backend.Storage;
 using Hopfleet.Content;
+using Hopfleet.Contracts;
+using Hopfleet.Online;
 using Hopfleet.Platform;
+using Hopfleet.Transports;
 
 namespace Hopfleet.Tests.Online;
 
@@ -65,7 +68,7 @@ public sealed class BackendFailureTests
         Assert.Empty(rig.Host.World.Errors);
 
         // The silent sign-in fails the same way, is logged, and the game runs on without the backend.
-        rig.Player.customerId = CustomerIds.Guest(Guid.Empty);
+        rig.Player.customerId = CustomIdentifier.Guest(Guid.Empty);
         rig.Backend.loginWithClientID(rig.Player);
         rig.Settle();
         Assert.Contains(rig.Host.World.Log.Lines, line => line.StartsWith("clientLoginFailed", StringComparison.Ordinal));
@@ -96,7 +99,7 @@ public sealed class BackendFailureTests
         using var device = new PanelRig(backend.ClientFor, folder);
         device.Settle();
         Assert.Contains("identifier renewed", device.Host.World.Log.Lines);
-        Assert.True(CustomerIds.IsDeviceCredential(device.Player.customerId));
+        Assert.True(CustomIdentifier.IsDeviceCredential(device.Player.customerId));
         Assert.Equal(device.Player.customerId, new Hopfleet.Core.SaveFileStore(folder, _ => { }, () => DateTime.UtcNow).Load().Data!.customerId);
 
         BackendError? refused = null;

@@ -1,9 +1,9 @@
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
-using Hopfleet.Backend.Wire;
+using Hopfleet.Contracts;
 
-namespace Hopfleet.Platform;
+namespace Hopfleet.Transports;
 
 /// <summary>Requests to a backend server over HTTP (--backend-url).</summary>
 public sealed class HttpBackendTransport : IBackendTransport

@@ -1,6 +1,4 @@
-using Hopfleet.Backend.Wire;
-
-namespace Hopfleet.Platform;
+namespace Hopfleet.Contracts;
 
 /// <summary>
 /// How requests reach a backend: over HTTP or to the service in this process. A refusal is thrown

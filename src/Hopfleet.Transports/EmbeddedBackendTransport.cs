@@ -1,8 +1,8 @@
 using Hopfleet.Backend.Service;
 using Hopfleet.Backend.Storage;
-using Hopfleet.Backend.Wire;
+using Hopfleet.Contracts;
 
-namespace Hopfleet.Platform;
+namespace Hopfleet.Transports;
 
 /// <summary>
 /// The backend service itself, in this process, on a SQLite file in the data folder: sign-in and
