@@ -15,11 +15,12 @@ internal static class SoundLibrary
     public const string ManifestFile = "manifest.json";
 
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
-        [.. InterfaceClips.All, .. BattleClips.All, .. AbilityClips.All, .. CombatClips.All];
+        [.. InterfaceClips.All, .. BattleClips.All, .. AbilityClips.All, .. CombatClips.All, .. MusicClips.All];
 
     public static RenderedClip Render(ClipRecipe recipe)
     {
-        var sound = Mastering.Finish(recipe.Render(Noise.For(recipe.Name)));
+        var raw = recipe.Render(Noise.For(recipe.Name));
+        var sound = recipe.Loops ? Mastering.FinishLoop(raw) : Mastering.Finish(raw);
         return new RenderedClip(recipe, WavWriter.Encode(sound), sound.Seconds,
             Synthesis.Loudness.MomentaryMax(sound.Samples), sound.Samples.Max(Math.Abs));
     }
@@ -44,6 +45,10 @@ internal static class SoundLibrary
                 json.WriteString("group", clip.Recipe.Group);
                 json.WriteString("file", clip.FileName);
                 json.WriteNumber("seconds", Math.Round(clip.Seconds, 3));
+                if (clip.Recipe.Loops)
+                {
+                    json.WriteBoolean("loops", true);
+                }
                 json.WriteEndObject();
             }
             json.WriteEndArray();

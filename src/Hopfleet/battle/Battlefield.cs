@@ -13,7 +13,19 @@ public sealed class Battlefield : Core.GameBehaviour
 
     public Color[] skies = [];
 
+    /// <summary>Each family's looping music, under its scenery object (so it plays while that family is shown).</summary>
+    public AudioSource[] music = [];
+
     protected override void Start() => Show(PlayerManager.enemyFamily);
+
+    /// <summary>Ends the shown family's music, so the end of a battle is heard over silence.</summary>
+    public void StopMusic()
+    {
+        foreach (var source in music)
+        {
+            source.Stop();
+        }
+    }
 
     public void Show(string family)
     {

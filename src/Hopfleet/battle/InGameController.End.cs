@@ -61,6 +61,7 @@ public sealed partial class InGameController
         }
 
         var words = ConfigManager.inGameMenuWords;
+        FindFirstObjectByType<Battlefield>()?.StopMusic();
         playsound(1, success ? 3 : 4);
         SetLabel(endGameMenu.Transform, 0, success ? words[3] : words[4]);
         if (endGameMenu.Transform.ChildCount > 2)

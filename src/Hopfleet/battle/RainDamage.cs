@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hopfleet.Content;
 using Hopfleet.Engine.Loop;
 
 namespace Hopfleet.Battle;
@@ -17,7 +18,7 @@ public sealed class RainDamage : Behaviour
     public const float StrikePause = 0.5f;
 
     /// <summary>Seconds between two missiles, and between two steps of the field's bar.</summary>
-    public const float StrikeStep = 0.5f;
+    public const float StrikeStep = AbilityLevels.StrikeStep;
 
     /// <summary>Missiles start this far left of the zone, at <see cref="DropHeight"/>.</summary>
     public const float DropLead = 6f;
@@ -41,6 +42,9 @@ public sealed class RainDamage : Behaviour
     public Routine? movement;
     public GameObject? missle;
     public bool isAOE;
+
+    /// <summary>Ticks once for every second of aiming still to run, so the strike is heard coming.</summary>
+    public AudioSource? countdown;
 
     [NotCopied] private bool _striking;
 
@@ -144,8 +148,15 @@ public sealed class RainDamage : Behaviour
     private IEnumerator damageRoutine(float aimTime, float strikeTime, bool ismissle, int damage)
     {
         var t = 0f;
+        var ticked = -1;
         while (t < aimTime)
         {
+            if ((int)t > ticked)
+            {
+                ticked = (int)t;
+                countdown?.Play();
+            }
+
             t += GameTime.FixedDeltaTime;
             SetFill(t / aimTime);
             yield return WaitForFixedStep.Instance;

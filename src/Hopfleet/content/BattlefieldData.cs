@@ -35,4 +35,8 @@ public sealed record BattlefieldData
 
     [JsonRequired]
     public string groundTint = "#ffffff";
+
+    /// <summary>The sound clip ("music-frogs") that loops under the battle while this family's field is shown.</summary>
+    [JsonRequired]
+    public string music = "";
 }

@@ -154,7 +154,7 @@ public sealed class backendManager : GameBehaviour
     private void OnRegisterFailure(BackendError error)
     {
         EndSignIn();
-        World.Log.Write(error.Code.ToString(CultureInfo.InvariantCulture));
+        World.Log.Write(Refused("registration", error));
         menu?.invokeLoginFailure(error);
     }
 
@@ -188,7 +188,7 @@ public sealed class backendManager : GameBehaviour
     private void OnLoginFailure(BackendError error)
     {
         EndSignIn();
-        World.Log.Write(error.Code.ToString(CultureInfo.InvariantCulture));
+        World.Log.Write(Refused("sign-in", error));
         menu?.invokeLoginFailure(error);
     }
 
@@ -296,6 +296,10 @@ public sealed class backendManager : GameBehaviour
             then();
         }
     }
+
+    /// <summary>The log's line for a refused request: the code for whoever reads the log, the message the panel shows.</summary>
+    private static string Refused(string what, BackendError error) =>
+        string.Create(CultureInfo.InvariantCulture, $"{what} refused ({error.Code}): {error.Message}");
 
     private bool KnownMap(string tracker) => Content.MapFiles.Ships(World, tracker);
 

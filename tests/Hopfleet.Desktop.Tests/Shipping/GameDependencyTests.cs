@@ -11,7 +11,7 @@ public sealed class GameDependencyTests
 {
     private static readonly string[] BackendOnly = ["Hopfleet.Backend", "Hopfleet.Transports", "Microsoft.Data.Sqlite", "SQLitePCLRaw", "Npgsql"];
 
-    private static readonly Assembly Game = typeof(Content.PermanentScene).Assembly;
+    private static readonly Assembly Game = typeof(Core.GameSession).Assembly;
 
     [Fact]
     public void TheGamesDependenciesNameNoDatabaseDriver()

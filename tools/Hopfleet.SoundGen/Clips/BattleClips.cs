@@ -1,4 +1,5 @@
 using Hopfleet.SoundGen.Synthesis;
+using Hopfleet.SoundGen.Clips.Music;
 using static Hopfleet.SoundGen.Clips.Instruments;
 
 namespace Hopfleet.SoundGen.Clips;
@@ -17,6 +18,7 @@ internal static class BattleClips
         new("battle-pause", Group, Pause),
         new("battle-mission-success", Group, MissionSuccess),
         new("battle-mission-failure", Group, MissionFailure),
+        new("battle-zone-tick", Group, ZoneTick),
     ];
 
     /// <summary>A springy "boing" rising in pitch.</summary>
@@ -52,22 +54,34 @@ internal static class BattleClips
             .Add(Pluck(Pitch.Of("G5"), 0.12, Waveform.Sine), gain: 0.7)
             .Add(Pluck(Pitch.Of("C6"), 0.18, Waveform.Sine), at: 0.07, gain: 0.7);
 
-    /// <summary>A quick major arpeggio, a pickup and a held high note over a bass and a chord.</summary>
+    /// <summary>
+    /// A fanfare: a drum pickup, brass in three parts climbing to a held C major chord, a bass under it,
+    /// bells and a cymbal swell on the last chord.
+    /// </summary>
     private static Sound MissionSuccess(Noise noise)
     {
-        const double beat = 0.1;
-        var sound = Sequence(1.8, (f, s) => Lead(f, s),
-            ("C5", 0, beat), ("E5", beat, beat), ("G5", 2 * beat, beat), ("C6", 3 * beat, 2 * beat),
-            ("G5", 5.5 * beat, beat * 0.9), ("C6", 6.5 * beat, 10 * beat));
-        sound.Scale(0.45);
-        sound.Add(Sequence(1.8, (f, s) => Lead(f, s, Waveform.Triangle),
-            ("C3", 0, 3 * beat), ("G3", 3 * beat, 2.5 * beat), ("C3", 6.5 * beat, 10 * beat)), gain: 0.5);
-        sound.Add(Sequence(1.8, (f, s) => Bell(f, s, ratio: 2, brightness: 0.8),
-            ("E6", 6.5 * beat, 1.0), ("G6", 6.5 * beat, 1.0), ("C7", 6.5 * beat, 1.1)), gain: 0.12);
-        return sound.Add(noise.White(0.9).HighPass(8000).Scale(Envelope.Swell(0.1, 0.8)), at: 6.5 * beat, gain: 0.05);
+        const double beat = 0.12, seconds = 2.6, last = 6 * beat;
+        var sound = new Sound(seconds);
+        foreach (var (at, gain) in new[] { (0.0, 0.5), (beat * 0.5, 0.6), (beat, 0.7), (beat * 1.5, 0.8), (last, 1.0) })
+        {
+            sound.Add(Band.Snare(noise), at, gain * 0.35).Add(Band.Kick(noise), at, gain * 0.5);
+        }
+        (string Note, double At, double Length)[] top = [("G4", 2 * beat, beat), ("C5", 3 * beat, beat), ("E5", 4 * beat, beat * 0.6), ("D5", 4.6 * beat, beat * 0.4), ("G5", 5 * beat, beat), ("C6", last, 1.4)];
+        (string, double, double)[] middle = [("E4", 2 * beat, beat), ("G4", 3 * beat, beat), ("C5", 4 * beat, beat), ("B4", 5 * beat, beat), ("G5", last, 1.4)];
+        (string, double, double)[] low = [("C4", 2 * beat, beat), ("E4", 3 * beat, beat), ("G4", 4 * beat, beat), ("F4", 5 * beat, beat), ("E5", last, 1.4)];
+        sound.Add(Sequence(seconds, Band.Brass, top), gain: 0.4)
+            .Add(Sequence(seconds, Band.Brass, middle), gain: 0.28)
+            .Add(Sequence(seconds, Band.Horn, low), gain: 0.28)
+            .Add(Sequence(seconds, (f, s) => Lead(f, s, Waveform.Triangle), ("C3", 2 * beat, 2 * beat), ("G2", 4 * beat, 2 * beat), ("C3", last, 1.5)), gain: 0.5);
+        sound.Add(Sequence(seconds, (f, s) => Bell(f, s, ratio: 2, brightness: 0.8),
+            ("C6", last, 1.2), ("E6", last + 0.08, 1.2), ("G6", last + 0.16, 1.2), ("C7", last + 0.24, 1.4)), gain: 0.14);
+        return sound.Add(noise.White(1.6).HighPass(6000).Scale(Envelope.Percussive(0.01, 1.6)), at: last, gain: 0.12);
     }
 
-    /// <summary>A slow, muted "wah wah wah waah" down a semitone at a time, the last note sagging.</summary>
+    /// <summary>
+    /// A muted brass "wah wah wah waah" down a semitone at a time over a falling bass and a minor pad,
+    /// the last note sagging, with a soft tom on each step.
+    /// </summary>
     private static Sound MissionFailure(Noise noise)
     {
         static Sound Wah(double frequency, double seconds, double sag) =>
@@ -76,11 +90,26 @@ internal static class BattleClips
                 .LowPass(WahCutoff(seconds))
                 .Scale(Envelope.Adsr(0.02, 0.1, 0.8, Math.Max(0, seconds - 0.22), 0.1));
         static Curve WahCutoff(double seconds) => t => 300 + (1500 * Math.Sin(Math.PI * Math.Min(1, t / seconds)));
-        return new Sound(2.0)
+        var sound = new Sound(2.6)
             .Add(Wah(Pitch.Of("G4"), 0.3, 1), gain: 0.8)
             .Add(Wah(Pitch.Of("F#4"), 0.3, 1), at: 0.33, gain: 0.8)
             .Add(Wah(Pitch.Of("F4"), 0.3, 1), at: 0.66)
-            .Add(Wah(Pitch.Of("E4"), 1.2, 0.94), at: 1.0)
-            .Add(Lead(Pitch.Of("E2"), 1.1, Waveform.Triangle), at: 1.0, gain: 0.5);
+            .Add(Wah(Pitch.Of("E4"), 1.3, 0.94), at: 1.0)
+            .Add(Sequence(2.6, Band.Tuba, ("C3", 0, 0.3), ("B2", 0.33, 0.3), ("Bb2", 0.66, 0.3), ("A2", 1.0, 1.4)), gain: 0.45);
+        foreach (var note in new[] { "A3", "C4", "E4" })
+        {
+            sound.Add(Band.WarmPad(Pitch.Of(note), 1.5), at: 1.0, gain: 0.12);
+        }
+        foreach (var (at, pitch) in new[] { (0.0, 1.0), (0.33, 0.95), (0.66, 0.9), (1.0, 0.8) })
+        {
+            sound.Add(Thump(170 * pitch, 80 * pitch, 0.35), at, gain: 0.35);
+        }
+        return sound;
     }
+
+    /// <summary>A dry wood-block tick, one for each second an aimed zone still counts down.</summary>
+    private static Sound ZoneTick(Noise noise) =>
+        new Sound(0.09)
+            .Add(Oscillator.Tone(0.06, Waveform.Triangle, Curves.Glide(1900, 1500, 0.02)).BandPass(1700, 2).Scale(Envelope.Percussive(0.0008, 0.06)).Scale(3))
+            .Add(Burst(noise, 0.012, Curves.Constant(6000)), gain: 0.3);
 }

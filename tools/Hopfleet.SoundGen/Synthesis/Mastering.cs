@@ -11,11 +11,31 @@ internal static class Mastering
     /// <summary>Every clip's loudest 400 ms, K-weighted (see <see cref="Loudness"/>).</summary>
     public const double TargetLoudness = -18.0;
 
+    /// <summary>
+    /// The music's loudness, by the same measure: 10 dB under the effects, so the music is a bed the
+    /// effects sit on at any volume setting, and every track is as loud as the others.
+    /// </summary>
+    public const double MusicLoudness = TargetLoudness - 10;
+
     /// <summary>Above this a transient is rounded off rather than letting it pass the peak level.</summary>
     private const double LimiterKnee = 0.5;
 
     private const double FadeInSeconds = 0.002;
     private const double FadeOutSeconds = 0.012;
+
+    /// <summary>
+    /// Masters a loop: the same loudness rule and limiter, but no fades and no filter with a memory, so
+    /// the last sample still leads smoothly into the first.
+    /// </summary>
+    public static Sound FinishLoop(Sound sound)
+    {
+        var samples = sound.Samples;
+        var flat = new double[samples.Length];
+        Array.Fill(flat, 1.0);
+        RemoveOffset(samples, flat);
+        Level(sound, flat, MusicLoudness);
+        return sound;
+    }
 
     public static Sound Finish(Sound sound)
     {
@@ -27,6 +47,14 @@ internal static class Mastering
             samples[i] *= window[i];
         }
         RemoveOffset(samples, window);
+        Level(sound, window, TargetLoudness);
+        return sound;
+    }
+
+    /// <summary>Brings the sound to the loudness, rounding off transients and keeping the peaks under the peak level.</summary>
+    private static void Level(Sound sound, double[] window, double target)
+    {
+        var samples = sound.Samples;
         // Limiting lowers loudness a little, so gain and limiter alternate until the loudness settles.
         for (var pass = 0; pass < 4; pass++)
         {
@@ -35,7 +63,7 @@ internal static class Mastering
             {
                 break;
             }
-            sound.Scale(Math.Pow(10, (TargetLoudness - loudness) / 20));
+            sound.Scale(Math.Pow(10, (target - loudness) / 20));
             Limit(samples);
             // The knee bends the larger half-wave more, which leaves a small offset.
             RemoveOffset(samples, window);
@@ -45,7 +73,6 @@ internal static class Mastering
         {
             sound.Scale(PeakLevel / peak);
         }
-        return sound;
     }
 
     /// <summary>Takes out the offset in the fade window's shape, so the mean is zero and the ends stay silent.</summary>
