@@ -110,7 +110,7 @@ public sealed class BattleRecording
             world.Time.TimeAsDouble - _startTime,
             outcome.decided,
             outcome.playerWon == true,
-            pm.Money - _start.Start.Money,
+            pm.Money - _start.Start.PlayerRecord().Money,
             pm.Money,
             pm.SuccessCount,
             pm.failedCount,
