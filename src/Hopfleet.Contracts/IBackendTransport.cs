@@ -6,6 +6,9 @@ namespace Hopfleet.Contracts;
 /// </summary>
 public interface IBackendTransport : IDisposable
 {
+    /// <summary>Told, from any thread, of a problem the player should hear of (the embedded backend's file damaged or unusable).</summary>
+    event Action<BackendProblem>? Problem;
+
     Task<SignInResponse> RegisterAsync(RegisterRequest request, CancellationToken cancel);
 
     Task<SignInResponse> LoginWithEmailAsync(EmailLoginRequest request, CancellationToken cancel);

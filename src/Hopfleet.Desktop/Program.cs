@@ -50,7 +50,7 @@ public static class Program
         if (options.Battle is { } battleText)
         {
             var (order, problem) = BattleOrder.Parse(battleText);
-            problem ??= order!.Check(BattleContent.Default);
+            problem ??= order!.Check(ContentLibrary.FromFolder(ResourceFiles.DefaultRoot).Battle);
             if (problem is not null)
             {
                 Console.Error.WriteLine(problem);
@@ -138,9 +138,10 @@ public static class Program
 
         void GameStart(Engine.World world, Action<Engine.World> scene)
         {
-            world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = ArtCatalogue.Find }));
+            var content = ContentLibrary.Of(world.Resources);
+            world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = path => content.Art.Picture(path) }));
             var backend = Transports.BackendTransports.Create(world.DataFolder, options.BackendUrl);
-            var session = GameSession.Start(world, new GameSessionOptions { BackendTransport = backend });
+            var session = GameSession.Start(world, new GameSessionOptions { Content = content, BackendTransport = backend });
             session.Replays.Record = replay is null;
             scene(world);
             GameOverlays.Build(world);

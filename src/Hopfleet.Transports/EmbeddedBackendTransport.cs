@@ -6,24 +6,28 @@ namespace Hopfleet.Transports;
 
 /// <summary>
 /// The backend service itself, in this process, on a SQLite file in the data folder: sign-in and
-/// cloud save work with no server running. The file is opened (and its schema made) at the first request.
+/// cloud save work with no server running. The file is opened, checked (and its schema made) at
+/// the first request; a damaged, locked or unwritable file is reported through <see cref="Problem"/>.
 /// </summary>
 public sealed class EmbeddedBackendTransport : IBackendTransport
 {
     public const string FileName = "backend.db";
 
-    private readonly SqliteBackendStore _store;
     private readonly Lazy<Task<BackendService>> _service;
+    private SqliteBackendStore? _store;
 
     public EmbeddedBackendTransport(string dataFolder, TimeProvider? time = null)
     {
-        _store = new SqliteBackendStore(Path.Combine(dataFolder, FileName));
+        var clock = time ?? TimeProvider.System;
         _service = new Lazy<Task<BackendService>>(async () =>
         {
-            await _store.InitializeAsync().ConfigureAwait(false);
-            return new BackendService(_store, time ?? TimeProvider.System);
+            _store = await EmbeddedDatabase.OpenAsync(Path.Combine(dataFolder, FileName), clock, problem => Problem?.Invoke(problem)).ConfigureAwait(false);
+            return new BackendService(_store, clock);
         });
     }
+
+    /// <summary>Told (from a background thread) when the file is damaged and was replaced, or cannot be used.</summary>
+    public event Action<BackendProblem>? Problem;
 
     public async Task<SignInResponse> RegisterAsync(RegisterRequest request, CancellationToken cancel) =>
         SignedIn(await (await ServiceAsync().ConfigureAwait(false)).RegisterAsync(request.DisplayName, request.Email, request.Password, cancel).ConfigureAwait(false));
@@ -45,7 +49,7 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
 
     public async Task<DateTimeOffset> GetServerTimeAsync(CancellationToken cancel) => (await ServiceAsync().ConfigureAwait(false)).ServerTime;
 
-    public void Dispose() => _store.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    public void Dispose() => _store?.DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     private Task<BackendService> ServiceAsync() => _service.Value;
 

@@ -21,6 +21,13 @@ public sealed class HttpBackendTransport : IBackendTransport
         };
     }
 
+    /// <summary>Never raised: nothing here keeps a file the player should hear of.</summary>
+    public event Action<BackendProblem>? Problem
+    {
+        add { }
+        remove { }
+    }
+
     public Task<SignInResponse> RegisterAsync(RegisterRequest request, CancellationToken cancel) =>
         SignInAsync(Routes.Register, request, cancel);
 

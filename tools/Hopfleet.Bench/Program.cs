@@ -22,6 +22,15 @@ public static class Program
             return args.Length == 0 ? 2 : 1;
         }
 
-        return command(args[1..]);
+        try
+        {
+            return command(args[1..]);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or IOException or Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException)
+        {
+            // A part that cannot run fails the command and says why; it never passes for measured.
+            Console.Error.WriteLine($"{args[0]}: cannot run: {ex.GetType().Name}: {ex.Message}");
+            return 1;
+        }
     }
 }

@@ -21,7 +21,7 @@ internal sealed record BattleSetup(string Mission, BattleOrder Order, IReadOnlyL
         }
 
         var deck = options.Deck ?? Hopfleet.Content.CardIdentifiers.StarterDeck;
-        var known = tables.Content.Cards.Select(card => card.index).ToHashSet();
+        var known = tables.Content.Tables.Cards.Select(card => card.index).ToHashSet();
         if (deck.FirstOrDefault(card => !known.Contains(card)) is var unknown and not 0)
         {
             return (null, $"--deck: there is no card {unknown}");

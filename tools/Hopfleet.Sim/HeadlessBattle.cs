@@ -1,4 +1,5 @@
 using Hopfleet.Battle;
+using Hopfleet.Content;
 using Hopfleet.Core;
 using Hopfleet.Engine;
 using Hopfleet.Engine.Hosting;
@@ -19,12 +20,15 @@ internal static class HeadlessBattle
 
     public static string ResourcesFolder => Path.Combine(AppContext.BaseDirectory, "resources");
 
+    /// <summary>The content every simulated battle reads: read once, immutable, shared by the sessions on every core.</summary>
+    public static ContentLibrary Content { get; } = ContentLibrary.FromFolder(ResourcesFolder);
+
     /// <summary>A game with no battle yet, to check names and levels against the tables.</summary>
     public static GameSession Tables()
     {
         var world = new World(new WorldOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "hopfleet-sim-tables") });
         world.Resources.Root = ResourcesFolder;
-        return GameSession.Start(world);
+        return GameSession.Start(world, new GameSessionOptions { Content = Content });
     }
 
     public static BattleResult Play(BattleSetup setup, int seed)
@@ -45,7 +49,7 @@ internal static class HeadlessBattle
         var host = HeadlessHost.CreateDefault(seed, dataFolder: folder, rethrow: true);
         host.FrameTime = FrameSeconds;
         host.World.Resources.Root = ResourcesFolder;
-        var session = GameSession.Start(host.World);
+        var session = GameSession.Start(host.World, new GameSessionOptions { Content = Content });
         host.Frame();
         var pm = session.PlayerManager;
         setup.Apply(pm, session.ConfigManager);

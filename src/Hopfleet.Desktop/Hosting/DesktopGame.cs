@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Hopfleet.Core;
 using Hopfleet.Desktop.Audio;
 using Hopfleet.Desktop.Input;
 using Hopfleet.Desktop.Rendering;
@@ -42,6 +43,7 @@ public sealed class DesktopGame : Game, IScriptTarget
     private readonly WindowPlacement _placement;
     private readonly ScriptPlayer? _script;
     private readonly List<string> _pendingScreenshots = [];
+    private readonly SettingsFile<WindowSettings> _settingsFile;
     private WindowSettings _settings;
     private DrawListRenderer? _renderer;
     private Screenshots? _screenshots;
@@ -78,7 +80,8 @@ public sealed class DesktopGame : Game, IScriptTarget
         _placement = new WindowPlacement(() => Window.Position, position => Window.Position = position);
         _script = script is null ? null : new ScriptPlayer(script);
 
-        _settings = WindowSettings.Load(Path.Combine(dataFolder, WindowSettings.FileName), World.Log.Write);
+        _settingsFile = WindowSettings.FileIn(dataFolder, World.Log.Write, () => World.Clock.UtcNow);
+        _settings = WindowSettings.Load(_settingsFile);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _settings.Width,
@@ -261,7 +264,7 @@ public sealed class DesktopGame : Game, IScriptTarget
     {
         _gate.Quit();
         RememberWindow();
-        _settings.Save(Path.Combine(_dataFolder, WindowSettings.FileName), World.Log.Write);
+        _settingsFile.Save(_settings);
     }
 
     private void OnClientSizeChanged()

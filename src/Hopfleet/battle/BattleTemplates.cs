@@ -59,7 +59,4 @@ public static class BattleTemplates
         return projectiles;
     }
 
-    /// <summary>Registers the shipped content next to the binaries.</summary>
-    public static ProjectileTemplates RegisterDefault(World world, ContentTables tables) =>
-        Register(world, tables, BattleContent.Default, BattleArt.Default);
 }

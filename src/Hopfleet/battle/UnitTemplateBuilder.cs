@@ -129,7 +129,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
     {
         unit.bullets = [.. data.projectiles.Select(name => projectiles.Template(world, name, isEnemy))];
         var bombs = (UnitAttackType)stats.attackType == UnitAttackType.BombDrop;
-        var weapons = new GameObject?[data.weapons.Length];
+        var weapons = new GameObject?[data.weapons.Count];
         for (var i = 0; i < weapons.Length; i++)
         {
             var w = data.weapons[i];
@@ -218,6 +218,6 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         return effect;
     }
 
-    internal static Vector2 Pair(float[] values, string what) =>
+    internal static Vector2 Pair(IReadOnlyList<float> values, string what) =>
         values is [var x, var y] ? new Vector2(x, y) : throw new InvalidDataException($"{what} must be two numbers");
 }

@@ -1,5 +1,3 @@
-using Hopfleet.Core;
-
 namespace Hopfleet.Content;
 
 #pragma warning disable IDE1006 // staticMapList is the map screen's own name for the list

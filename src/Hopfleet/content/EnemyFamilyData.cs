@@ -9,21 +9,21 @@ public sealed record EnemyFamilyData
 {
     /// <summary>"00" to "04", as battles and templates name the family.</summary>
     [JsonRequired]
-    public string family = "";
+    public string family { get; init; } = "";
 
     [JsonRequired]
-    public string animal = "";
+    public string animal { get; init; } = "";
 
     [JsonRequired]
-    public EnemyUnitData[] units = [];
+    public IReadOnlyList<EnemyUnitData> units { get; init; } = [];
 }
 
 /// <summary>One enemy unit: its battle values (with its number as index) and its template values.</summary>
 public sealed record EnemyUnitData
 {
     [JsonRequired]
-    public UnitDefinition stats = new();
+    public UnitDefinition stats { get; init; } = new();
 
     [JsonRequired]
-    public UnitTemplateData template = new();
+    public UnitTemplateData template { get; init; } = new();
 }

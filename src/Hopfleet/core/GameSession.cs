@@ -8,8 +8,8 @@ namespace Hopfleet.Core;
 /// <summary>How a session is set up; tests and the simulator pass tables they already hold.</summary>
 public sealed class GameSessionOptions
 {
-    /// <summary>The unit and card tables; read from the world's resources when null.</summary>
-    public ContentTables? Content { get; init; }
+    /// <summary>The game's content; read through the world's resources when null. The simulator shares one between its sessions.</summary>
+    public ContentLibrary? Content { get; init; }
 
     /// <summary>
     /// How requests reach the backend (the embedded service or a server), built by the host; the
@@ -29,18 +29,16 @@ public sealed class GameSessionOptions
 /// </summary>
 public sealed class GameSession
 {
-    private readonly ContentTables? _content;
-    private ContentTables? _loadedContent;
-    private IReadOnlyList<CardStatus>? _catalogue;
     private GameSettings? _settings;
+    private SettingsFile<GameSettings>? _settingsFile;
 
     private GameSession(World world, GameSessionOptions options)
     {
         World = world;
-        _content = options.Content;
+        Content = options.Content ?? ContentLibrary.Of(world.Resources);
         world.Services.Set(this);
-        Backend = options.Backend ?? new GameBackendClient(options.BackendTransport ?? new NoBackendTransport(), world.MainThread);
-        PlayerManager = PermanentScene.Build(world);
+        Backend = options.Backend ?? new GameBackendClient(Told(world, options.BackendTransport ?? new NoBackendTransport()), world.MainThread);
+        PlayerManager = PermanentScene.Build(world, Content);
         GameContent.Register(this);
     }
 
@@ -72,16 +70,18 @@ public sealed class GameSession
     /// <summary>The player's settings file (battle speed), read from the data folder at first use.</summary>
     public GameSettings Settings
     {
-        get => _settings ??= GameSettings.Load(World.DataFolder, World.Log.Write);
+        get => _settings ??= GameSettings.Load(SettingsFile, World.Log.Write);
         set => _settings = value;
     }
 
-    /// <summary>Takes new settings and writes them to the data folder.</summary>
+    /// <summary>Takes new settings and writes them to the data folder, unless the file there could not be read at start.</summary>
     public void RememberSettings(GameSettings settings)
     {
         _settings = settings;
-        settings.Save(World.DataFolder, World.Log.Write);
+        SettingsFile.Save(settings);
     }
+
+    private SettingsFile<GameSettings> SettingsFile => _settingsFile ??= GameSettings.FileIn(World.DataFolder, World.Log.Write, () => World.Clock.UtcNow);
 
     /// <summary>The battles' recording (the window's replays) and playback.</summary>
     public Battle.Replay.BattleReplays Replays { get; } = new();
@@ -89,12 +89,12 @@ public sealed class GameSession
     /// <summary>Builds the home screens when a battle is left; the host sets it (null: the field just empties).</summary>
     public Action<GameSession>? HomeScreens { get; set; }
 
-    /// <summary>The unit table and the card design table, read once per session unless given.</summary>
-    /// <exception cref="InvalidDataException">The shipped tables are missing or not readable.</exception>
-    public ContentTables Content => _content ?? (_loadedContent ??= LoadContent());
+    /// <summary>The game's tables, records, pictures and sounds, each read on first use; none of it changes.</summary>
+    public ContentLibrary Content { get; }
 
-    /// <summary>The card catalogue the screens and the battle show, built from <see cref="Content"/>.</summary>
-    public IReadOnlyList<CardStatus> Catalogue => _catalogue ??= CardCatalogue.Build(Content);
+    /// <summary>The card catalogue the screens and the battle show, built from the content's tables.</summary>
+    /// <exception cref="InvalidDataException">The shipped tables are missing or not readable.</exception>
+    public IReadOnlyList<CardStatus> Catalogue => Content.Catalogue;
 
     /// <summary>Builds the permanent scene of a new game in a world and hangs the session off it.</summary>
     public static GameSession Start(World world, GameSessionOptions? options = null) =>
@@ -104,12 +104,14 @@ public sealed class GameSession
     /// <exception cref="InvalidOperationException">The world was not started as a game.</exception>
     public static GameSession Of(World world) => world.Services.Get<GameSession>();
 
-    private ContentTables LoadContent()
+    /// <summary>The transport's problems go to the log with their details, and to the player in plain words, both on the main thread.</summary>
+    private IBackendTransport Told(World world, IBackendTransport transport)
     {
-        var units = World.Resources.LoadText(ContentTables.UnitsPath)
-            ?? throw new InvalidDataException($"table {ContentTables.UnitsPath} not found");
-        var cards = World.Resources.LoadText(ContentTables.CardDesignPath)
-            ?? throw new InvalidDataException($"table {ContentTables.CardDesignPath} not found");
-        return ContentTables.Parse(units.Text, cards.Text);
+        transport.Problem += problem => world.MainThread.Post(() =>
+        {
+            world.Log.Write(problem.LogLine);
+            Notices.Post(problem.Notice);
+        });
+        return transport;
     }
 }

@@ -19,7 +19,7 @@ public static class PermanentScene
     public const float CameraHalfHeight = 5f;
 
     /// <summary>Called by <see cref="GameSession.Start"/>, which every game begins with.</summary>
-    internal static PlayerManager Build(World world)
+    internal static PlayerManager Build(World world, ContentLibrary content)
     {
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -10f);
@@ -32,7 +32,7 @@ public static class PermanentScene
         manager.totalMissionCount = CampaignMissions;
         manager.unitController = BuildRoster(world);
         DamageNumbers.Build(world);
-        manager.ads = BuildAds(world);
+        manager.ads = BuildAds(world, content);
         manager.canvas = BuildCanvas(world);
         manager.backend = world.CreateObject("backendManager").AddComponent<Online.backendManager>();
         manager.backend.player = manager;
@@ -40,12 +40,12 @@ public static class PermanentScene
     }
 
     /// <summary>The ad wrapper over the host's ad service (set in the world's services before start), else house ads.</summary>
-    private static AdManager BuildAds(World world)
+    private static AdManager BuildAds(World world, ContentLibrary content)
     {
         var ads = world.CreateObject("AdManager").AddComponent<AdManager>();
         ads.service = world.Services.TryGet<IRewardedAdService>(out var service)
             ? service
-            : new HouseAdService(world, new HouseAdSettings { Pictures = ArtCatalogue.Find });
+            : new HouseAdService(world, new HouseAdSettings { Pictures = path => content.Art.Picture(path) });
         return ads;
     }
 

@@ -80,29 +80,51 @@ public sealed class PlayerManager : GameBehaviour
     /// <summary>Why saving failed, as last told to the player; a new reason is posted, a repeated one is not.</summary>
     [NotCopied] private string? _toldNotSaving;
 
+    /// <summary>Set when the start step failed: nothing is saved for the rest of the run.</summary>
+    [NotCopied] private bool _startFailed;
+
     private SaveFileStore Store => _store ??= new SaveFileStore(World.DataFolder, World.Log.Write, () => World.Clock.UtcNow);
+
+    /// <summary>What the banner says when the start failed: the player's files are then left alone for the run.</summary>
+    public const string StartFailedNotice =
+        "Something went wrong while loading your progress, so this game will not save anything until you restart it. "
+        + "Your saved progress is kept as it was: close the game and start it again to play on with it.";
 
     protected override void Start()
     {
-        World.Log.Write("player started");
-        MeasureUnitPerPixel();
-        loadData();
-        unitController?.initiateController();
-        if (languageIndex is >= 1 and <= 4)
+        var started = false;
+        try
         {
-            loadLanugagefile(LanguageFiles[languageIndex - 1]);
-        }
+            World.Log.Write("player started");
+            MeasureUnitPerPixel();
+            loadData();
+            unitController?.initiateController();
+            if (languageIndex is >= 1 and <= 4)
+            {
+                loadLanugagefile(LanguageFiles[languageIndex - 1]);
+            }
 
-        // The server clock starts with the first successful sign-in (StartServerClock).
-        if (customerId != "-")
+            // The server clock starts with the first successful sign-in (StartServerClock).
+            if (customerId != "-")
+            {
+                backend?.loginWithClientID(this);
+            }
+
+            started = true;
+        }
+        finally
         {
-            backend?.loginWithClientID(this);
+            // The engine reports the exception; what is in memory may be a blank or half-copied record.
+            if (!started)
+            {
+                StopSavingForThisRun();
+            }
         }
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (loaded)
+        if (MaySave)
         {
             backend?.cloudSave(this);
             SaveState();
@@ -111,10 +133,17 @@ public sealed class PlayerManager : GameBehaviour
 
     protected override void OnApplicationQuit()
     {
-        backend?.cloudSave(this);
-        SaveState();
+        if (MaySave)
+        {
+            backend?.cloudSave(this);
+            SaveState();
+        }
+
         backend?.FinishRequests();
     }
+
+    /// <summary>Only the player's own record is ever written, locally or to the cloud.</summary>
+    private bool MaySave => loaded && !_startFailed;
 
     /// <summary>Starts the one-minute server clock, once per run: at the first successful sign-in.</summary>
     public void StartServerClock() => _serverClock ??= StartRoutine(serverClock());
@@ -144,19 +173,25 @@ public sealed class PlayerManager : GameBehaviour
             new PlayerDataNormaliser(ConfigManager, World.Log.Write).Normalise(data);
             CopyFrom(data);
             World.Audio.Volume = volume;
+            loaded = true;
         }
         else
         {
             CreateNewPlayer();
+            loaded = true;
             SaveState();
         }
-
-        loaded = true;
     }
 
-    /// <summary>Writes the player record to the local save file.</summary>
+    /// <summary>Writes the player record to the local save file; nothing before a record was loaded or after a failed start.</summary>
     public void SaveState()
     {
+        if (!MaySave)
+        {
+            World.Log.Write("player record not saved: no record of the player was loaded in this run");
+            return;
+        }
+
         if (Store.Save(ToRecord()))
         {
             _toldNotSaving = null;
@@ -171,6 +206,14 @@ public sealed class PlayerManager : GameBehaviour
         }
     }
 
+    private void StopSavingForThisRun()
+    {
+        _startFailed = true;
+        Store.StopSaving("the player's start failed", StartFailedNotice);
+        _toldNotSaving = StartFailedNotice;
+        Session.Notices.Post(StartFailedNotice);
+    }
+
     /// <summary>Replaces the word tables with the texts of a language file ("English", "Chinese", ...).</summary>
     public void loadLanugagefile(string filename)
     {
@@ -182,7 +225,7 @@ public sealed class PlayerManager : GameBehaviour
             return;
         }
 
-        var applied = LanguageLoader.Apply(ConfigManager, text.Text, World.Log.Write);
+        var applied = LanguageLoader.Apply(ConfigManager, text.Text, World.Log.Write, text.Path);
         if (applied)
         {
             World.Resources.UnloadUnusedAssets();

@@ -8,6 +8,13 @@ namespace Hopfleet.Online;
 /// </summary>
 public sealed class NoBackendTransport : IBackendTransport
 {
+    /// <summary>Never raised: nothing here keeps a file the player should hear of.</summary>
+    public event Action<BackendProblem>? Problem
+    {
+        add { }
+        remove { }
+    }
+
     public Task<SignInResponse> RegisterAsync(RegisterRequest request, CancellationToken cancel) => Refuse<SignInResponse>();
 
     public Task<SignInResponse> LoginWithEmailAsync(EmailLoginRequest request, CancellationToken cancel) => Refuse<SignInResponse>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopfleet.Content;
+using Hopfleet.Core;
 
 namespace Hopfleet.Screens;
 
@@ -42,7 +43,7 @@ public static class GameOverlays
         icon.Transform.LocalPosition = new Vector3(-900f, 0f, 0f);
         icon.AddComponent<UIRect>().Size = new Vector2(64f, 64f);
         var iconImage = icon.AddComponent<Image>();
-        iconImage.Sprite = ArtCatalogue.Find("interface/icon-info");
+        iconImage.Sprite = GameSession.Of(world).Content.Art.Picture("interface/icon-info");
         iconImage.Color = iconImage.Sprite is null ? KeyColour : Color.White;
         iconImage.RaycastTarget = false;
 
@@ -93,7 +94,7 @@ public static class GameOverlays
         panel.Transform.LocalPosition = new Vector3(centre, 0f);
         panel.AddComponent<UIRect>().Size = size;
         var image = panel.AddComponent<Image>();
-        image.Sprite = ArtCatalogue.Find("interface/panel-dark");
+        image.Sprite = GameSession.Of(world).Content.Art.Picture("interface/panel-dark");
         image.Color = image.Sprite is null ? PanelColour : Color.White;
         if (image.Sprite is not null)
         {
@@ -114,7 +115,7 @@ public static class GameOverlays
         close.Transform.LocalPosition = new Vector3(centre, 0f);
         close.AddComponent<UIRect>().Size = new Vector2(72f, 72f);
         var image = close.AddComponent<Image>();
-        image.Sprite = ArtCatalogue.Find("interface/button-close");
+        image.Sprite = GameSession.Of(world).Content.Art.Picture("interface/button-close");
         image.Color = image.Sprite is null ? new Color(0.8f, 0.25f, 0.2f) : Color.White;
         var button = close.AddComponent<Button>();
         button.TargetGraphic = image;

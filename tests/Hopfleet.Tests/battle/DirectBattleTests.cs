@@ -2,6 +2,7 @@ using Hopfleet.Battle;
 using Hopfleet.Core;
 using Hopfleet.Engine.Hosting;
 using Hopfleet.Platform;
+using Hopfleet.Tests.Content;
 
 namespace Hopfleet.Tests.Battle;
 
@@ -26,7 +27,7 @@ public sealed class DirectBattleTests : IDisposable
         var (host, session) = StartSession();
         var (order, error) = BattleOrder.Parse("03:11-12-13:0-1-2.5");
         Assert.Null(error);
-        Assert.Null(order!.Check(Hopfleet.Content.BattleContent.Default));
+        Assert.Null(order!.Check(ShippedContent.Library.Battle));
         DirectBattle.Schedule(session, order!);
         host.RunFor(5f);
 

@@ -6,7 +6,7 @@ namespace Hopfleet.Tests.Content;
 /// <summary>The shipped campaign keeps every rule the map screen, the battle and the achievements rely on; a broken one is named.</summary>
 public sealed class CampaignLintTests
 {
-    private static readonly BattleContent Battle = BattleContent.Load(ShippedContent.Resources);
+    private static readonly BattleContent Battle = ShippedContent.Library.Battle;
     private static readonly Campaign Shipped = Campaign.Load(ShippedContent.Resources);
 
     [Fact]

@@ -1,5 +1,6 @@
 using Hopfleet.Content;
 using Hopfleet.Core;
+using Hopfleet.Engine;
 using Hopfleet.Engine.Hosting;
 using Hopfleet.Transports;
 
@@ -24,10 +25,12 @@ public sealed class PlayerManagerTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private (HeadlessHost Host, PlayerManager Manager) Start(bool runFirstFrame = true)
+    /// <param name="beforeStart">Puts a fault into the world; the world then reports exceptions as the window does, without rethrowing.</param>
+    private (HeadlessHost Host, PlayerManager Manager) Start(bool runFirstFrame = true, Action<World>? beforeStart = null)
     {
-        var host = HeadlessHost.CreateDefault(dataFolder: _folder);
+        var host = HeadlessHost.CreateDefault(dataFolder: _folder, rethrow: beforeStart is null);
         host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
+        beforeStart?.Invoke(host.World);
         // The desktop's composition: the embedded backend in the data folder.
         var session = GameSession.Start(host.World, new GameSessionOptions { BackendTransport = BackendTransports.Create(_folder, serverAddress: null) });
         _sessions.Add(session);
@@ -216,6 +219,60 @@ public sealed class PlayerManagerTests : IDisposable
         again.World.Time.TimeScale = 1f;
         again.RunFor(121f);
         Assert.Equal(t0.AddMinutes(2), signedIn.currentTime);
+    }
+
+    /// <summary>
+    /// A start step that throws, before, during or after the record is read, leaves the save and
+    /// its backup byte for byte as they were through pauses and the quit, and the banner says so.
+    /// </summary>
+    [Theory]
+    [InlineData("player started")]
+    [InlineData("player record: Money")]
+    [InlineData("unloaded ")]
+    public void AFailedStartSavesNothingAndSaysSo(string failingStep)
+    {
+        var record = SaveRecords.Varied();
+        record.customerId = "-";
+        var store = new SaveFileStore(_folder, _ => { }, () => default);
+        store.Save(record);
+        record.Money = -5; // brought into range on load: a log line while the record is normalised
+        record.languageIndex = 2; // a language file is loaded after the record is copied in
+        store.Save(record);
+        var saved = File.ReadAllBytes(SavePath);
+        var backup = File.ReadAllBytes(SavePath + ".bak");
+
+        var (host, pm) = Start(beforeStart: world => world.Log.LineWritten += line =>
+        {
+            if (line.StartsWith(failingStep, StringComparison.Ordinal))
+            {
+                throw new InvalidOperationException("a start step failed");
+            }
+        });
+        pm.Money = 0;
+        host.World.RaiseApplicationPause(true);
+        host.World.RaiseApplicationPause(false);
+        pm.SaveState();
+        host.World.RaiseApplicationQuit();
+
+        Assert.Contains(host.World.Log.Lines, line => line.Contains("a start step failed", StringComparison.Ordinal));
+        Assert.Equal(saved, File.ReadAllBytes(SavePath));
+        Assert.Equal(backup, File.ReadAllBytes(SavePath + ".bak"));
+        Assert.Equal(["playerData.dat", "playerData.dat.bak"], Directory.GetFiles(_folder, "playerData*").Select(Path.GetFileName).Order());
+        Assert.Equal([PlayerManager.StartFailedNotice], GameSession.Of(host.World).Notices.Pending);
+    }
+
+    /// <summary>The window closed before the first frame: the player's record was never read, so it is not written.</summary>
+    [Fact]
+    public void AQuitBeforeTheStartWritesNothing()
+    {
+        new SaveFileStore(_folder, _ => { }, () => default).Save(SaveRecords.Defaults());
+        var saved = File.ReadAllBytes(SavePath);
+        var (host, _) = Start(runFirstFrame: false);
+
+        host.World.RaiseApplicationQuit();
+
+        Assert.Equal(saved, File.ReadAllBytes(SavePath));
+        Assert.False(File.Exists(SavePath + ".bak"));
     }
 
     private PlayerData Reload() => new SaveFileStore(_folder, _ => { }, () => DateTime.UtcNow).Load().Data!;

@@ -81,7 +81,7 @@ public sealed class SaveFileStore
             {
                 Step(step = SaveStep.CopyToBackupTemporary);
                 wroteBackupTemporary = true;
-                using (var current = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read))
+                using (var current = Platform.RegularFile.OpenRead(FilePath))
                 {
                     WriteDurably(BackupTemporaryPath, current.CopyTo);
                 }
@@ -113,6 +113,18 @@ public sealed class SaveFileStore
                 TryDelete(BackupTemporaryPath);
             }
         }
+    }
+
+    /// <summary>
+    /// Turns saving off for the rest of the run, leaving every file as it is: what the game holds
+    /// in memory is not the player's record (its start failed), and writing it would bury theirs.
+    /// </summary>
+    public void StopSaving(string reason, string toldToPlayer)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(reason);
+        _readRefusal ??= reason;
+        NotSavingReason = toldToPlayer;
+        _log($"Progress is not being saved in this run: {reason}.");
     }
 
     /// <summary>
@@ -213,7 +225,7 @@ public sealed class SaveFileStore
 
     private bool Fail(string reason)
     {
-        var kept = File.Exists(FilePath) ? $" The last saved {FileName} is kept as it was." : "";
+        var kept = Platform.RegularFile.KindAt(FilePath) == Platform.FileKind.Regular ? $" The last saved {FileName} is kept as it was." : "";
         NotSavingReason = NotSaving(reason) + kept;
         _log(NotSavingReason);
         return false;
@@ -234,14 +246,20 @@ public sealed class SaveFileStore
         }
     }
 
-    /// <summary>A folder where a save writes or renames a file; checked before each save so that moving it away is enough.</summary>
+    /// <summary>
+    /// A folder, named pipe or device where a save writes or renames a file (writing into a pipe
+    /// would block); checked before each save so that moving it away is enough.
+    /// </summary>
     private string? ObstacleProblem()
     {
         foreach (var path in (ReadOnlySpan<string>)[FilePath, BackupPath, TemporaryPath, BackupTemporaryPath])
         {
-            if (Directory.Exists(path))
+            switch (Platform.RegularFile.KindAt(path))
             {
-                return $"a folder is in the way at {path}; move it away and the game saves again";
+                case Platform.FileKind.Directory:
+                    return $"a folder is in the way at {path}; move it away and the game saves again";
+                case Platform.FileKind.Other:
+                    return $"something that is not a file (a named pipe or a device) is in the way at {path}; move it away and the game saves again";
             }
         }
 
