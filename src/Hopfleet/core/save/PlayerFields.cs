@@ -134,8 +134,6 @@ internal sealed class PlayerField<T>(string name, FieldRange range, bool cloud,
 
     public void Set(PlayerData record, T value) => set(record, value);
 
-    public T Take(PlayerManager pm) => take(pm);
-
     public override bool IsCollection => !typeof(T).IsValueType && typeof(T) != typeof(string);
 
     public override object? Boxed(PlayerData record) => get(record);
