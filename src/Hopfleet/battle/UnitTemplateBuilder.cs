@@ -15,8 +15,12 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
 
     public const float FlyerDrag = 2f;
 
-    /// <summary>A contact area reaches this high: over every lane, not up to the flyers.</summary>
-    public const float ContactHeight = 4f;
+    /// <summary>
+    /// A contact area reaches this high: over every lane and into the foot of an enemy mothership,
+    /// whose hit box starts just above the top of a 4-unit area (a striker stopped at a ship it
+    /// could not touch), not up to the flyers.
+    /// </summary>
+    public const float ContactHeight = 5.5f;
 
     /// <summary>A walk speed parameter of 1 is this many world units per second.</summary>
     public const float SpeedPerMoveAmount = CharacterController2D.SpeedPerMove * 0.02f;

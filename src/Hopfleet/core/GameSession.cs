@@ -20,6 +20,9 @@ public sealed class GameSessionOptions
 
     /// <summary>A whole backend client instead of a transport (tests script the backend's answers).</summary>
     public IGameBackendClient? Backend { get; init; }
+
+    /// <summary>Whether the player manager's start builds the home screens (the game), or leaves the world to a battle or tool.</summary>
+    public bool OpensHome { get; init; }
 }
 
 /// <summary>
@@ -30,19 +33,25 @@ public sealed class GameSessionOptions
 public sealed class GameSession
 {
     private GameSettings? _settings;
+    private Campaign? _campaign;
     private SettingsFile<GameSettings>? _settingsFile;
 
     private GameSession(World world, GameSessionOptions options)
     {
         World = world;
         Content = options.Content ?? ContentLibrary.Of(world.Resources);
+        OpensHome = options.OpensHome;
         world.Services.Set(this);
         Backend = options.Backend ?? new GameBackendClient(Told(world, options.BackendTransport ?? new NoBackendTransport()), world.MainThread);
         PlayerManager = PermanentScene.Build(world, Content);
         GameContent.Register(this);
+        Hopfleet.Screens.HomeMenuBuilder.Register(world, Content);
     }
 
     public World World { get; }
+
+    /// <summary>Whether the player manager's start builds the home screens.</summary>
+    public bool OpensHome { get; }
 
     /// <summary>The economy tables and this session's word tables.</summary>
     public ConfigManager ConfigManager { get; } = new();
@@ -57,6 +66,9 @@ public sealed class GameSession
 
     /// <summary>Notices for the player, shown as a banner by the next screen (save file problems).</summary>
     public NoticeBoard Notices { get; } = new();
+
+    /// <summary>Flags the home screens share (card tabs, shop tabs, changed cards).</summary>
+    public ScreenFlags ScreenFlags { get; } = new();
 
     /// <summary>The tutorial overlays' shared flag.</summary>
     public TutorialFlags Tutorial { get; } = new();
@@ -86,15 +98,15 @@ public sealed class GameSession
     /// <summary>The battles' recording (the window's replays) and playback.</summary>
     public Battle.Replay.BattleReplays Replays { get; } = new();
 
-    /// <summary>Builds the home screens when a battle is left; the host sets it (null: the field just empties).</summary>
-    public Action<GameSession>? HomeScreens { get; set; }
-
     /// <summary>The game's tables, records, pictures and sounds, each read on first use; none of it changes.</summary>
     public ContentLibrary Content { get; }
 
     /// <summary>The card catalogue the screens and the battle show, built from the content's tables.</summary>
     /// <exception cref="InvalidDataException">The shipped tables are missing or not readable.</exception>
     public IReadOnlyList<CardStatus> Catalogue => Content.Catalogue;
+
+    /// <summary>The campaign's map list and map files, read once per session (empty when the world has no map list).</summary>
+    public Campaign Campaign => _campaign ??= LoadCampaign();
 
     /// <summary>Builds the permanent scene of a new game in a world and hangs the session off it.</summary>
     public static GameSession Start(World world, GameSessionOptions? options = null) =>
@@ -113,5 +125,24 @@ public sealed class GameSession
             Notices.Post(problem.Notice);
         });
         return transport;
+    }
+
+    private Campaign LoadCampaign()
+    {
+        var list = World.Resources.LoadText(Campaign.MapListPath);
+        if (list is null)
+        {
+            return new Campaign([], []);
+        }
+
+        try
+        {
+            return Campaign.Read(list.Text, name => World.Resources.LoadText(MapFiles.Folder + name)?.Text);
+        }
+        catch (InvalidDataException ex)
+        {
+            World.Log.Write("map list not read: " + ex.Message);
+            return new Campaign([], []);
+        }
     }
 }

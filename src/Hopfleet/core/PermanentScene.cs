@@ -34,6 +34,7 @@ public static class PermanentScene
         DamageNumbers.Build(world);
         manager.ads = BuildAds(world, content);
         manager.canvas = BuildCanvas(world);
+        manager.loadscreen = BuildCover(manager.canvas, content);
         manager.backend = world.CreateObject("backendManager").AddComponent<Online.backendManager>();
         manager.backend.player = manager;
         return manager;
@@ -56,6 +57,29 @@ public static class PermanentScene
         canvas.Layer = BattleLayers.UI;
         canvas.AddComponent<Canvas>();
         return canvas.Transform;
+    }
+
+    /// <summary>The loading cover: a full-view picture over everything on the canvas, taking every tap while it shows.</summary>
+    private static Image BuildCover(Transform canvas, ContentLibrary content)
+    {
+        var cover = Platform.UiParts.Picture(canvas, "Loading Cover", System.Numerics.Vector2.Zero, Canvas.ReferenceSize,
+            CoverPicture(content), Color.White.WithAlpha(0f), raycast: true);
+        cover.PreserveAspect = false;
+        cover.GameObject.SetActive(false);
+        return cover;
+    }
+
+    /// <summary>The cover's picture; a world without the game's art gets a plain cover.</summary>
+    private static Sprite? CoverPicture(ContentLibrary content)
+    {
+        try
+        {
+            return content.Art.Picture("backgrounds/loading-cover");
+        }
+        catch (Exception ex) when (ex is InvalidDataException or IOException)
+        {
+            return null;
+        }
     }
 
     private static UnitController BuildRoster(World world)

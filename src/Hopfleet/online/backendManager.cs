@@ -81,7 +81,7 @@ public sealed class backendManager : GameBehaviour
             return;
         }
 
-        Client.UpdateUserData(preparePlayerdata(player), () => World.Log.Write("Successfully updated user data"), error =>
+        Client.UpdateUserData(preparePlayerdata(player), () => World.Log.Info("Successfully updated user data"), error =>
         {
             World.Log.Write("Got error update user data");
             // A session that ran out during a long run is renewed, so that the next save goes through.
@@ -136,7 +136,7 @@ public sealed class backendManager : GameBehaviour
 
         player.currentTime = time;
         HasServerTime = true;
-        World.Log.Write("time success " + time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        World.Log.Info("time success " + time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
     }
 
     public void OnTimeFailure(BackendError error) => World.Log.Write("time failed");
@@ -146,7 +146,7 @@ public sealed class backendManager : GameBehaviour
 
     private void OnRegisterSuccess(int flow, LoginResult result)
     {
-        World.Log.Write(result.PlayerId);
+        World.Log.Info(result.PlayerId);
         customerIdRegistered = CustomIdentifier.NewDeviceCredential();
         Client.LinkCustomId(customerIdRegistered, null, () => Current(flow, OnLinkSuccess), e => Current(flow, () => OnLinkFailure(e)));
     }
@@ -154,14 +154,14 @@ public sealed class backendManager : GameBehaviour
     private void OnRegisterFailure(BackendError error)
     {
         EndSignIn();
-        World.Log.Write(Refused("registration", error));
+        World.Log.Info(Refused("registration", error));
         menu?.invokeLoginFailure(error);
     }
 
     private void OnLinkSuccess()
     {
         EndSignIn();
-        World.Log.Write("link success");
+        World.Log.Info("link success");
         var pm = player!;
         pm.customerId = customerIdRegistered;
         pm.displayedName = displayNameRegisted;
@@ -179,7 +179,7 @@ public sealed class backendManager : GameBehaviour
 
     private void OnLoginSuccess(int flow, LoginResult result)
     {
-        World.Log.Write(result.DisplayName);
+        World.Log.Info(result.DisplayName);
         // A fresh credential for this device, linked before anything is restored.
         var credential = CustomIdentifier.NewDeviceCredential();
         Client.LinkCustomId(credential, null, () => Current(flow, () => cloudLoad(player!, flow, new EmailAccount(result.DisplayName, credential))), e => Current(flow, () => OnLinkFailure(e)));
@@ -188,7 +188,7 @@ public sealed class backendManager : GameBehaviour
     private void OnLoginFailure(BackendError error)
     {
         EndSignIn();
-        World.Log.Write(Refused("sign-in", error));
+        World.Log.Info(Refused("sign-in", error));
         menu?.invokeLoginFailure(error);
     }
 
@@ -203,7 +203,7 @@ public sealed class backendManager : GameBehaviour
 
     private void OnUserData(PlayerManager player, IReadOnlyDictionary<string, string> values, EmailAccount? account)
     {
-        World.Log.Write("Got user data:");
+        World.Log.Info("Got user data:");
         var present = CloudRecord.Keys.Count(values.ContainsKey);
         // An account that never saved keeps the device's progress, which the next save uploads.
         var restored = present == 0
@@ -230,7 +230,7 @@ public sealed class backendManager : GameBehaviour
     private void OnClientLoginSuccess(string id)
     {
         EndSignIn();
-        World.Log.Write("clientLoginSucess");
+        World.Log.Info("clientLoginSucess");
         var pm = player!;
         SignedIn(pm);
         if (!CustomIdentifier.IsGuest(id) && !CustomIdentifier.IsDeviceCredential(id))
@@ -257,7 +257,7 @@ public sealed class backendManager : GameBehaviour
                 pm.SaveState();
             }
 
-            World.Log.Write("identifier renewed");
+            World.Log.Info("identifier renewed");
         }, _ => World.Log.Write("identifier renewal failed"));
     }
 

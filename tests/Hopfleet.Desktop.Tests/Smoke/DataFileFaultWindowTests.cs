@@ -39,5 +39,28 @@ public sealed class DataFileFaultWindowTests(GraphicsFixture graphics) : IDispos
         Assert.All(pipes, pipe => Assert.Equal(FileKind.Other, RegularFile.KindAt(pipe)));
     }
 
+    /// <summary>
+    /// A window position no desktop has (the absolute value of int.MinValue overflows) and a
+    /// settings file far past any real one: the game starts, places the window itself, sets the
+    /// oversized file aside as damaged and quits normally.
+    /// </summary>
+    [Fact]
+    public void AnExtremeWindowPositionAndAnOversizedSettingsFileDoNotStopTheGame()
+    {
+        Directory.CreateDirectory(DataFolder);
+        var window = Path.Combine(DataFolder, WindowSettings.FileName);
+        File.WriteAllText(window, "{\"X\": -2147483648, \"Y\": -2147483648, \"Width\": 1280, \"Height\": 720}");
+        var settings = Path.Combine(DataFolder, GameSettings.FileName);
+        File.WriteAllText(settings, "{\"BattleSpeed\": 2" + new string(' ', 4 << 20) + "}");
+
+        var (exitCode, output) = GameProcess.Run(graphics.DisplayName, _work.FullName, DataFolder, new Dictionary<string, string>(), "--frames", "30");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        Assert.Contains("application quitting", output, StringComparison.Ordinal);
+        Assert.Contains($"game settings {settings} could not be read (settings.json is 4194322 bytes, more than the 65536", output, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(DataFolder, "settings.json.unreadable-*"));
+        Assert.DoesNotContain("-2147483648", File.ReadAllText(window), StringComparison.Ordinal);
+    }
+
     public void Dispose() => _work.Delete(recursive: true);
 }

@@ -22,7 +22,7 @@ public sealed class DirectBattleTests : IDisposable
     }
 
     [Fact]
-    public void TheOrderedBattleStartsAfterThePlayerLoadsAndLeavingItStartsItAgain()
+    public void TheOrderedBattleStartsAfterThePlayerLoadsAndLeavingItGoesHome()
     {
         var (host, session) = StartSession();
         var (order, error) = BattleOrder.Parse("03:11-12-13:0-1-2.5");
@@ -41,14 +41,10 @@ public sealed class DirectBattleTests : IDisposable
 
         first.pauseGame();
         first.backHome();
-        host.Frames(2);
-        Assert.False(first.IsAlive);
-        var second = pm.inGameController!;
-        Assert.NotSame(first, second);
+        Assert.True(host.RunUntil(() => !first.IsAlive && pm.homeMenu is not null && !pm.isloading, 300));
+        Assert.Null(pm.inGameController);
         Assert.Equal(1f, host.World.Time.TimeScale);
         Assert.Empty(pm.unitController.enemyAliveList);
-        host.RunFor(2.5f);
-        Assert.Equal(2, pm.unitController.enemyAliveList.Count);
         Assert.Empty(host.World.Errors);
     }
 
@@ -90,4 +86,21 @@ public sealed class DirectBattleTests : IDisposable
         Assert.Null(order);
         Assert.Contains(BattleOrder.Form, error, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("01:33-34:0", "2 enemy units but 1 timing")]
+    [InlineData("01:33:0-1-2", "1 enemy unit but 3 timings")]
+    [InlineData("01:33-34:0-100000", "second 100000")]
+    [InlineData("01:33:1e30", "FAMILY:UNITS:TIMINGS")]
+    public void AnOrderWithCountsThatDifferOrTimingsPastTheBattleSaysWhich(string text, string said)
+    {
+        var (order, error) = BattleOrder.Parse(text);
+        Assert.Null(order);
+        Assert.Contains(said, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void TheLatestLaunchSecondIsTaken() =>
+        Assert.Equal([0f, 900f], BattleOrder.Parse("01:33-34:0-900").Order!.Timings);
 }

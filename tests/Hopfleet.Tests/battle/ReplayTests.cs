@@ -57,6 +57,8 @@ public sealed class ReplayTests : IDisposable
             var c = session.PlayerManager.inGameController;
             if (c is null)
             {
+                // The recording ends in the frame after the battle has gone (behind the loading cover).
+                host.Frame();
                 return;
             }
 
@@ -128,6 +130,10 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains(replay.Inputs, input => input.Key == Key.Tab);
         Assert.Contains(replay.Inputs, input => input.Kind == InputEventKind.PointerDown);
         Assert.Contains(replay.Frames, run => run.Seconds == 1f / 40f);
+        // The result's time is when the battle was decided; the offer and the end panel came after it.
+        var recordedFrames = replay.Frames.Sum(run => run.Count);
+        Assert.True(recorded.Frames < recordedFrames, $"result at frame {recorded.Frames} of {recordedFrames}");
+        Assert.InRange(recorded.BattleSeconds, recorded.Frames / 60.0 * 0.9, recorded.Frames / 40.0 * 1.1 * 2);
 
         var playbackFolder = Directory.CreateTempSubdirectory("hopfleet-playback-").FullName;
         try

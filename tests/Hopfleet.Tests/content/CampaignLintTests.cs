@@ -7,7 +7,7 @@ namespace Hopfleet.Tests.Content;
 public sealed class CampaignLintTests
 {
     private static readonly BattleContent Battle = ShippedContent.Library.Battle;
-    private static readonly Campaign Shipped = Campaign.Load(ShippedContent.Resources);
+    private static readonly Campaign Shipped = ShippedContent.Library.Campaign;
 
     [Fact]
     public void The_shipped_campaign_breaks_no_rule()
