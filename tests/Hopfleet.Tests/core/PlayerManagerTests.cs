@@ -2,6 +2,7 @@ using Hopfleet.Content;
 using Hopfleet.Core;
 using Hopfleet.Engine;
 using Hopfleet.Engine.Hosting;
+using Hopfleet.Transports;
 
 namespace Hopfleet.Tests.Core;
 
@@ -30,7 +31,8 @@ public sealed class PlayerManagerTests : IDisposable
         var host = HeadlessHost.CreateDefault(dataFolder: _folder, rethrow: beforeStart is null);
         host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
         beforeStart?.Invoke(host.World);
-        var session = GameSession.Start(host.World);
+        // The desktop's composition: the embedded backend in the data folder.
+        var session = GameSession.Start(host.World, new GameSessionOptions { BackendTransport = BackendTransports.Create(_folder, serverAddress: null) });
         _sessions.Add(session);
         var manager = session.PlayerManager;
         if (runFirstFrame)
