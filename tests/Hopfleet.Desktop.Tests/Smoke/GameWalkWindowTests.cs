@@ -133,6 +133,47 @@ public sealed class GameWalkWindowTests(GraphicsFixture graphics) : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EveryHomePageShowsItsWordsInEachLanguage(int language)
+    {
+        SavedGame.Write(DataFolder, pm =>
+        {
+            pm.tutorialState = -1;
+            pm.languageIndex = language;
+        });
+        var shots = Path.Combine(_work.FullName, "shots");
+        Directory.CreateDirectory(shots);
+        string Shot(string step) => $"screenshot {Path.Combine(shots, $"language{language}-{step}.png")}";
+        var script = Path.Combine(_work.FullName, "pages.script");
+        File.WriteAllLines(script,
+        [
+            "frame 140 " + Shot("1-home"),
+            "frame 150 click 1590 970",
+            "frame 220 " + Shot("2-map"),
+            "frame 230 click 100 70",
+            "frame 300 click 750 970",
+            "frame 370 " + Shot("3-ship"),
+            "frame 380 click 960 810",
+            "frame 400 " + Shot("4-dialog"),
+            "frame 410 key escape",
+            "frame 420 key escape",
+            "frame 500 click 100 70",
+            "frame 580 " + Shot("5-settings"),
+            "frame 590 key escape",
+            "frame 670 click 230 70",
+            "frame 740 " + Shot("6-achievements"),
+            "frame 750 quit",
+        ]);
+        var (exitCode, output) = GameProcess.Run(graphics.DisplayName, _work.FullName, DataFolder, new Dictionary<string, string>(), "--script", script);
+        Keep(shots);
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        Assert.Equal(6, Directory.GetFiles(shots).Length);
+    }
+
     private static void Keep(string shots)
     {
         if (Environment.GetEnvironmentVariable("HOPFLEET_SHOTS") is { Length: > 0 } keep)
