@@ -46,7 +46,7 @@ public sealed class MapPageBuilder : HomePageBuilder
         drag.DragEnded.Bind(map, (m, e) => m.dragmapEnd(e));
         drag.Scrolled.Bind(map, (m, e) => m.scrolled(e));
         map.markParents = UiParts.Place(area.Transform, "Marks", Vector2.Zero, Vector2.Zero).Transform;
-        map.originMarker = UiParts.Place(area.Transform, "Origin", new Vector2(-700f, 0f), Vector2.Zero).Transform;
+        map.originMarker = UiParts.Place(area.Transform, "Origin", new Vector2(-600f, 0f), Vector2.Zero).Transform;
         map.markPrefab = BuildMark(world, art);
         map.skipPanel = BuildSkipPanel(page, map, art);
         return map;
