@@ -75,6 +75,36 @@ public sealed class MissionMapTests
     }
 
     [Fact]
+    public void ADamagedMapFileGivesTheMapNoMissionsFromItAndALogLine()
+    {
+        var resources = Directory.CreateTempSubdirectory("hopfleet-maps-").FullName;
+        try
+        {
+            var shipped = Hopfleet.Content.ContentLibrary.ShippedFolder;
+            foreach (var file in Directory.EnumerateFiles(shipped, "*.json", SearchOption.AllDirectories))
+            {
+                var copy = Path.Combine(resources, Path.GetRelativePath(shipped, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
+
+            var damaged = Path.Combine(resources, "Prefab", "Json", "00-2.json");
+            File.WriteAllText(damaged, File.ReadAllText(damaged).Replace("\"index\"", "\"indx\"", StringComparison.Ordinal));
+            using var rig = HomeRig.Start(resources: resources);
+            rig.Open(3);
+
+            Assert.NotEmpty(rig.Map.mapList);
+            Assert.DoesNotContain(rig.Map.mapList, index => index.StartsWith("00-2-", StringComparison.Ordinal));
+            rig.Map.loadfile("00-2", true);
+            Assert.Contains(rig.Host.World.Log.Lines, line => line.StartsWith("map file 00-2 cannot be read", StringComparison.Ordinal) && line.Contains("'indx'", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(resources, recursive: true);
+        }
+    }
+
+    [Fact]
     public void ALaterMissionIsRefusedAndTheCurrentOneStartsWithTheNextAsItsAdvance()
     {
         using var rig = AtMission(5);
