@@ -80,13 +80,7 @@ public sealed class MissionMapTests
         var resources = Directory.CreateTempSubdirectory("hopfleet-maps-").FullName;
         try
         {
-            var shipped = Hopfleet.Content.ContentLibrary.ShippedFolder;
-            foreach (var file in Directory.EnumerateFiles(shipped, "*.json", SearchOption.AllDirectories))
-            {
-                var copy = Path.Combine(resources, Path.GetRelativePath(shipped, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-                File.Copy(file, copy);
-            }
+            Hopfleet.Tests.Content.ShippedContent.CopyTexts(resources);
 
             var damaged = Path.Combine(resources, "Prefab", "Json", "00-2.json");
             File.WriteAllText(damaged, File.ReadAllText(damaged).Replace("\"index\"", "\"indx\"", StringComparison.Ordinal));
