@@ -11,6 +11,7 @@ public static class Program
         ["engine-profile"] = EngineProfile.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["save"] = SaveBench.Run,
         ["sim"] = SimBench.Run,
     };
 
