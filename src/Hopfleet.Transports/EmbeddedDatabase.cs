@@ -13,16 +13,16 @@ namespace Hopfleet.Transports;
 internal static class EmbeddedDatabase
 {
     public const string DamagedNotice =
-        "The game's account data on this computer was damaged, so it was put aside and started afresh. " +
-        "Your progress on this computer is kept. An account registered here with an e-mail address needs to be registered again.";
+        "The game's account data on this computer was damaged, so it has been replaced. " +
+        "Your progress on this computer is kept. An account you registered here with an e-mail address must be registered again.";
 
     public const string LockedNotice =
-        "Signing in and cloud saving are off: another program is using the game's account data (is the game open twice?). " +
-        "Your progress on this computer is kept. Close the other program and restart the game.";
+        "Signing in and cloud saving are off: another program is using the game's account data. " +
+        "Your progress on this computer is kept. Close the other copy of the game, then restart this one.";
 
     public const string UnwritableNotice =
-        "Signing in and cloud saving are off: the game may not write its account data on this computer. " +
-        "Your progress on this computer is kept. Check the permissions of the game's data folder and restart the game.";
+        "Signing in and cloud saving are off: the game may not change its account data on this computer. " +
+        "Your progress on this computer is kept. Check the game's data folder can be written to, then restart the game.";
 
     /// <summary>A write waits this long for another program's lock: the game is single-user, so a long wait only delays the notice.</summary>
     private static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(2);

@@ -166,7 +166,8 @@ public sealed partial class PlayerManager : GameBehaviour
     public void loadData()
     {
         var result = Store.Load();
-        if (result.Notice is { } notice)
+        // The store has logged the details; the banner says it in plain words.
+        if (result.Notice is not null && SaveNotices.AfterLoad(result.Outcome, Store.Trouble) is { } notice)
         {
             Session.Notices.Post(notice);
         }
@@ -206,7 +207,7 @@ public sealed partial class PlayerManager : GameBehaviour
         World.Log.Write("player record not saved");
         if (Store.NotSavingReason is { } reason && reason != _toldNotSaving)
         {
-            Session.Notices.Post(reason);
+            Session.Notices.Post(SaveNotices.NotSaving(Store.Trouble) ?? reason);
             _toldNotSaving = reason;
         }
     }
