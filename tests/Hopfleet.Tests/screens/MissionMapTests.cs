@@ -266,6 +266,32 @@ public sealed class MissionMapTests
         Assert.Empty(start.World.Errors);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(3840, 2160)]
+    [InlineData(1000, 1000)]
+    public void AfterTheWindowChangesSizeADragAndAWheelNotchStillMoveTheMarksWithThePointer(int width, int height)
+    {
+        using var rig = AtMission(50);
+        var map = rig.Map;
+        var mark = rig.Mark(map.currentMapIndex);
+        rig.World.Screen.Resize(width, height);
+        rig.Host.Frame();
+        var camera = rig.World.MainCamera!;
+        var worldPerPixel = Vector3.Distance(camera.ScreenToWorldPoint(Vector3.Zero), camera.ScreenToWorldPoint(Vector3.UnitX));
+        Assert.Equal(worldPerPixel, rig.Pm.unitPerPixel, 5);
+
+        // Twenty pixels of drag move the mark twenty pixels on this screen.
+        var before = camera.WorldToScreenPoint(mark.Transform.Position).X;
+        map.dragged(Drag(20f));
+        Assert.Equal(before + 20f, camera.WorldToScreenPoint(mark.Transform.Position).X, 1);
+
+        var x = mark.Transform.Position.X;
+        map.scrolled(new PointerEvent(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector3.Zero, new Vector2(0f, -1f)));
+        Assert.Equal(x - (DragRow.WheelPixels * worldPerPixel), mark.Transform.Position.X, 3);
+        AssertPath(map);
+    }
+
     [Fact]
     public void AnInertiaGlideAfterADragSlowsToAStopAndANewDragStopsIt()
     {
