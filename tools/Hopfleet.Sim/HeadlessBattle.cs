@@ -12,8 +12,14 @@ internal static class HeadlessBattle
     /// <summary>One physics step per frame: the cheapest frame that still runs every rule as in the window.</summary>
     public const float FrameSeconds = 0.02f;
 
-    /// <summary>A battle still going after this long is stopped and counted as a loss.</summary>
+    /// <summary>A battle still going after this long is stopped and counted as timed out, apart from wins and losses.</summary>
     public const float MaxBattleSeconds = 900f;
+
+    /// <summary>
+    /// A battle in which neither side has a unit left to field (the player's cards spent, the enemy's
+    /// timetable done, the field empty) for this long cannot end: it is stopped and counted as timed out.
+    /// </summary>
+    public const float StalledSeconds = 20f;
 
     /// <summary>Seconds after a win in which the reward is paid (the end routine waits one second).</summary>
     private const float SettleSeconds = 5f;
@@ -53,7 +59,8 @@ internal static class HeadlessBattle
         host.Frame();
         var pm = session.PlayerManager;
         setup.Apply(pm, session.ConfigManager);
-        DirectBattle.SetUp(pm, setup.Order);
+        DirectBattle.SetUp(pm, setup.OrderFor(host.World.Random, session.ConfigManager), setup.EnemyHp, setup.Distance, setup.Reward);
+        pm.inrandom = setup.RandomBattle;
         var moneyBefore = pm.Money;
         var battle = BattleBuilder.Start(pm, setup.Deck);
         var roster = pm.unitController!;
@@ -61,11 +68,27 @@ internal static class HeadlessBattle
         var time = host.World.Time;
         var start = time.Time;
         float? decidedAt = null;
+        float? stalledSince = null;
+        var timetableDone = pm.enemyTiminig.Count == 0 ? 0f : pm.enemyTiminig.Max() + pm.enemyTiminig.Count + 2f;
         while (time.Time - start < MaxBattleSeconds)
         {
             var now = (float)(time.Time - start);
             bot.Think(battle, roster, now);
             host.Frame();
+            if (!roster.Outcome.decided && now > timetableDone && roster.enemyAliveList.Count == 0 && roster.playerUnitList.Count == 0
+                && battle.cardlist.Count == 0 && !battle.cardUIList.Exists(card => card.GetComponent<CardInformation>() is { unitIndex: >= 0 }))
+            {
+                stalledSince ??= now;
+                if (now - stalledSince > StalledSeconds)
+                {
+                    break;
+                }
+            }
+            else
+            {
+                stalledSince = null;
+            }
+
             if (roster.Outcome.decided)
             {
                 decidedAt ??= now;

@@ -45,7 +45,7 @@ public static class BattlefieldBuilder
     /// </summary>
     private static float GrassTop => BattleLanes.GroundTop + (BattleLanes.LaneCount * BattleLanes.FootRise) + 0.25f;
 
-    public static GameObject Build(World world, IReadOnlyList<BattlefieldData> fields, BattleArt battleArt)
+    public static GameObject Build(World world, IReadOnlyList<BattlefieldData> fields, ManifestCatalogue<Sprite> art, ManifestCatalogue<AudioClip> sounds)
     {
         var root = world.CreateTemplate("Environment");
         var ground = world.CreateObject("Ground", root.Transform);
@@ -60,10 +60,10 @@ public static class BattlefieldBuilder
         var music = new List<AudioSource>();
         foreach (var field in fields)
         {
-            var scenery = BuildFamily(world, root.Transform, field, battleArt.Pictures);
+            var scenery = BuildFamily(world, root.Transform, field, art);
             families.Add(scenery);
             skies.Add(Color.FromHex(field.sky));
-            music.Add(Music(world, scenery.Transform, battleArt.Sound(field.music)));
+            music.Add(Music(world, scenery.Transform, sounds.Find(field.music)));
         }
 
         battlefield.families = [.. families];
@@ -100,7 +100,7 @@ public static class BattlefieldBuilder
     }
 
     /// <summary>The family's music: it starts when the family's field is shown and loops until the battle ends.</summary>
-    private static AudioSource Music(World world, Transform parent, AudioClip clip)
+    private static AudioSource Music(World world, Transform parent, AudioClip? clip)
     {
         var music = world.CreateObject("Music", parent);
         var source = music.AddComponent<AudioSource>();

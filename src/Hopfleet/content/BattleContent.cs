@@ -20,7 +20,7 @@ public sealed record BattleContent(
     /// <exception cref="InvalidDataException">A text is not a JSON array wrapper of its records.</exception>
     public static BattleContent Parse(string unitTemplates, string enemyFamilies, string projectiles, string motherships) => new(
         JsonHelper.FromJson<UnitTemplateData>(unitTemplates, UnitTemplatesPath),
-        JsonHelper.FromJson<EnemyFamilyData>(enemyFamilies, EnemyFamiliesPath),
+        JsonHelper.FromJson<EnemyFamilyData>(enemyFamilies, EnemyFamiliesPath, EnemyFamilyData.ApplyDefaults),
         JsonHelper.FromJson<ProjectileData>(projectiles, ProjectilesPath),
         JsonHelper.FromJson<MothershipData>(motherships, MothershipsPath));
 

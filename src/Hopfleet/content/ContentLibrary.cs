@@ -2,7 +2,7 @@ namespace Hopfleet.Content;
 
 /// <summary>
 /// All the game's content of one resources root: the unit and card tables, the card catalogue, the
-/// battle records, the battlefields and the art and sound manifests. Each part is read on first use
+/// battle records, the battlefields, the campaign and the art and sound manifests. Each part is read on first use
 /// and never changes after; a session owns one read through its world's resources, and the
 /// simulator shares one read from a folder between the sessions it runs on every core.
 /// </summary>
@@ -13,6 +13,7 @@ public sealed class ContentLibrary
     private readonly Lazy<BattleContent> _battle;
     private readonly Lazy<IReadOnlyList<BattlefieldData>> _battlefields;
     private readonly Lazy<BattleArt> _art;
+    private readonly Lazy<Campaign> _campaign;
 
     /// <param name="readText">The text of a resource path ("Prefab/Json/Units"), or null when there is none.</param>
     private ContentLibrary(Func<string, string?> readText)
@@ -22,6 +23,7 @@ public sealed class ContentLibrary
         _catalogue = new(() => CardCatalogue.Build(Tables));
         _battle = new(() => BattleContent.Parse(
             Table(BattleContent.UnitTemplatesPath), Table(BattleContent.EnemyFamiliesPath), Table(BattleContent.ProjectilesPath), Table(BattleContent.MothershipsPath)));
+        _campaign = new(() => Campaign.Read(Table(Campaign.MapListPath), name => readText(MapFiles.Folder + name)));
         _battlefields = new(() => JsonHelper.FromJson<BattlefieldData>(Table(BattlefieldData.TablePath), BattlefieldData.TablePath));
         _art = new(() => new BattleArt(Manifests.Art(Optional(Manifests.ArtPath)), Manifests.Sounds(Optional(Manifests.SoundsPath))));
 
@@ -52,6 +54,10 @@ public sealed class ContentLibrary
 
     /// <exception cref="InvalidDataException">The battlefield table is missing or not readable.</exception>
     public IReadOnlyList<BattlefieldData> Battlefields => _battlefields.Value;
+
+    /// <summary>The map list and every map file's missions, in campaign order.</summary>
+    /// <exception cref="InvalidDataException">The map list is missing or not readable.</exception>
+    public Campaign Campaign => _campaign.Value;
 
     /// <summary>The pictures and sounds; empty catalogues when a manifest is missing or broken.</summary>
     public BattleArt Art => _art.Value;

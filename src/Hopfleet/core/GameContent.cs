@@ -27,7 +27,7 @@ public static class GameContent
         var art = content.Art;
         var resources = world.Resources;
         var projectiles = BattleTemplates.Register(world, tables, battle, art);
-        resources.RegisterTemplate(BattlefieldBuilder.TemplatePath, w => BattlefieldBuilder.Build(w, content.Battlefields, art));
+        resources.RegisterTemplate(BattlefieldBuilder.TemplatePath, w => BattlefieldBuilder.Build(w, content.Battlefields, art.Pictures, art.Sounds));
         resources.RegisterTemplate(BattleInterfaceBuilder.TemplatePath, w => BattleInterfaceBuilder.Build(
             w, art.Pictures, art.Sounds, w.Resources.LoadTemplate(BattleTemplates.PlayerShipPath), null, projectiles));
         foreach (var card in tables.Cards)

@@ -91,7 +91,7 @@ public sealed partial class PlayerManager
             return;
         }
 
-        World.Log.Write("home screens rebuilt");
+        World.Log.Info("home screens rebuilt");
         StartRoutine(buildHome(rebuild: true));
         StartRoutine(loadScreenWait());
     }

@@ -157,7 +157,7 @@ public sealed class HomeMenu : GameBehaviour
 
     public void startTutorialUI(int index)
     {
-        World.Log.Write("show tutorial" + index.ToString(CultureInfo.InvariantCulture));
+        World.Log.Info("show tutorial" + index.ToString(CultureInfo.InvariantCulture));
         if (index >= 0 && index < tutorials.Length && tutorials[index] is { } overlay)
         {
             World.Instantiate(overlay, Transform);

@@ -290,7 +290,7 @@ public sealed class MapUi : HomePage
             else
             {
                 pm.inrandom = true;
-                var (family, units, times, _) = RandomBattle.Draw(World, ConfigManager);
+                var (family, units, times) = RandomBattleDraw.Draw(World.Random, ConfigManager);
                 home.goToGame(units, family, times, info.reward, "false", info.mothershipHP, info.distance);
             }
         }
@@ -315,7 +315,7 @@ public sealed class MapUi : HomePage
             }
         }
 
-        World.Log.Write(pm.inrandom ? "True" : "False");
+        World.Log.Info(pm.inrandom ? "True" : "False");
     }
 
     /// <summary>Replays the past mission of <see cref="temMapIndex"/> for half its reward, without moving the map.</summary>

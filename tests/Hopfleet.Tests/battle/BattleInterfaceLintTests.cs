@@ -17,7 +17,7 @@ public sealed class BattleInterfaceLintTests
     public void EveryEnemyFamilyHasABattlefieldWhosePicturesAndMusicExist()
     {
         var sounds = ShippedContent.Library.Art.Sounds;
-        var fields = JsonHelper.FromJson<BattlefieldData>(File.ReadAllText(ContentTables.FileOf(ShippedContent.Resources, BattlefieldData.TablePath)));
+        var fields = ShippedContent.Library.Battlefields;
         Assert.Equal(["00", "01", "02", "03", "04"], fields.Select(f => f.family));
         foreach (var field in fields)
         {

@@ -86,4 +86,21 @@ public sealed class DirectBattleTests : IDisposable
         Assert.Null(order);
         Assert.Contains(BattleOrder.Form, error, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("01:33-34:0", "2 enemy units but 1 timing")]
+    [InlineData("01:33:0-1-2", "1 enemy unit but 3 timings")]
+    [InlineData("01:33-34:0-100000", "second 100000")]
+    [InlineData("01:33:1e30", "FAMILY:UNITS:TIMINGS")]
+    public void AnOrderWithCountsThatDifferOrTimingsPastTheBattleSaysWhich(string text, string said)
+    {
+        var (order, error) = BattleOrder.Parse(text);
+        Assert.Null(order);
+        Assert.Contains(said, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void TheLatestLaunchSecondIsTaken() =>
+        Assert.Equal([0f, 900f], BattleOrder.Parse("01:33-34:0-900").Order!.Timings);
 }

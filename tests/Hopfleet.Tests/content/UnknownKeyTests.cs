@@ -24,6 +24,7 @@ public sealed class UnknownKeyTests
         { BattleContent.MothershipsPath, "\"CardStatus\": [", "MothershipData", "battle" },
         { BattlefieldData.TablePath, "\"CardStatus\": [", "BattlefieldData", "battlefields" },
         { "Prefab/Json/English", "\"CardStatus\": [", "LanguageInput", "language" },
+        { MapFiles.Folder + "00-1", "\"CardStatus\": [", "MapInfo", "campaign" },
     };
 
     [Theory]
@@ -56,7 +57,7 @@ public sealed class UnknownKeyTests
     public void AKeyBesideTheRecordsIsRefused()
     {
         var error = Assert.Throws<InvalidDataException>(() => JsonHelper.FromJson<CardDesign>("""{"CardStatus":[],"Cards":[]}""", "Prefab/Json/CardDesign"));
-        Assert.Equal("Prefab/Json/CardDesign: the file has the key 'Cards'; it holds only the \"CardStatus\" array.", error.Message);
+        Assert.Equal("Prefab/Json/CardDesign: the file has the key 'Cards'; it holds only the \"CardStatus\" array and its \"defaults\".", error.Message);
     }
 
     [Fact]
@@ -85,6 +86,7 @@ public sealed class UnknownKeyTests
             "tables" => () => _ = content.Tables,
             "catalogue" => () => JsonHelper.FromJson<CardStatus>(text, path),
             "battle" => () => _ = content.Battle,
+            "campaign" => () => throw new InvalidDataException(content.Campaign.Files.Single(file => file.Problem is not null).Problem),
             _ => () => _ = content.Battlefields,
         };
         return Assert.Throws<InvalidDataException>(read).Message;

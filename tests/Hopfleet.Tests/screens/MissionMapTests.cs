@@ -162,8 +162,8 @@ public sealed class MissionMapTests
         var tables = new ConfigManager();
         for (var draw = 0; draw < 50; draw++)
         {
-            var (family, units, times, budget) = RandomBattle.Draw(host.World, tables);
-            Assert.InRange(budget, RandomBattle.MinBudget, RandomBattle.MaxBudget - 1);
+            var (family, units, times, budget) = RandomBattleDraw.DrawWithBudget(host.World.Random, tables);
+            Assert.InRange(budget, RandomBattleDraw.MinBudget, RandomBattleDraw.MaxBudget - 1);
             var (pool, costs) = family switch
             {
                 "01" => (tables.bearRandomConfig, tables.bearRandomConfigHP),
