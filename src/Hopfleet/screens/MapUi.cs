@@ -291,7 +291,7 @@ public sealed class MapUi : HomePage
             else
             {
                 pm.inrandom = true;
-                var (family, units, times, _) = RandomBattle.Draw(World, ConfigManager);
+                var (family, units, times) = RandomBattleDraw.Draw(World.Random, ConfigManager);
                 home.goToGame(units, family, times, info.reward, "false", info.mothershipHP, info.distance);
             }
         }
