@@ -24,7 +24,7 @@ internal static class SimBench
         var cores = Environment.ProcessorCount;
 
         // Warm the JIT (its tiers included) and the content caches on every core before anything is timed.
-        SimRunner.Run(cores, 1, seed => HeadlessBattle.Play(setup, seed));
+        SimRunner.Run(cores, 1, cores, seed => HeadlessBattle.Play(setup, seed));
 
         (double BattleSecondsPerSecond, double BattlesPerSecond) Alone()
         {
@@ -37,7 +37,7 @@ internal static class SimBench
         (double BattleSecondsPerSecond, double BattlesPerSecond) Together()
         {
             var watch = Stopwatch.StartNew();
-            var results = SimRunner.Run(cores * BattlesPerRound, 0, i => HeadlessBattle.Play(setup, 100 + (i % BattlesPerRound)));
+            var results = SimRunner.Run(cores * BattlesPerRound, 0, cores, i => HeadlessBattle.Play(setup, 100 + (i % BattlesPerRound)));
             var seconds = watch.Elapsed.TotalSeconds;
             return (results.Sum(r => r.BattleSeconds) / seconds, results.Count / seconds);
         }

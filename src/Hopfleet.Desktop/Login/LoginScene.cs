@@ -18,8 +18,9 @@ public static class LoginScene
 
     public static void Build(World world)
     {
-        var canvas = Core.GameSession.Of(world).PlayerManager.canvas!;
-        var backdrop = UiParts.Picture(canvas, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, ArtCatalogue.Find("backgrounds/home"), new Engine.Maths.Color(0.55f, 0.6f, 0.75f));
+        var session = Core.GameSession.Of(world);
+        var canvas = session.PlayerManager.canvas!;
+        var backdrop = UiParts.Picture(canvas, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, session.Content.Art.Picture("backgrounds/home"), new Engine.Maths.Color(0.55f, 0.6f, 0.75f));
         backdrop.PreserveAspect = false;
         LoginPanel.Build(world, canvas, Vector2.Zero);
     }

@@ -13,7 +13,7 @@ namespace Hopfleet.Battle;
 public static class AbilityTemplates
 {
     /// <summary>The missiles of rain levels 1 to 5 (interface templates 3 to 6; levels 1 and 2 share one).</summary>
-    public static readonly string[] MissileRecords = ["rain-missile", "rain-heavy-missile", "rain-rocklet", "giant-missile"];
+    public static readonly IReadOnlyList<string> MissileRecords = ["rain-missile", "rain-heavy-missile", "rain-rocklet", "giant-missile"];
 
     /// <summary>World units per second a zone moves while its arrow is held.</summary>
     public const float ZoneSpeed = 6f;
@@ -43,7 +43,7 @@ public static class AbilityTemplates
             return;
         }
 
-        for (var i = 0; i < MissileRecords.Length; i++)
+        for (var i = 0; i < MissileRecords.Count; i++)
         {
             if (projectiles.Has(MissileRecords[i]))
             {

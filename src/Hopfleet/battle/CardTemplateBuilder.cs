@@ -19,7 +19,7 @@ public static class CardTemplateBuilder
 
     public static string PathOf(int identifier) => PathPrefix + identifier.ToString(CultureInfo.InvariantCulture);
 
-    public static GameObject Build(World world, CardDesign card, ContentTables tables, ArtCatalogue art, Vector2 size)
+    public static GameObject Build(World world, CardDesign card, ContentTables tables, ManifestCatalogue<Sprite> art, Vector2 size)
     {
         var tier = CardIdentifiers.TierOf(card.index);
         var root = world.CreateTemplate("Card" + card.index.ToString(CultureInfo.InvariantCulture));
@@ -27,7 +27,7 @@ public static class CardTemplateBuilder
         root.Transform.LocalPosition = DrawnAt;
         root.AddComponent<UIRect>().Size = size;
         var frame = root.AddComponent<Image>();
-        frame.Sprite = art.Sprite("cards/card-frame-" + tier.ToString(CultureInfo.InvariantCulture));
+        frame.Sprite = art.Find("cards/card-frame-" + tier.ToString(CultureInfo.InvariantCulture));
         frame.Color = frame.Sprite is null ? new Color(0.95f, 0.93f, 0.85f) : Color.White;
         var info = root.AddComponent<CardInformation>();
         info.unitIndex = card.unitIndex;
@@ -39,10 +39,10 @@ public static class CardTemplateBuilder
         var k = size.X / 256f;
         // A card shows its unit whole, weapons in hand; in battle the firing weapons are drawn apart to aim.
         var picture = card.IsSkill ? "abilities/" + card.picture : "portraits/" + tables.PictureOf(card);
-        UiParts.Picture(root.Transform, "Art", new Vector2(0f, 47f * k), new Vector2(216f, 226f) * k, art.Sprite(picture),
-            art.Sprite(picture) is null ? new Color(0.6f, 0.7f, 0.9f) : null);
+        UiParts.Picture(root.Transform, "Art", new Vector2(0f, 47f * k), new Vector2(216f, 226f) * k, art.Find(picture),
+            art.Find(picture) is null ? new Color(0.6f, 0.7f, 0.9f) : null);
         var badge = UiParts.Picture(root.Transform, "Cost", new Vector2(-86f, 138f) * k, new Vector2(76f, 76f) * k,
-            art.Sprite(card.IsSkill ? "interface/icon-star" : "interface/icon-bunny"));
+            art.Find(card.IsSkill ? "interface/icon-star" : "interface/icon-bunny"));
         _ = badge;
         UiParts.Label(root.Transform, "Cost Value", new Vector2(-86f, 96f) * k, new Vector2(70f, 44f) * k,
             card.IsSkill ? "" : info.rabbitCost.ToString(CultureInfo.InvariantCulture), 40f * k, new Color(0.15f, 0.1f, 0.2f), bold: true);
@@ -50,7 +50,7 @@ public static class CardTemplateBuilder
         for (var i = 0; i < tier; i++)
         {
             var x = (i - ((tier - 1) / 2f)) * 34f * k;
-            UiParts.Picture(stars.Transform, "Star " + i, new Vector2(x, 0f), new Vector2(32f, 32f) * k, art.Sprite("interface/icon-star"));
+            UiParts.Picture(stars.Transform, "Star " + i, new Vector2(x, 0f), new Vector2(32f, 32f) * k, art.Find("interface/icon-star"));
         }
 
         UiParts.Place(root.Transform, card.IsSkill ? "Skill Mark" : "Unit Mark", Vector2.Zero, size);

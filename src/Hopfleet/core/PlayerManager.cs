@@ -13,7 +13,7 @@ namespace Hopfleet.Core;
 /// it back whenever the application is paused, resumed or closed, and keeps the parameters of the
 /// coming battle. Screens read and change these fields directly.
 /// </summary>
-public sealed class PlayerManager : GameBehaviour
+public sealed partial class PlayerManager : GameBehaviour
 {
     public const string LanguageFolder = "Prefab/Json/";
 
@@ -95,7 +95,7 @@ public sealed class PlayerManager : GameBehaviour
         var started = false;
         try
         {
-            World.Log.Write("player started");
+            World.Log.Info("player started");
             MeasureUnitPerPixel();
             loadData();
             unitController?.initiateController();
@@ -120,7 +120,15 @@ public sealed class PlayerManager : GameBehaviour
                 StopSavingForThisRun();
             }
         }
+
+        if (Session.OpensHome)
+        {
+            loadHomeScene();
+        }
     }
+
+    /// <summary>Keeps the pixel factor right when the window changes size: drags read it at every event.</summary>
+    protected override void Update() => MeasureUnitPerPixel();
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -133,6 +141,12 @@ public sealed class PlayerManager : GameBehaviour
 
     protected override void OnApplicationQuit()
     {
+        // A win whose reward offer or ad is still up is paid before the last save.
+        if (inGameController is { IsAlive: true } battle)
+        {
+            battle.SettleBeforeQuit();
+        }
+
         if (MaySave)
         {
             backend?.cloudSave(this);
@@ -148,21 +162,12 @@ public sealed class PlayerManager : GameBehaviour
     /// <summary>Starts the one-minute server clock, once per run: at the first successful sign-in.</summary>
     public void StartServerClock() => _serverClock ??= StartRoutine(serverClock());
 
-    /// <summary>Rebuilds the home screens after a sign-in changed the player; counted until the home screens exist.</summary>
-    public void reloadHomeUI()
-    {
-        HomeRebuilds++;
-        World.Log.Write("home screens rebuilt");
-    }
-
-    /// <summary>How many times the home screens were rebuilt in this run.</summary>
-    public int HomeRebuilds { get; private set; }
-
     /// <summary>Loads the player record, brought into the game's ranges, or creates and saves a new player.</summary>
     public void loadData()
     {
         var result = Store.Load();
-        if (result.Notice is { } notice)
+        // The store has logged the details; the banner says it in plain words.
+        if (result.Notice is not null && SaveNotices.AfterLoad(result.Outcome, Store.Trouble) is { } notice)
         {
             Session.Notices.Post(notice);
         }
@@ -172,6 +177,7 @@ public sealed class PlayerManager : GameBehaviour
         {
             new PlayerDataNormaliser(ConfigManager, World.Log.Write).Normalise(data);
             CopyFrom(data);
+            CheckMapTracker();
             World.Audio.Volume = volume;
             loaded = true;
         }
@@ -201,7 +207,7 @@ public sealed class PlayerManager : GameBehaviour
         World.Log.Write("player record not saved");
         if (Store.NotSavingReason is { } reason && reason != _toldNotSaving)
         {
-            Session.Notices.Post(reason);
+            Session.Notices.Post(SaveNotices.NotSaving(Store.Trouble) ?? reason);
             _toldNotSaving = reason;
         }
     }
@@ -225,33 +231,11 @@ public sealed class PlayerManager : GameBehaviour
             return;
         }
 
-        var applied = LanguageLoader.Apply(ConfigManager, text.Text, World.Log.Write);
+        var applied = LanguageLoader.Apply(ConfigManager, text.Text, World.Log.Write, text.Path);
         if (applied)
         {
             World.Resources.UnloadUnusedAssets();
         }
-    }
-
-    /// <summary>
-    /// Leaves the battle: every battle object goes, the camera returns to the start of the field and
-    /// the session's home screens are built (the host decides what they are until the menus exist).
-    /// </summary>
-    public void loadHomeScene()
-    {
-        unitController?.resetUnits();
-        if (inGameController is { IsAlive: true } battle)
-        {
-            World.Destroy(battle.GameObject);
-        }
-
-        inGameController = null;
-        World.Time.TimeScale = 1f;
-        if (World.MainCamera is { } camera)
-        {
-            camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        }
-
-        GameSession.Of(World).HomeScreens?.Invoke(GameSession.Of(World));
     }
 
     private void MeasureUnitPerPixel()
@@ -321,54 +305,9 @@ public sealed class PlayerManager : GameBehaviour
         }
     }
 
-    private void CopyFrom(PlayerData data)
-    {
-        languageIndex = data.languageIndex;
-        tutorialState = data.tutorialState;
-        cardsOwned = data.cardsOwned;
-        cardsequipped = data.cardsequipped;
-        shopitems = data.shopItems;
-        floatConfigurations = data.floatConfigurations;
+    /// <summary>Takes every member of a record (its collections become the manager's).</summary>
+    internal void CopyFrom(PlayerData data) => PlayerFields.Apply(data, this);
 
-        rewardMultplier = data.rewardMultplier;
-        displayedName = data.displayedName ?? "-";
-        customerId = data.customerId ?? "-";
-        achievementRedeemed = data.achievementRedeemed ?? "";
-        Equipcapacity = data.Equipcapacity;
-        Money = data.Money;
-        MothershipHP = data.MothershipHP;
-        currentMissountCount = data.currentMissountCount;
-        failedCount = data.failedCount;
-        cardDrawCount = data.carddrawCount;
-        SuccessCount = data.successCount;
-        RandomCount = data.randomCount;
-        mapTracker = data.mapTracker ?? "00-1-0-1";
-        volume = data.volume;
-        shopNextRefresh = data.nextShopRefresh;
-    }
-
-    private PlayerData ToRecord() => new()
-    {
-        languageIndex = languageIndex,
-        tutorialState = tutorialState,
-        cardsOwned = cardsOwned,
-        cardsequipped = cardsequipped,
-        shopItems = shopitems,
-        floatConfigurations = floatConfigurations,
-        rewardMultplier = rewardMultplier,
-        displayedName = displayedName,
-        customerId = customerId,
-        achievementRedeemed = achievementRedeemed,
-        Equipcapacity = Equipcapacity,
-        Money = Money,
-        MothershipHP = MothershipHP,
-        currentMissountCount = currentMissountCount,
-        failedCount = failedCount,
-        carddrawCount = cardDrawCount,
-        successCount = SuccessCount,
-        randomCount = RandomCount,
-        mapTracker = mapTracker,
-        volume = volume,
-        nextShopRefresh = shopNextRefresh,
-    };
+    /// <summary>The player's state as the save file keeps it.</summary>
+    internal PlayerData ToRecord() => PlayerFields.RecordOf(this);
 }

@@ -33,10 +33,43 @@ public sealed class DataFileFaultWindowTests(GraphicsFixture graphics) : IDispos
             () => GameProcess.Run(graphics.DisplayName, _work.FullName, DataFolder, new Dictionary<string, string>(), "--frames", "30"), pipes);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        output = WithLog(output);
         Assert.Contains("application quitting", output, StringComparison.Ordinal);
         Assert.Contains($"Progress is not being saved: something that is not a file (a named pipe or a device) is in the way at {pipes[0]}", output, StringComparison.Ordinal);
         Assert.Contains($"window settings {pipes[2]} could not be read (it is not a file)", output, StringComparison.Ordinal);
         Assert.All(pipes, pipe => Assert.Equal(FileKind.Other, RegularFile.KindAt(pipe)));
+    }
+
+    /// <summary>
+    /// A window position no desktop has (the absolute value of int.MinValue overflows) and a
+    /// settings file far past any real one: the game starts, places the window itself, sets the
+    /// oversized file aside as damaged and quits normally.
+    /// </summary>
+    [Fact]
+    public void AnExtremeWindowPositionAndAnOversizedSettingsFileDoNotStopTheGame()
+    {
+        Directory.CreateDirectory(DataFolder);
+        var window = Path.Combine(DataFolder, WindowSettings.FileName);
+        File.WriteAllText(window, "{\"X\": -2147483648, \"Y\": -2147483648, \"Width\": 1280, \"Height\": 720}");
+        var settings = Path.Combine(DataFolder, GameSettings.FileName);
+        File.WriteAllText(settings, "{\"BattleSpeed\": 2" + new string(' ', 4 << 20) + "}");
+
+        // The battle reads the game settings (its speed) as it opens.
+        var (exitCode, output) = GameProcess.Run(graphics.DisplayName, _work.FullName, DataFolder, new Dictionary<string, string>(), "--scene", "battle", "--frames", "30");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        output = WithLog(output);
+        Assert.Contains("application quitting", output, StringComparison.Ordinal);
+        Assert.Contains($"game settings {settings} could not be read (settings.json is 4194322 bytes, more than the 65536", output, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(DataFolder, "settings.json.unreadable-*"));
+        Assert.DoesNotContain("-2147483648", File.ReadAllText(window), StringComparison.Ordinal);
+    }
+
+    /// <summary>The console keeps to warnings; the course of the run is in the log file.</summary>
+    private string WithLog(string console)
+    {
+        var log = Path.Combine(DataFolder, "hopfleet.log");
+        return File.Exists(log) ? console + "\n" + File.ReadAllText(log) : console;
     }
 
     public void Dispose() => _work.Delete(recursive: true);

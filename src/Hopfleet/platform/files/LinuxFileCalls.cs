@@ -50,17 +50,30 @@ internal static partial class LinuxFileCalls
     }
 
     /// <summary>The type bits of the file open on the handle, or null when the system cannot tell.</summary>
-    public static int? TypeOf(SafeFileHandle handle)
-    {
-        var record = new byte[StatxSize];
-        return Statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, StatxType, record) == 0 ? Type(record) : null;
-    }
+    public static int? TypeOf(SafeFileHandle handle) => TypeOf((int)handle.DangerousGetHandle(), "", AtEmptyPath);
 
     /// <summary>The type bits of the file at the path (links followed), or null when the system cannot tell.</summary>
-    public static int? TypeOf(string path)
+    public static int? TypeOf(string path) => TypeOf(AtCurrentFolder, path, 0);
+
+    /// <summary>True when a C library that has these calls is at hand (glibc 2.28 or later).</summary>
+    public static bool Available => LazyAvailable.Value;
+
+    private static readonly Lazy<bool> LazyAvailable = new(() =>
+    {
+        try
+        {
+            return TypeOf("/") == 0x4000;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    });
+
+    private static int? TypeOf(int folder, string path, int flags)
     {
         var record = new byte[StatxSize];
-        return Statx(AtCurrentFolder, path, 0, StatxType, record) == 0 ? Type(record) : null;
+        return Statx(folder, path, flags, StatxType, record) == 0 ? Type(record) : null;
     }
 
     private static int Type(byte[] record) => BinaryPrimitives.ReadUInt16LittleEndian(record.AsSpan(StatxModeOffset)) & TypeMask;

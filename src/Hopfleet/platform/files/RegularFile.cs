@@ -8,7 +8,8 @@ namespace Hopfleet.Platform;
 /// <remarks>
 /// On Linux the file is opened without blocking and its type is checked on the open descriptor,
 /// so nothing can be swapped in between the check and the read. Elsewhere (Windows has no named
-/// pipes among ordinary paths) it is opened the ordinary way.
+/// pipes among ordinary paths), or with a C library too old for these calls, it is opened the
+/// ordinary way.
 /// </remarks>
 public static class RegularFile
 {
@@ -25,7 +26,9 @@ public static class RegularFile
             return FileKind.Absent;
         }
 
-        return OperatingSystem.IsLinux() && LinuxFileCalls.TypeOf(path) is { } type && type != LinuxFileCalls.RegularType ? FileKind.Other : FileKind.Regular;
+        return OperatingSystem.IsLinux() && LinuxFileCalls.Available && LinuxFileCalls.TypeOf(path) is { } type && type != LinuxFileCalls.RegularType
+            ? FileKind.Other
+            : FileKind.Regular;
     }
 
     /// <summary>A read-only stream over the regular file at the path.</summary>
@@ -36,7 +39,7 @@ public static class RegularFile
     public static FileStream OpenRead(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || !LinuxFileCalls.Available)
         {
             return Directory.Exists(path) ? throw new NotARegularFileException(path) : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
