@@ -114,6 +114,9 @@ public sealed class DesktopGame : Game, IScriptTarget
 
     public World World { get; }
 
+    /// <summary>The game's word on whether its screen is in place (no loading cover up); null: always.</summary>
+    public Func<bool>? ScreenInPlace { get; set; }
+
     /// <summary>Where the player's mouse and keys go: the world, or nowhere while a recorded run drives it.</summary>
     private InputState PlayerInput => _playerInput ??= _frameTime is null ? World.Input : new InputState();
 
@@ -213,7 +216,8 @@ public sealed class DesktopGame : Game, IScriptTarget
     /// after <see cref="MaxFramesToOpen"/> frames.
     /// </summary>
     private bool OpeningScreenDrawn() =>
-        _frame >= MaxFramesToOpen || (_frame >= 2 && World.MainThread.Count == 0 && World.Resources.PendingRequests == 0);
+        _frame >= MaxFramesToOpen
+        || (_frame >= 2 && World.MainThread.Count == 0 && World.Resources.PendingRequests == 0 && (ScreenInPlace?.Invoke() ?? true));
 
     /// <summary>Right after the tick, so a screenshot shows the frame it was asked for even when the loop catches up without drawing.</summary>
     private void SavePendingScreenshots()

@@ -33,7 +33,8 @@ public sealed class DataFileFaultWindowTests(GraphicsFixture graphics) : IDispos
             () => GameProcess.Run(graphics.DisplayName, _work.FullName, DataFolder, new Dictionary<string, string>(), "--frames", "30"), pipes);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
-        Assert.Contains("application quitting", output, StringComparison.Ordinal);
+        // Left through the quit path: the log file says so (the console keeps to warnings).
+        Assert.Contains("application quitting", File.ReadAllLines(Path.Combine(DataFolder, LogFile.FileName)));
         Assert.Contains($"Progress is not being saved: something that is not a file (a named pipe or a device) is in the way at {pipes[0]}", output, StringComparison.Ordinal);
         Assert.Contains($"window settings {pipes[2]} could not be read (it is not a file)", output, StringComparison.Ordinal);
         Assert.All(pipes, pipe => Assert.Equal(FileKind.Other, RegularFile.KindAt(pipe)));
@@ -56,7 +57,8 @@ public sealed class DataFileFaultWindowTests(GraphicsFixture graphics) : IDispos
         var (exitCode, output) = GameProcess.Run(graphics.DisplayName, _work.FullName, DataFolder, new Dictionary<string, string>(), "--frames", "30");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
-        Assert.Contains("application quitting", output, StringComparison.Ordinal);
+        // Left through the quit path: the log file says so (the console keeps to warnings).
+        Assert.Contains("application quitting", File.ReadAllLines(Path.Combine(DataFolder, LogFile.FileName)));
         Assert.Contains($"game settings {settings} could not be read (settings.json is 4194322 bytes, more than the 65536", output, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(DataFolder, "settings.json.unreadable-*"));
         Assert.DoesNotContain("-2147483648", File.ReadAllText(window), StringComparison.Ordinal);
