@@ -114,9 +114,6 @@ public sealed class DesktopGame : Game, IScriptTarget
 
     public World World { get; }
 
-    /// <summary>The game's word on whether its screen is in place (no loading cover up); null: always.</summary>
-    public Func<bool>? ScreenInPlace { get; set; }
-
     /// <summary>Where the player's mouse and keys go: the world, or nowhere while a recorded run drives it.</summary>
     private InputState PlayerInput => _playerInput ??= _frameTime is null ? World.Input : new InputState();
 
@@ -216,8 +213,13 @@ public sealed class DesktopGame : Game, IScriptTarget
     /// after <see cref="MaxFramesToOpen"/> frames.
     /// </summary>
     private bool OpeningScreenDrawn() =>
-        _frame >= MaxFramesToOpen
-        || (_frame >= 2 && World.MainThread.Count == 0 && World.Resources.PendingRequests == 0 && (ScreenInPlace?.Invoke() ?? true));
+        _frame >= MaxFramesToOpen || (_frame >= 2 && World.MainThread.Count == 0 && World.Resources.PendingRequests == 0 && !LoadingCoverShown());
+
+    /// <summary>A load in progress, or its cover still up or fading: the screen under it is not the one to show.</summary>
+    private bool LoadingCoverShown() =>
+        World.Services.TryGet<GameSession>(out var session)
+        && session.PlayerManager is { } player
+        && (player.isloading || player.blackout || player.loadscreen is { GameObject.ActiveSelf: true });
 
     /// <summary>Right after the tick, so a screenshot shows the frame it was asked for even when the loop catches up without drawing.</summary>
     private void SavePendingScreenshots()

@@ -14,9 +14,9 @@ namespace Hopfleet.Screens;
 public sealed class MapPageBuilder : HomePageBuilder
 {
     /// <summary>The marks' two lanes of two heights, in reference units.</summary>
-    public static readonly int[] Heights = [-170, -60, 60, 170];
+    public static readonly IReadOnlyList<int> Heights = [-170, -60, 60, 170];
 
-    public static readonly float[] Gaps = [240f, 480f];
+    public static readonly IReadOnlyList<float> Gaps = [240f, 480f];
 
     public const float MarkSize = 150f;
 

@@ -2,6 +2,7 @@ using Hopfleet.Content;
 using Hopfleet.Core;
 using Hopfleet.Engine;
 using Hopfleet.Engine.Hosting;
+using Hopfleet.Transports;
 
 namespace Hopfleet.Tests.Core;
 
@@ -30,7 +31,8 @@ public sealed class PlayerManagerTests : IDisposable
         var host = HeadlessHost.CreateDefault(dataFolder: _folder, rethrow: beforeStart is null);
         host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
         beforeStart?.Invoke(host.World);
-        var session = GameSession.Start(host.World);
+        // The desktop's composition: the embedded backend in the data folder.
+        var session = GameSession.Start(host.World, new GameSessionOptions { BackendTransport = BackendTransports.Create(_folder, serverAddress: null) });
         _sessions.Add(session);
         var manager = session.PlayerManager;
         if (runFirstFrame)
@@ -222,6 +224,30 @@ public sealed class PlayerManagerTests : IDisposable
         again.World.Time.TimeScale = 1f;
         again.RunFor(121f);
         Assert.Equal(t0.AddMinutes(2), signedIn.currentTime);
+    }
+
+    /// <summary>
+    /// Values whose distance to every table entry overflows an integer once made the start throw,
+    /// and the quit then wrote a blank player over the save: now they are brought into range and
+    /// the player's own record is what is saved.
+    /// </summary>
+    [Fact]
+    public void ExtremeValuesInTheSaveFileLoadAndThePlayersRecordIsSavedBack()
+    {
+        var record = SaveRecords.Varied();
+        record.customerId = "-";
+        record.Equipcapacity = int.MinValue + 30;
+        record.MothershipHP = int.MinValue + 1000;
+        new SaveFileStore(_folder, _ => { }, () => default).Save(record);
+
+        var (host, pm) = Start();
+        host.World.RaiseApplicationQuit();
+
+        Assert.True(pm.loaded);
+        Assert.Equal((123456, 30, 1000), (pm.Money, pm.Equipcapacity, pm.MothershipHP));
+        var saved = Reload();
+        Assert.Equal((123456, 30, 1000, "-", 7), (saved.Money, saved.Equipcapacity, saved.MothershipHP, saved.customerId, saved.cardsOwned[11]));
+        Assert.Empty(GameSession.Of(host.World).Notices.Pending);
     }
 
     /// <summary>

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Hopfleet.Backend.Storage;
+using Hopfleet.Contracts;
 
-namespace Hopfleet.Platform;
+namespace Hopfleet.Transports;
 
 /// <summary>
 /// Opens the embedded backend's SQLite file and checks it first. A damaged (or empty) file is set
@@ -27,7 +28,7 @@ internal static class EmbeddedDatabase
     private static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(2);
 
     /// <exception cref="Exception">The file cannot be used; the problem was reported first.</exception>
-    public static async Task<SqliteBackendStore> OpenAsync(string file, TimeProvider time, Action<EmbeddedBackendProblem> report)
+    public static async Task<SqliteBackendStore> OpenAsync(string file, TimeProvider time, Action<BackendProblem> report)
     {
         var damage = IsEmptyFile(file) ? "the file is empty" : null;
         if (damage is null)
@@ -72,7 +73,7 @@ internal static class EmbeddedDatabase
             throw;
         }
 
-        report(new EmbeddedBackendProblem($"backend database {file} is damaged ({damage}); kept as {aside}, started a new one", DamagedNotice));
+        report(new BackendProblem($"backend database {file} is damaged ({damage}); kept as {aside}, started a new one", DamagedNotice));
         var fresh = new SqliteBackendStore(file, BusyTimeout);
         try
         {
@@ -87,9 +88,9 @@ internal static class EmbeddedDatabase
         }
     }
 
-    private static EmbeddedBackendProblem Unusable(string file, SqliteFileProblem problem, Exception e) => problem == SqliteFileProblem.Locked
-        ? new EmbeddedBackendProblem($"backend database {file} is locked by another program ({e.Message}); the backend is off for this run", LockedNotice)
-        : new EmbeddedBackendProblem($"backend database {file} cannot be written ({e.GetType().Name}: {e.Message}); the backend is off for this run", UnwritableNotice);
+    private static BackendProblem Unusable(string file, SqliteFileProblem problem, Exception e) => problem == SqliteFileProblem.Locked
+        ? new BackendProblem($"backend database {file} is locked by another program ({e.Message}); the backend is off for this run", LockedNotice)
+        : new BackendProblem($"backend database {file} cannot be written ({e.GetType().Name}: {e.Message}); the backend is off for this run", UnwritableNotice);
 
     private static bool IsEmptyFile(string file)
     {
