@@ -75,6 +75,30 @@ public sealed class MissionMapTests
     }
 
     [Fact]
+    public void ADamagedMapFileGivesTheMapNoMissionsFromItAndALogLine()
+    {
+        var resources = Directory.CreateTempSubdirectory("hopfleet-maps-").FullName;
+        try
+        {
+            Hopfleet.Tests.Content.ShippedContent.CopyTexts(resources);
+
+            var damaged = Path.Combine(resources, "Prefab", "Json", "00-2.json");
+            File.WriteAllText(damaged, File.ReadAllText(damaged).Replace("\"index\"", "\"indx\"", StringComparison.Ordinal));
+            using var rig = HomeRig.Start(resources: resources);
+            rig.Open(3);
+
+            Assert.NotEmpty(rig.Map.mapList);
+            Assert.DoesNotContain(rig.Map.mapList, index => index.StartsWith("00-2-", StringComparison.Ordinal));
+            rig.Map.loadfile("00-2", true);
+            Assert.Contains(rig.Host.World.Log.Lines, line => line.StartsWith("map file 00-2 cannot be read", StringComparison.Ordinal) && line.Contains("'indx'", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(resources, recursive: true);
+        }
+    }
+
+    [Fact]
     public void ALaterMissionIsRefusedAndTheCurrentOneStartsWithTheNextAsItsAdvance()
     {
         using var rig = AtMission(5);
