@@ -136,7 +136,8 @@ public static class Program
         {
             var content = ContentLibrary.Of(world.Resources);
             world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = path => content.Art.Picture(path) }));
-            var session = GameSession.Start(world, new GameSessionOptions { Content = content, BackendUrl = options.BackendUrl, OpensHome = opensHome });
+            var backend = Transports.BackendTransports.Create(world.DataFolder, options.BackendUrl);
+            var session = GameSession.Start(world, new GameSessionOptions { Content = content, BackendTransport = backend, OpensHome = opensHome });
             session.Replays.Record = replay is null;
             scene(world);
             GameOverlays.Build(world);

@@ -31,7 +31,7 @@ public sealed class SimulatorTests
     [InlineData("--mission 01:33:0 --workers 0", "--workers")]
     [InlineData("--mission 01:33:0 --runs 2 --runs 3", "--runs is given twice")]
     [InlineData("--mission 01:33:0 --upgrades 0,0,9,0,0", "REWARD level 9")]
-    [InlineData("--mission 01:33-34:0", "--mission needs FAMILY:UNITS:TIMINGS")]
+    [InlineData("--mission 01:33-34:0", "--mission has 2 enemy units but 1 timing")]
     [InlineData("--mission bears", "or give random, a number, or FAMILY:UNITS:TIMINGS")]
     [InlineData("--replay battle.json --mission 01:33:0", "without --mission")]
     public void Bad_arguments_get_one_line_naming_the_problem(string commandLine, string expected)

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using Hopfleet.Backend;
-using Hopfleet.Backend.Wire;
+using Hopfleet.Contracts;
 
 namespace Hopfleet.Bench;
 

@@ -29,6 +29,11 @@ internal static class BattleBench
 
     public static int Run(string[] args)
     {
+        if (args is ["coverage"])
+        {
+            return Coverage.Run();
+        }
+
         if (args is ["panels", var into])
         {
             return BattlePanels.Save(into);

@@ -9,6 +9,7 @@ public static class Program
         ["battle"] = BattleBench.Run,
         ["engine"] = EngineBench.Run,
         ["engine-profile"] = EngineProfile.Run,
+        ["flow"] = FlowBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["sim"] = SimBench.Run,

@@ -213,7 +213,13 @@ public sealed class DesktopGame : Game, IScriptTarget
     /// after <see cref="MaxFramesToOpen"/> frames.
     /// </summary>
     private bool OpeningScreenDrawn() =>
-        _frame >= MaxFramesToOpen || (_frame >= 2 && World.MainThread.Count == 0 && World.Resources.PendingRequests == 0);
+        _frame >= MaxFramesToOpen || (_frame >= 2 && World.MainThread.Count == 0 && World.Resources.PendingRequests == 0 && !LoadingCoverShown());
+
+    /// <summary>A load in progress, or its cover still up or fading: the screen under it is not the one to show.</summary>
+    private bool LoadingCoverShown() =>
+        World.Services.TryGet<GameSession>(out var session)
+        && session.PlayerManager is { } player
+        && (player.isloading || player.blackout || player.loadscreen is { GameObject.ActiveSelf: true });
 
     /// <summary>Right after the tick, so a screenshot shows the frame it was asked for even when the loop catches up without drawing.</summary>
     private void SavePendingScreenshots()

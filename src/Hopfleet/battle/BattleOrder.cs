@@ -51,7 +51,7 @@ public sealed record BattleOrder(string Family, IReadOnlyList<int> Units, IReadO
             return "--battle: there is no enemy family " + Family + " (families: " + string.Join(", ", content.Families.Select(f => f.family)) + ")";
         }
 
-        var known = family.units.Select(u => u.stats.index).ToList();
+        var known = family.units.Select(u => u.Stats.index).ToList();
         foreach (var unit in Units)
         {
             if (!known.Contains(unit))

@@ -41,7 +41,7 @@ public static class BattleTemplates
         {
             foreach (var unit in family.units)
             {
-                world.Resources.RegisterTemplate(EnemyUnitPath(family.family, unit.stats.index), w => units.Build(w, unit.stats, unit.template, isEnemy: true));
+                world.Resources.RegisterTemplate(EnemyUnitPath(family.family, unit.Stats.index), w => units.Build(w, unit.Stats, unit.Template, isEnemy: true));
             }
 
             if (content.Mothership(family.family) is { } ship)

@@ -223,9 +223,11 @@ public sealed class RainDamage : Behaviour
             return;
         }
 
-        // Under the roster, so the battle's reset clears missiles still in the air.
-        var roster = controller?.Roster?.Transform;
-        var shot = World.Instantiate(missle, roster);
+        // Under the roster, so the battle's reset clears missiles still in the air; landed ones wait
+        // in its pool for the next drop.
+        var roster = controller?.Roster;
+        var pool = roster?.DropPool(missle);
+        var shot = TakeLanded(pool) ?? World.Instantiate(missle, roster?.Transform);
         var from = new Vector3(Transform.Position.X - DropLead, DropHeight, 0f);
         shot.Transform.Position = from;
         shot.SetActive(true);
@@ -244,7 +246,23 @@ public sealed class RainDamage : Behaviour
         }
 
         var vx = Ballistics.MissileDropSpeed(from.X, from.Y, aim.X, aim.Y);
+        bullet.landingPool = pool;
         bullet.shoot(new Vector2(vx, -FallSpeed), ismissle, 0f, null, 0, damage, true);
+    }
+
+    private static GameObject? TakeLanded(List<GameObject>? pool)
+    {
+        while (pool is { Count: > 0 })
+        {
+            var shot = pool[^1];
+            pool.RemoveAt(pool.Count - 1);
+            if (shot.IsAlive)
+            {
+                return shot;
+            }
+        }
+
+        return null;
     }
 
     private AudioClip ClipIn(int from, int to) => soundclips[Math.Clamp(World.Random.Range(from, to), 0, soundclips.Length - 1)];

@@ -31,6 +31,7 @@ public sealed class UnitController : Behaviour
     public Dictionary<int, GameObject> unitsDeployable = [];
 
     [NotCopied] private readonly List<int> _candidates = new(9);
+    [NotCopied] private readonly Dictionary<GameObject, List<GameObject>> _dropPools = [];
 
     /// <summary>How far beyond the far mothership a unit may go before it has left the field.</summary>
     public const float FieldMargin = 4f;
@@ -169,11 +170,28 @@ public sealed class UnitController : Behaviour
         list.RemoveAt(p);
     }
 
+    /// <summary>
+    /// Shots dropped from the sky (a missile rain's) that have landed, by their template, waiting to
+    /// be dropped again: a rain makes its missiles once, not one per drop. They stay under the
+    /// roster, so a reset destroys them with the rest.
+    /// </summary>
+    public List<GameObject> DropPool(GameObject template)
+    {
+        if (!_dropPools.TryGetValue(template, out var pool))
+        {
+            pool = [];
+            _dropPools[template] = pool;
+        }
+
+        return pool;
+    }
+
     /// <summary>Forgets every template and unit and destroys every battle object under the roster.</summary>
     public void resetUnits()
     {
         unitsDeployable.Clear();
         unitsPool.Clear();
+        _dropPools.Clear();
         Array.Clear(currentLaneDepth);
         (_playerShipX, _enemyShipX) = (null, null);
         // A battle left during its end wait is not counted.

@@ -137,7 +137,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         for (var i = 0; i < weapons.Length; i++)
         {
             var w = data.weapons[i];
-            var at = new Vector3(forward * w.x, w.y, 0f);
+            var at = new Vector3(forward * w.X, w.Y, 0f);
             weapons[i] = bombs
                 ? projectiles.CarriedBomb(world, data.projectiles[0], isEnemy, root.Transform, at)
                 : WeaponPoint(world, root, i, w, at, isEnemy);
@@ -158,16 +158,16 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         weapon.Transform.LocalPosition = at;
         // Mirrored on the enemy side, so the weapon's visible x axis points the way the unit faces.
         weapon.Transform.LocalScale = new Vector3(isEnemy ? -1f : 1f, 1f, 1f);
-        if (w.picture.Length > 0 && art.Picture(w.picture) is { } picture)
+        if (w.Picture.Length > 0 && art.Picture(w.Picture) is { } picture)
         {
             var r = weapon.AddComponent<SpriteRenderer>();
             r.Sprite = picture;
-            r.Size = new Vector2(w.size * picture.PixelWidth / picture.PixelHeight, w.size);
+            r.Size = new Vector2(w.Size * picture.PixelWidth / picture.PixelHeight, w.Size);
             r.SortingOrder = 2;
         }
 
         var muzzle = world.CreateObject("muzzle", weapon.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(w.size * 0.6f, 0f, 0f);
+        muzzle.Transform.LocalPosition = new Vector3(w.Size * 0.6f, 0f, 0f);
         muzzle.SetActive(false);
         var flash = muzzle.AddComponent<SpriteRenderer>();
         flash.Sprite = art.Picture("effects/muzzle-flash");

@@ -87,7 +87,7 @@ public static class BattleContentRules
                 problems.Add($"Enemy family {code} has no mothership record.");
             }
 
-            var numbers = family.units.Select(u => u.stats.index).ToList();
+            var numbers = family.units.Select(u => u.Stats.index).ToList();
             if (numbers.Count < MinUnitsPerFamily)
             {
                 problems.Add($"Enemy family {code} has {numbers.Count} units, fewer than {MinUnitsPerFamily}.");
@@ -101,13 +101,13 @@ public static class BattleContentRules
 
             foreach (var unit in family.units)
             {
-                var label = $"Enemy unit {code}/{unit.stats.index}";
-                if (unit.template.index != unit.stats.index)
+                var label = $"Enemy unit {code}/{unit.Stats.index}";
+                if (unit.Template.index != unit.Stats.index)
                 {
-                    problems.Add($"{label} has a template record numbered {unit.template.index}.");
+                    problems.Add($"{label} has a template record numbered {unit.Template.index}.");
                 }
 
-                CheckTemplate(unit.stats, unit.template, label, art, projectiles, problems);
+                CheckTemplate(unit.Stats, unit.Template, label, art, projectiles, problems);
             }
         }
     }
@@ -115,9 +115,9 @@ public static class BattleContentRules
     private static void CheckTemplate(UnitDefinition unit, UnitTemplateData data, string label, BattleArt art, HashSet<string> projectiles, List<string> problems)
     {
         CheckPicture(art, data.picture, label, problems);
-        foreach (var w in data.weapons.Where(w => w.picture.Length > 0))
+        foreach (var w in data.weapons.Where(w => w.Picture.Length > 0))
         {
-            CheckPicture(art, w.picture, label + " (weapon)", problems);
+            CheckPicture(art, w.Picture, label + " (weapon)", problems);
         }
 
         problems.AddRange(data.projectiles.Where(p => !projectiles.Contains(p)).Select(p => $"{label} names the projectile '{p}', which does not exist."));

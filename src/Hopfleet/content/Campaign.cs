@@ -28,6 +28,8 @@ public sealed record Campaign(IReadOnlyList<string> staticMapList, IReadOnlyList
     }
 }
 
+#pragma warning restore IDE1006
+
 /// <summary>One map file: its name, its missions in file order, and why it could not be read (null when it could).</summary>
 public sealed record CampaignFile(string Name, IReadOnlyList<MapInfo> Missions, string? Problem)
 {

@@ -45,12 +45,16 @@ public sealed record EnemyFamilyData
     private const string DefaultsKey = "defaults";
 }
 
+#pragma warning restore IDE1006
+
 /// <summary>One enemy unit: its battle values (with its number as index) and its template values.</summary>
 public sealed record EnemyUnitData
 {
     [JsonRequired]
-    public UnitDefinition stats { get; init; } = new();
+    [JsonPropertyName("stats")]
+    public UnitDefinition Stats { get; init; } = new();
 
     [JsonRequired]
-    public UnitTemplateData template { get; init; } = new();
+    [JsonPropertyName("template")]
+    public UnitTemplateData Template { get; init; } = new();
 }

@@ -132,8 +132,9 @@ public static partial class JsonHelper
     }
 
     private static IEnumerable<string> KeysOf(Type type) =>
-        type.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name)
-            .Concat(type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.CanWrite && p.GetIndexParameters().Length == 0).Select(p => p.Name))
+        type.GetFields(BindingFlags.Public | BindingFlags.Instance).Cast<MemberInfo>()
+            .Concat(type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.CanWrite && p.GetIndexParameters().Length == 0))
+            .Select(m => m.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? m.Name)
             .Where(n => n != "EqualityContract");
 
     /// <summary>The record's place: the path of the unknown key without the key ("$.CardStatus[3]").</summary>

@@ -75,18 +75,24 @@ public sealed record UnitTemplateData
     public string deathSound { get; init; } = "";
 }
 
+#pragma warning restore IDE1006
+
 /// <summary>A weapon point of a unit, or a bomb it carries: where it sits and what it looks like.</summary>
 public sealed record WeaponPointData
 {
     [JsonRequired]
-    public float x { get; init; }
+    [JsonPropertyName("x")]
+    public float X { get; init; }
 
     [JsonRequired]
-    public float y { get; init; }
+    [JsonPropertyName("y")]
+    public float Y { get; init; }
 
     /// <summary>Picture under art/ of the weapon, or empty for an unseen point (a carried bomb takes its projectile's).</summary>
-    public string picture { get; init; } = "";
+    [JsonPropertyName("picture")]
+    public string Picture { get; init; } = "";
 
     /// <summary>Height of the weapon's picture in world units.</summary>
-    public float size { get; init; } = 0.5f;
+    [JsonPropertyName("size")]
+    public float Size { get; init; } = 0.5f;
 }

@@ -1,4 +1,6 @@
 using Hopfleet.Content;
+using Hopfleet.Contracts;
+using Hopfleet.Online;
 using Hopfleet.Platform;
 
 namespace Hopfleet.Core;
@@ -9,11 +11,15 @@ public sealed class GameSessionOptions
     /// <summary>The game's content; read through the world's resources when null. The simulator shares one between its sessions.</summary>
     public ContentLibrary? Content { get; init; }
 
-    /// <summary>The backend client; by default a server at <see cref="BackendUrl"/>, else the embedded one on the data folder.</summary>
-    public IGameBackendClient? Backend { get; init; }
+    /// <summary>
+    /// How requests reach the backend (the embedded service or a server), built by the host; the
+    /// session's client sends through it. With neither this nor <see cref="Backend"/> the game has
+    /// no backend: every request fails as unreachable.
+    /// </summary>
+    public IBackendTransport? BackendTransport { get; init; }
 
-    /// <summary>A backend server to use instead of the embedded backend.</summary>
-    public Uri? BackendUrl { get; init; }
+    /// <summary>A whole backend client instead of a transport (tests script the backend's answers).</summary>
+    public IGameBackendClient? Backend { get; init; }
 
     /// <summary>Whether the player manager's start builds the home screens (the game), or leaves the world to a battle or tool.</summary>
     public bool OpensHome { get; init; }
@@ -36,7 +42,7 @@ public sealed class GameSession
         Content = options.Content ?? ContentLibrary.Of(world.Resources);
         OpensHome = options.OpensHome;
         world.Services.Set(this);
-        Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl, Notices.Post);
+        Backend = options.Backend ?? new GameBackendClient(Told(world, options.BackendTransport ?? new NoBackendTransport()), world.MainThread);
         PlayerManager = PermanentScene.Build(world, Content);
         GameContent.Register(this);
         Hopfleet.Screens.HomeMenuBuilder.Register(world, Content);
@@ -109,6 +115,17 @@ public sealed class GameSession
     /// <summary>The session a world belongs to.</summary>
     /// <exception cref="InvalidOperationException">The world was not started as a game.</exception>
     public static GameSession Of(World world) => world.Services.Get<GameSession>();
+
+    /// <summary>The transport's problems go to the log with their details, and to the player in plain words, both on the main thread.</summary>
+    private IBackendTransport Told(World world, IBackendTransport transport)
+    {
+        transport.Problem += problem => world.MainThread.Post(() =>
+        {
+            world.Log.Write(problem.LogLine);
+            Notices.Post(problem.Notice);
+        });
+        return transport;
+    }
 
     private Campaign LoadCampaign()
     {

@@ -91,7 +91,7 @@ public sealed partial class PlayerManager
             return;
         }
 
-        World.Log.Write("home screens rebuilt");
+        World.Log.Info("home screens rebuilt");
         StartRoutine(buildHome(rebuild: true));
         StartRoutine(loadScreenWait());
     }
@@ -281,6 +281,12 @@ public sealed partial class PlayerManager
             if (inGameController is { IsAlive: true } battle)
             {
                 World.DestroyImmediate(battle.GameObject);
+            }
+
+            if (inGameController is not null)
+            {
+                // The battle's settlement is kept at once, not only at the next pause or quit.
+                SaveState();
             }
 
             inGameController = null;

@@ -166,7 +166,8 @@ public sealed partial class PlayerManager : GameBehaviour
     public void loadData()
     {
         var result = Store.Load();
-        if (result.Notice is { } notice)
+        // The store has logged the details; the banner says it in plain words.
+        if (result.Notice is not null && SaveNotices.AfterLoad(result.Outcome, Store.Trouble) is { } notice)
         {
             Session.Notices.Post(notice);
         }
@@ -206,7 +207,7 @@ public sealed partial class PlayerManager : GameBehaviour
         World.Log.Write("player record not saved");
         if (Store.NotSavingReason is { } reason && reason != _toldNotSaving)
         {
-            Session.Notices.Post(reason);
+            Session.Notices.Post(SaveNotices.NotSaving(Store.Trouble) ?? reason);
             _toldNotSaving = reason;
         }
     }
@@ -304,54 +305,9 @@ public sealed partial class PlayerManager : GameBehaviour
         }
     }
 
-    private void CopyFrom(PlayerData data)
-    {
-        languageIndex = data.languageIndex;
-        tutorialState = data.tutorialState;
-        cardsOwned = data.cardsOwned;
-        cardsequipped = data.cardsequipped;
-        shopitems = data.shopItems;
-        floatConfigurations = data.floatConfigurations;
+    /// <summary>Takes every member of a record (its collections become the manager's).</summary>
+    internal void CopyFrom(PlayerData data) => PlayerFields.Apply(data, this);
 
-        rewardMultplier = data.rewardMultplier;
-        displayedName = data.displayedName ?? "-";
-        customerId = data.customerId ?? "-";
-        achievementRedeemed = data.achievementRedeemed ?? "";
-        Equipcapacity = data.Equipcapacity;
-        Money = data.Money;
-        MothershipHP = data.MothershipHP;
-        currentMissountCount = data.currentMissountCount;
-        failedCount = data.failedCount;
-        cardDrawCount = data.carddrawCount;
-        SuccessCount = data.successCount;
-        RandomCount = data.randomCount;
-        mapTracker = data.mapTracker ?? "00-1-0-1";
-        volume = data.volume;
-        shopNextRefresh = data.nextShopRefresh;
-    }
-
-    private PlayerData ToRecord() => new()
-    {
-        languageIndex = languageIndex,
-        tutorialState = tutorialState,
-        cardsOwned = cardsOwned,
-        cardsequipped = cardsequipped,
-        shopItems = shopitems,
-        floatConfigurations = floatConfigurations,
-        rewardMultplier = rewardMultplier,
-        displayedName = displayedName,
-        customerId = customerId,
-        achievementRedeemed = achievementRedeemed,
-        Equipcapacity = Equipcapacity,
-        Money = Money,
-        MothershipHP = MothershipHP,
-        currentMissountCount = currentMissountCount,
-        failedCount = failedCount,
-        carddrawCount = cardDrawCount,
-        successCount = SuccessCount,
-        randomCount = RandomCount,
-        mapTracker = mapTracker,
-        volume = volume,
-        nextShopRefresh = shopNextRefresh,
-    };
+    /// <summary>The player's state as the save file keeps it.</summary>
+    internal PlayerData ToRecord() => PlayerFields.RecordOf(this);
 }

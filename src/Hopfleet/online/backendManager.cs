@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hopfleet.Contracts;
 using Hopfleet.Core;
 using Hopfleet.Platform;
 
@@ -19,7 +20,7 @@ public sealed class backendManager : GameBehaviour
     public const int BadCloudData = 2004;
 
     /// <summary>The backend's answer to a request whose session is missing or expired.</summary>
-    private const int SessionEnded = 1004;
+    private const int SessionEnded = BackendError.NotSignedIn;
 
     public loginUI? menu;
     public PlayerManager? player;
@@ -69,7 +70,7 @@ public sealed class backendManager : GameBehaviour
         }
 
         var flow = BeginSignIn();
-        Client.LoginWithCustomId(id, CustomerIds.IsGuest(id), r => Current(flow, () => OnClientLoginSuccess(id)), e => Current(flow, () => OnClientLoginFailure(e)));
+        Client.LoginWithCustomId(id, CustomIdentifier.IsGuest(id), r => Current(flow, () => OnClientLoginSuccess(id)), e => Current(flow, () => OnClientLoginFailure(e)));
     }
 
     /// <summary>Uploads the five progress values, when signed in to the device's own account.</summary>
@@ -146,7 +147,7 @@ public sealed class backendManager : GameBehaviour
     private void OnRegisterSuccess(int flow, LoginResult result)
     {
         World.Log.Info(result.PlayerId);
-        customerIdRegistered = CustomerIds.NewDeviceCredential();
+        customerIdRegistered = CustomIdentifier.NewDeviceCredential();
         Client.LinkCustomId(customerIdRegistered, null, () => Current(flow, OnLinkSuccess), e => Current(flow, () => OnLinkFailure(e)));
     }
 
@@ -180,7 +181,7 @@ public sealed class backendManager : GameBehaviour
     {
         World.Log.Info(result.DisplayName);
         // A fresh credential for this device, linked before anything is restored.
-        var credential = CustomerIds.NewDeviceCredential();
+        var credential = CustomIdentifier.NewDeviceCredential();
         Client.LinkCustomId(credential, null, () => Current(flow, () => cloudLoad(player!, flow, new EmailAccount(result.DisplayName, credential))), e => Current(flow, () => OnLinkFailure(e)));
     }
 
@@ -232,7 +233,7 @@ public sealed class backendManager : GameBehaviour
         World.Log.Info("clientLoginSucess");
         var pm = player!;
         SignedIn(pm);
-        if (!CustomerIds.IsGuest(id) && !CustomerIds.IsDeviceCredential(id))
+        if (!CustomIdentifier.IsGuest(id) && !CustomIdentifier.IsDeviceCredential(id))
         {
             RenewIdentifier(pm, id);
         }
@@ -247,7 +248,7 @@ public sealed class backendManager : GameBehaviour
     /// <summary>An identifier of the old, guessable form is traded for a device credential on its first use.</summary>
     private void RenewIdentifier(PlayerManager pm, string old)
     {
-        var fresh = CustomerIds.NewDeviceCredential();
+        var fresh = CustomIdentifier.NewDeviceCredential();
         Client.LinkCustomId(fresh, old, () =>
         {
             if (pm.customerId == old)

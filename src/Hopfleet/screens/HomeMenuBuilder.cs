@@ -17,7 +17,7 @@ public static class HomeMenuBuilder
     public const string TemplatePath = "Prefab/Scene/HomeMenu";
 
     /// <summary>The interface sounds by number: confirm, close, refusal, upgrade bought, card bought, card shown.</summary>
-    public static readonly string[] SoundNames = ["ui-click", "ui-close", "ui-refusal", "ui-upgrade-bought", "ui-card-bought", "ui-card-shown"];
+    public static readonly IReadOnlyList<string> SoundNames = ["ui-click", "ui-close", "ui-refusal", "ui-upgrade-bought", "ui-card-bought", "ui-card-shown"];
 
     /// <summary>Where the main buttons stand when raised; they rest one rise lower and rise as the screens load.</summary>
     public const float MainButtonsY = -430f;
@@ -44,7 +44,8 @@ public static class HomeMenuBuilder
         var menu = root.AddComponent<HomeMenu>();
         var ui = root.Transform;
 
-        UiParts.Picture(ui, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, art.Picture("backgrounds/home")).PreserveAspect = false;
+        menu.backdrop = UiParts.Picture(ui, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, art.Picture("backgrounds/home"));
+        menu.backdrop.PreserveAspect = false;
         menu.bgPage = BuildBackgroundPage(ui, menu, art);
         menu.buttonsParent = BuildMainButtons(ui, menu, art);
 

@@ -14,9 +14,9 @@ namespace Hopfleet.Screens;
 public sealed class MapPageBuilder : HomePageBuilder
 {
     /// <summary>The marks' two lanes of two heights, in reference units.</summary>
-    public static readonly int[] Heights = [-170, -60, 60, 170];
+    public static readonly IReadOnlyList<int> Heights = [-170, -60, 60, 170];
 
-    public static readonly float[] Gaps = [240f, 480f];
+    public static readonly IReadOnlyList<float> Gaps = [240f, 480f];
 
     public const float MarkSize = 150f;
 
@@ -46,7 +46,7 @@ public sealed class MapPageBuilder : HomePageBuilder
         drag.DragEnded.Bind(map, (m, e) => m.dragmapEnd(e));
         drag.Scrolled.Bind(map, (m, e) => m.scrolled(e));
         map.markParents = UiParts.Place(area.Transform, "Marks", Vector2.Zero, Vector2.Zero).Transform;
-        map.originMarker = UiParts.Place(area.Transform, "Origin", new Vector2(-700f, 0f), Vector2.Zero).Transform;
+        map.originMarker = UiParts.Place(area.Transform, "Origin", new Vector2(-600f, 0f), Vector2.Zero).Transform;
         map.markPrefab = BuildMark(world, art);
         map.skipPanel = BuildSkipPanel(page, map, art);
         return map;

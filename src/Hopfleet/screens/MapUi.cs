@@ -315,7 +315,7 @@ public sealed class MapUi : HomePage
             }
         }
 
-        World.Log.Write(pm.inrandom ? "True" : "False");
+        World.Log.Info(pm.inrandom ? "True" : "False");
     }
 
     /// <summary>Replays the past mission of <see cref="temMapIndex"/> for half its reward, without moving the map.</summary>

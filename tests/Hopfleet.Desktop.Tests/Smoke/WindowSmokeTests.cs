@@ -126,7 +126,7 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
     public void AScreenshotWaitsForTheOpeningScreenAndTheConsoleKeepsToWarnings()
     {
         var shot = Path.Combine(_work.FullName, "opening.png");
-        var (exitCode, output) = RunGame("--screenshot", shot);
+        var (exitCode, output) = RunGame("--scene", "battle", "--screenshot", shot);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
         var picture = Picture.FromPng(shot);

@@ -37,6 +37,8 @@ public sealed class AimedAbilityTests
 
         Assert.False(zone.GameObject.IsAlive);
         Assert.True(s.C.canDrag);
+        // Landed missiles are dropped again rather than made anew for each drop.
+        Assert.InRange(s.MissileObjects, 1, Math.Min(count, 4));
     }
 
     [Fact]

@@ -161,6 +161,8 @@ public sealed class ReplayTests : IDisposable
     [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": [{\"Count\": 2, \"Seconds\": 0.016}], \"Inputs\": [{\"Frame\": 5, \"Kind\": \"PointerDown\"}]}", "outside the recorded frames")]
     [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": [{\"Count\": 2, \"Seconds\": 0.016}], \"Inputs\": [{\"Frame\": 1, \"Kind\": \"Jump\"}]}", "not a battle replay")]
     [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": [{\"Count\": 2, \"Seconds\": 0.016}]}", "deck is empty")]
+    [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": [{\"Count\": 2, \"Seconds\": 0.016}], \"Start\": {\"Deck\": [11], \"Player\": \"AAECAwQ=\"}}", "player record cannot be read")]
+    [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": [{\"Count\": 2, \"Seconds\": 0.016}], \"Start\": {\"Deck\": [11], \"Player\": \"not base64!\"}}", "player record cannot be read")]
     public void AFileThatIsNoUsableReplayIsRefusedInOneLine(string text, string reason)
     {
         var path = Path.Combine(_folder, "bad.json");
@@ -181,7 +183,7 @@ public sealed class ReplayTests : IDisposable
             ScreenWidth = 1920,
             ScreenHeight = 1080,
             Frames = [new FrameRun(1, 0.02f)],
-            Start = new ReplayStart { Deck = [11], FloatConfigurations = [1f, 1f], EnemyFamily = "01" },
+            Start = new ReplayStart { Player = PlayerSnapshot.ToText(Tests.Core.SaveRecords.Defaults()), Deck = [11], EnemyFamily = "01" },
         };
         var first = ReplayFiles.Write(host.World, replay with { Seed = 0 });
         for (var i = 1; i < 23; i++)

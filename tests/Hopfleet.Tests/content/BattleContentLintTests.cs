@@ -28,7 +28,7 @@ public sealed class BattleContentLintTests
             paths.Add(BattleTemplates.EnemyShipPath(family.family));
             foreach (var unit in family.units)
             {
-                paths.Add(BattleTemplates.EnemyUnitPath(family.family, unit.stats.index));
+                paths.Add(BattleTemplates.EnemyUnitPath(family.family, unit.Stats.index));
             }
         }
 

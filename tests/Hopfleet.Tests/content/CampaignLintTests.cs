@@ -29,7 +29,7 @@ public sealed class CampaignLintTests
         })
         {
             Assert.Equal(units.Count, costs.Count);
-            Assert.All(units, unit => Assert.Contains(Battle.Family(family)!.units, u => u.stats.index == unit));
+            Assert.All(units, unit => Assert.Contains(Battle.Family(family)!.units, u => u.Stats.index == unit));
         }
     }
 

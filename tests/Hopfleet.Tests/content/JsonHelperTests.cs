@@ -35,8 +35,8 @@ public sealed class JsonHelperTests
 
         var families = JsonHelper.FromJson<EnemyFamilyData>(json, "f", EnemyFamilyData.ApplyDefaults);
 
-        Assert.Equal([7f, 2f, 8f], families.SelectMany(f => f.units).Select(u => u.template.standardBulletSpeed));
-        Assert.Equal("0|0.5", families[0].units[1].template.deathSound);
+        Assert.Equal([7f, 2f, 8f], families.SelectMany(f => f.units).Select(u => u.Template.standardBulletSpeed));
+        Assert.Equal("0|0.5", families[0].units[1].Template.deathSound);
         var error = Assert.Throws<InvalidDataException>(() => JsonHelper.FromJson<EnemyFamilyData>(
             Families(Family("00", Defaults, ""), Family("01", null, "")), "f", EnemyFamilyData.ApplyDefaults));
         Assert.Contains("UnitTemplateData", error.Message, StringComparison.Ordinal);

@@ -2,6 +2,7 @@ using Hopfleet.Content;
 using Hopfleet.Core;
 using Hopfleet.Engine;
 using Hopfleet.Engine.Hosting;
+using Hopfleet.Transports;
 
 namespace Hopfleet.Tests.Core;
 
@@ -30,7 +31,8 @@ public sealed class PlayerManagerTests : IDisposable
         var host = HeadlessHost.CreateDefault(dataFolder: _folder, rethrow: beforeStart is null);
         host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
         beforeStart?.Invoke(host.World);
-        var session = GameSession.Start(host.World);
+        // The desktop's composition: the embedded backend in the data folder.
+        var session = GameSession.Start(host.World, new GameSessionOptions { BackendTransport = BackendTransports.Create(_folder, serverAddress: null) });
         _sessions.Add(session);
         var manager = session.PlayerManager;
         if (runFirstFrame)
@@ -128,8 +130,11 @@ public sealed class PlayerManagerTests : IDisposable
         var (host, pm) = Start();
         Assert.True(pm.loaded);
         Assert.Equal(500, pm.Money);
+        // The banner says it in plain words; the log names the file and what was wrong with it.
         var notice = Assert.Single(GameSession.Of(host.World).Notices.Pending);
-        Assert.StartsWith("Could not read playerData.dat (", notice, StringComparison.Ordinal);
+        Assert.Equal(SaveNotices.AfterLoad(SaveLoadOutcome.UnreadableStartedNew, SaveTrouble.None), notice);
+        Assert.Contains(SaveNotices.Saving, notice, StringComparison.Ordinal);
+        Assert.Contains(host.World.Log.Lines, line => line.StartsWith("Could not read playerData.dat (", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(_folder, "playerData.dat.unreadable-*"));
     }
 
@@ -142,7 +147,9 @@ public sealed class PlayerManagerTests : IDisposable
         var notices = GameSession.Of(host.World).Notices;
         Assert.Equal(500, pm.Money);
         var notice = Assert.Single(notices.Pending);
-        Assert.Equal($"Progress is not being saved: a folder is in the way at {SavePath}; move it away and the game saves again.", notice);
+        Assert.Equal(SaveNotices.NotSaving(SaveTrouble.SomethingInTheWay), notice);
+        Assert.DoesNotContain(_folder, notice, StringComparison.Ordinal);
+        Assert.Contains($"Progress is not being saved: a folder is in the way at {SavePath}; move it away and the game saves again.", host.World.Log.Lines);
 
         host.World.RaiseApplicationPause(true);
         host.World.RaiseApplicationPause(false);

@@ -4,6 +4,7 @@ using Hopfleet.Content;
 using Hopfleet.Core;
 using Hopfleet.Online;
 using Hopfleet.Platform;
+using Hopfleet.Transports;
 using Microsoft.Data.Sqlite;
 
 namespace Hopfleet.Tests.Online;

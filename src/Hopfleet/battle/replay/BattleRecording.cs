@@ -119,7 +119,7 @@ public sealed class BattleRecording
             seconds,
             outcome.decided,
             outcome.playerWon == true,
-            pm.Money - _start.Start.Money,
+            pm.Money - _start.Start.PlayerRecord().Money,
             pm.Money,
             pm.SuccessCount,
             pm.failedCount,

@@ -46,8 +46,11 @@ public sealed class SaveFileStore
 
     private string BackupTemporaryPath { get; }
 
-    /// <summary>Null while saves reach the disk; otherwise the line that tells the player why progress is not being saved.</summary>
+    /// <summary>Null while saves reach the disk; otherwise the line that says why progress is not being saved (for the log: it names paths and the system's reasons).</summary>
     public string? NotSavingReason { get; private set; }
+
+    /// <summary>Why saving is off, in the terms the player's banner uses (<see cref="SaveNotices"/>).</summary>
+    public SaveTrouble Trouble { get; private set; }
 
     /// <summary>
     /// Writes the record to a temporary file and forces it to disk, copies the current save file
@@ -69,9 +72,14 @@ public sealed class SaveFileStore
         var completed = false;
         try
         {
-            if ((FolderProblem() ?? ObstacleProblem()) is { } blocked)
+            if (FolderProblem() is { } noFolder)
             {
-                return Fail(blocked);
+                return Fail(noFolder, SaveTrouble.FolderCannotBeMade);
+            }
+
+            if (ObstacleProblem() is { } blocked)
+            {
+                return Fail(blocked, SaveTrouble.SomethingInTheWay);
             }
 
             Step(step);
@@ -94,11 +102,12 @@ public sealed class SaveFileStore
             File.Move(TemporaryPath, FilePath, overwrite: true);
             completed = true;
             NotSavingReason = null;
+            Trouble = SaveTrouble.None;
             return true;
         }
         catch (Exception e) when (IsFileFailure(e))
         {
-            return Fail($"{Describe(step)} ({Reason(e)})");
+            return Fail($"{Describe(step)} ({Reason(e)})", SaveTrouble.DiskRefused);
         }
         finally
         {
@@ -124,6 +133,7 @@ public sealed class SaveFileStore
         ArgumentException.ThrowIfNullOrEmpty(reason);
         _readRefusal ??= reason;
         NotSavingReason = toldToPlayer;
+        Trouble = SaveTrouble.StartFailed;
         _log($"Progress is not being saved in this run: {reason}.");
     }
 
@@ -137,6 +147,7 @@ public sealed class SaveFileStore
         if (FolderProblem() is { } folder)
         {
             NotSavingReason = NotSaving(folder);
+            Trouble = SaveTrouble.FolderCannotBeMade;
             var started = $"Started a new player. {NotSavingReason}";
             _log(started);
             return new SaveLoadResult(SaveLoadOutcome.NewPlayer, null, started);
@@ -165,6 +176,7 @@ public sealed class SaveFileStore
         {
             _readRefusal = $"{refused.Name} cannot be read ({refused.Problem})";
             NotSavingReason = $"Progress is not being saved in this run, so that {refused.Name} stays as it is: let the game read it, then restart.";
+            Trouble = SaveTrouble.SaveCannotBeRead;
         }
         else
         {
@@ -179,7 +191,7 @@ public sealed class SaveFileStore
                 notice += Promote();
             }
 
-            NotSavingReason = ObstacleProblem() is { } obstacle ? NotSaving(obstacle) : null;
+            CheckObstacle();
         }
 
         notice += NotSavingReason is null ? "." : $". {NotSavingReason}";
@@ -190,7 +202,7 @@ public sealed class SaveFileStore
     /// <summary>The normal cases; only a folder in the way of a later save is worth a word.</summary>
     private SaveLoadResult Clean(SaveLoadOutcome outcome, PlayerData? data)
     {
-        NotSavingReason = ObstacleProblem() is { } obstacle ? NotSaving(obstacle) : null;
+        CheckObstacle();
         if (NotSavingReason is not null)
         {
             _log(NotSavingReason);
@@ -223,8 +235,17 @@ public sealed class SaveFileStore
     private static string Problem(SaveFileReading reading) =>
         reading.State == SaveFileState.Absent ? $"{reading.Name} (not found)" : $"{reading.Name} ({reading.Problem})";
 
-    private bool Fail(string reason)
+    /// <summary>Something in the way of the next save turns saving off until it is moved.</summary>
+    private void CheckObstacle()
     {
+        var obstacle = ObstacleProblem();
+        NotSavingReason = obstacle is null ? null : NotSaving(obstacle);
+        Trouble = obstacle is null ? SaveTrouble.None : SaveTrouble.SomethingInTheWay;
+    }
+
+    private bool Fail(string reason, SaveTrouble trouble)
+    {
+        Trouble = trouble;
         var kept = Platform.RegularFile.KindAt(FilePath) == Platform.FileKind.Regular ? $" The last saved {FileName} is kept as it was." : "";
         NotSavingReason = NotSaving(reason) + kept;
         _log(NotSavingReason);

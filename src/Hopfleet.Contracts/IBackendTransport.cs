@@ -1,6 +1,4 @@
-using Hopfleet.Backend.Wire;
-
-namespace Hopfleet.Platform;
+namespace Hopfleet.Contracts;
 
 /// <summary>
 /// How requests reach a backend: over HTTP or to the service in this process. A refusal is thrown
@@ -8,6 +6,9 @@ namespace Hopfleet.Platform;
 /// </summary>
 public interface IBackendTransport : IDisposable
 {
+    /// <summary>Told, from any thread, of a problem the player should hear of (the embedded backend's file damaged or unusable).</summary>
+    event Action<BackendProblem>? Problem;
+
     Task<SignInResponse> RegisterAsync(RegisterRequest request, CancellationToken cancel);
 
     Task<SignInResponse> LoginWithEmailAsync(EmailLoginRequest request, CancellationToken cancel);

@@ -1,8 +1,7 @@
 using System.Globalization;
-using Hopfleet.Core;
 using Hopfleet.Engine.Services;
 
-namespace Hopfleet.Content;
+namespace Hopfleet.Core;
 
 /// <summary>
 /// The battle the map's last position starts: a family of 01 to 03 at random, and its units drawn

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Hopfleet.Backend.Storage;
+using Hopfleet.Contracts;
 
-namespace Hopfleet.Platform;
+namespace Hopfleet.Transports;
 
 /// <summary>
 /// Opens the embedded backend's SQLite file and checks it first. A damaged (or empty) file is set
@@ -12,22 +13,22 @@ namespace Hopfleet.Platform;
 internal static class EmbeddedDatabase
 {
     public const string DamagedNotice =
-        "The game's account data on this computer was damaged, so it was put aside and started afresh. " +
-        "Your progress on this computer is kept. An account registered here with an e-mail address needs to be registered again.";
+        "The game's account data on this computer was damaged, so it has been replaced. " +
+        "Your progress on this computer is kept. An account you registered here with an e-mail address must be registered again.";
 
     public const string LockedNotice =
-        "Signing in and cloud saving are off: another program is using the game's account data (is the game open twice?). " +
-        "Your progress on this computer is kept. Close the other program and restart the game.";
+        "Signing in and cloud saving are off: another program is using the game's account data. " +
+        "Your progress on this computer is kept. Close the other copy of the game, then restart this one.";
 
     public const string UnwritableNotice =
-        "Signing in and cloud saving are off: the game may not write its account data on this computer. " +
-        "Your progress on this computer is kept. Check the permissions of the game's data folder and restart the game.";
+        "Signing in and cloud saving are off: the game may not change its account data on this computer. " +
+        "Your progress on this computer is kept. Check the game's data folder can be written to, then restart the game.";
 
     /// <summary>A write waits this long for another program's lock: the game is single-user, so a long wait only delays the notice.</summary>
     private static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(2);
 
     /// <exception cref="Exception">The file cannot be used; the problem was reported first.</exception>
-    public static async Task<SqliteBackendStore> OpenAsync(string file, TimeProvider time, Action<EmbeddedBackendProblem> report)
+    public static async Task<SqliteBackendStore> OpenAsync(string file, TimeProvider time, Action<BackendProblem> report)
     {
         var damage = IsEmptyFile(file) ? "the file is empty" : null;
         if (damage is null)
@@ -72,7 +73,7 @@ internal static class EmbeddedDatabase
             throw;
         }
 
-        report(new EmbeddedBackendProblem($"backend database {file} is damaged ({damage}); kept as {aside}, started a new one", DamagedNotice));
+        report(new BackendProblem($"backend database {file} is damaged ({damage}); kept as {aside}, started a new one", DamagedNotice));
         var fresh = new SqliteBackendStore(file, BusyTimeout);
         try
         {
@@ -87,9 +88,9 @@ internal static class EmbeddedDatabase
         }
     }
 
-    private static EmbeddedBackendProblem Unusable(string file, SqliteFileProblem problem, Exception e) => problem == SqliteFileProblem.Locked
-        ? new EmbeddedBackendProblem($"backend database {file} is locked by another program ({e.Message}); the backend is off for this run", LockedNotice)
-        : new EmbeddedBackendProblem($"backend database {file} cannot be written ({e.GetType().Name}: {e.Message}); the backend is off for this run", UnwritableNotice);
+    private static BackendProblem Unusable(string file, SqliteFileProblem problem, Exception e) => problem == SqliteFileProblem.Locked
+        ? new BackendProblem($"backend database {file} is locked by another program ({e.Message}); the backend is off for this run", LockedNotice)
+        : new BackendProblem($"backend database {file} cannot be written ({e.GetType().Name}: {e.Message}); the backend is off for this run", UnwritableNotice);
 
     private static bool IsEmptyFile(string file)
     {

@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
-using Hopfleet.Backend.Wire;
+using Hopfleet.Contracts;
 using Hopfleet.Engine.Services;
+using Hopfleet.Platform;
 
-namespace Hopfleet.Platform;
+namespace Hopfleet.Online;
 
 /// <summary>
 /// The game's backend client over any transport: runs each request in the background with a time
@@ -112,7 +113,7 @@ public sealed class GameBackendClient : IGameBackendClient
         }
 
         Interlocked.Increment(ref _pending);
-        Deliver(() => onFailure(new BackendError(1004, "Not signed in.")));
+        Deliver(() => onFailure(new BackendError(BackendError.NotSignedIn, "Not signed in.")));
     }
 
     private void Send<T>(Func<CancellationToken, Task<T>> call, Action<T> onSuccess, Action<BackendError> onFailure)

@@ -1,4 +1,4 @@
-namespace Hopfleet.Backend.Wire;
+namespace Hopfleet.Contracts;
 
 // The JSON bodies of the HTTP interface (camelCase on the wire). Every field may be missing or
 // null in a request: the service answers that with a named error, never with a crash.

@@ -1,9 +1,9 @@
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
-using Hopfleet.Backend.Wire;
+using Hopfleet.Contracts;
 
-namespace Hopfleet.Platform;
+namespace Hopfleet.Transports;
 
 /// <summary>Requests to a backend server over HTTP (--backend-url).</summary>
 public sealed class HttpBackendTransport : IBackendTransport
@@ -19,6 +19,13 @@ public sealed class HttpBackendTransport : IBackendTransport
             BaseAddress = baseAddress,
             Timeout = TimeSpan.FromSeconds(60),
         };
+    }
+
+    /// <summary>Never raised: nothing here keeps a file the player should hear of.</summary>
+    public event Action<BackendProblem>? Problem
+    {
+        add { }
+        remove { }
     }
 
     public Task<SignInResponse> RegisterAsync(RegisterRequest request, CancellationToken cancel) =>

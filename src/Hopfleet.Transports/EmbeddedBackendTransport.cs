@@ -1,13 +1,13 @@
 using Hopfleet.Backend.Service;
 using Hopfleet.Backend.Storage;
-using Hopfleet.Backend.Wire;
+using Hopfleet.Contracts;
 
-namespace Hopfleet.Platform;
+namespace Hopfleet.Transports;
 
 /// <summary>
 /// The backend service itself, in this process, on a SQLite file in the data folder: sign-in and
 /// cloud save work with no server running. The file is opened, checked (and its schema made) at
-/// the first request; a damaged, locked or unwritable file is reported through the problem callback.
+/// the first request; a damaged, locked or unwritable file is reported through <see cref="Problem"/>.
 /// </summary>
 public sealed class EmbeddedBackendTransport : IBackendTransport
 {
@@ -16,16 +16,18 @@ public sealed class EmbeddedBackendTransport : IBackendTransport
     private readonly Lazy<Task<BackendService>> _service;
     private SqliteBackendStore? _store;
 
-    /// <param name="problems">Told (from a background thread) when the file is damaged and was replaced, or cannot be used.</param>
-    public EmbeddedBackendTransport(string dataFolder, TimeProvider? time = null, Action<EmbeddedBackendProblem>? problems = null)
+    public EmbeddedBackendTransport(string dataFolder, TimeProvider? time = null)
     {
         var clock = time ?? TimeProvider.System;
         _service = new Lazy<Task<BackendService>>(async () =>
         {
-            _store = await EmbeddedDatabase.OpenAsync(Path.Combine(dataFolder, FileName), clock, problems ?? (_ => { })).ConfigureAwait(false);
+            _store = await EmbeddedDatabase.OpenAsync(Path.Combine(dataFolder, FileName), clock, problem => Problem?.Invoke(problem)).ConfigureAwait(false);
             return new BackendService(_store, clock);
         });
     }
+
+    /// <summary>Told (from a background thread) when the file is damaged and was replaced, or cannot be used.</summary>
+    public event Action<BackendProblem>? Problem;
 
     public async Task<SignInResponse> RegisterAsync(RegisterRequest request, CancellationToken cancel) =>
         SignedIn(await (await ServiceAsync().ConfigureAwait(false)).RegisterAsync(request.DisplayName, request.Email, request.Password, cancel).ConfigureAwait(false));

@@ -1,4 +1,4 @@
-namespace Hopfleet.Backend.Service;
+namespace Hopfleet.Contracts;
 
 /// <summary>
 /// The numeric codes every failure carries, on the wire and in the game. 1001 is fixed by the game:

@@ -1,7 +1,5 @@
 using System.Text.Json;
-using Hopfleet.Backend.Wire;
-
-namespace Hopfleet.Platform;
+namespace Hopfleet.Contracts;
 
 /// <summary>
 /// Checks every answer the backend gives before the game believes it: a body that parses but lacks

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Hopfleet.Backend;
+namespace Hopfleet.Contracts;
 
 /// <summary>
 /// The forms of the identifier a device signs in with. A guest identifier may create its account on
@@ -14,12 +14,15 @@ public static partial class CustomIdentifier
     public const string DevicePrefix = "DEVICE_";
     public const int MaxLength = 128;
 
+    /// <summary>A guest identifier: the prefix and a GUID in its 36-character lower-case form.</summary>
+    public static string Guest(Guid guid) => GuestPrefix + guid.ToString("D");
+
     public static bool IsGuest(string id) => GuestForm().IsMatch(id);
 
     public static bool IsDeviceCredential(string id) => DeviceForm().IsMatch(id);
 
     /// <summary>A fresh device credential: the prefix and 32 random bytes.</summary>
-    public static string NewDeviceCredential() => DevicePrefix + SecretTokens.NewToken();
+    public static string NewDeviceCredential() => DevicePrefix + RandomTokens.New();
 
     [GeneratedRegex("^GUEST_BUNNY[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", RegexOptions.CultureInvariant)]
     private static partial Regex GuestForm();

@@ -1,4 +1,4 @@
-namespace Hopfleet.Platform;
+namespace Hopfleet.Contracts;
 
 /// <summary>
 /// Why a backend request failed: the backend's numeric code (1001 no account found, …) or one of
@@ -6,7 +6,9 @@ namespace Hopfleet.Platform;
 /// </summary>
 public sealed record BackendError(int Code, string Message)
 {
-    public const int AccountNotFound = 1001;
+    public const int AccountNotFound = (int)BackendErrorCode.AccountNotFound;
+
+    public const int NotSignedIn = (int)BackendErrorCode.NotSignedIn;
 
     /// <summary>The backend could not be reached.</summary>
     public const int Unreachable = 2000;

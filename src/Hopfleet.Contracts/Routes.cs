@@ -1,6 +1,6 @@
-namespace Hopfleet.Backend.Wire;
+namespace Hopfleet.Contracts;
 
-/// <summary>The paths of the HTTP interface, shared by the server and the game's client.</summary>
+/// <summary>The paths of the HTTP interface, shared by the server and the HTTP transport.</summary>
 public static class Routes
 {
     public const string Health = "/health";
