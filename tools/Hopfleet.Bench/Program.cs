@@ -9,8 +9,10 @@ public static class Program
         ["battle"] = BattleBench.Run,
         ["engine"] = EngineBench.Run,
         ["engine-profile"] = EngineProfile.Run,
+        ["flow"] = FlowBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["save"] = SaveBench.Run,
         ["sim"] = SimBench.Run,
     };
 

@@ -16,7 +16,7 @@ if (resources is null)
 ContentTables tables;
 try
 {
-    tables = ContentTables.Load(resources);
+    tables = ContentLibrary.FromFolder(resources).Tables;
 }
 catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
 {

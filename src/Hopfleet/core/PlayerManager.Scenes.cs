@@ -283,6 +283,12 @@ public sealed partial class PlayerManager
                 World.DestroyImmediate(battle.GameObject);
             }
 
+            if (inGameController is not null)
+            {
+                // The battle's settlement is kept at once, not only at the next pause or quit.
+                SaveState();
+            }
+
             inGameController = null;
             unitController?.resetUnits();
             World.Time.TimeScale = 1f;

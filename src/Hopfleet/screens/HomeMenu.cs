@@ -31,6 +31,9 @@ public sealed class HomeMenu : GameBehaviour
     public Transform? cardbuttonsParent;
     public Transform? shopButtonsParent;
     public GameObject? bgPage;
+
+    /// <summary>The picture behind the background page; hidden while a page covers the whole view, so it is not drawn for nothing.</summary>
+    public Image? backdrop;
     public GameObject? startTutorial;
     public GameObject?[] UIpages = new GameObject?[6];
     public int uiShown = -1;
@@ -351,6 +354,11 @@ public sealed class HomeMenu : GameBehaviour
                 break;
             case >= 3:
                 uiShown = triggerButtonIsUp - 3;
+                if (backdrop is not null)
+                {
+                    backdrop.Enabled = false;
+                }
+
                 break;
         }
     }
@@ -389,6 +397,11 @@ public sealed class HomeMenu : GameBehaviour
 
         // Marked as running at once, so a second close while this one slides is refused.
         uiShown = -2;
+        if (backdrop is not null)
+        {
+            backdrop.Enabled = true;
+        }
+
         StartRoutine(moveUp(page.Transform, RestOf(page) - new Vector3(0f, PageDrop, 0f), SlideSeconds, -2));
         buttonsAllUp();
         ShowLayer(bgPage, slide: true);

@@ -44,7 +44,8 @@ public static class HomeMenuBuilder
         var menu = root.AddComponent<HomeMenu>();
         var ui = root.Transform;
 
-        UiParts.Picture(ui, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, art.Picture("backgrounds/home")).PreserveAspect = false;
+        menu.backdrop = UiParts.Picture(ui, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, art.Picture("backgrounds/home"));
+        menu.backdrop.PreserveAspect = false;
         menu.bgPage = BuildBackgroundPage(ui, menu, art);
         menu.buttonsParent = BuildMainButtons(ui, menu, art);
 

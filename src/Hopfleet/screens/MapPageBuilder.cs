@@ -46,18 +46,14 @@ public sealed class MapPageBuilder : HomePageBuilder
         drag.DragEnded.Bind(map, (m, e) => m.dragmapEnd(e));
         drag.Scrolled.Bind(map, (m, e) => m.scrolled(e));
         map.markParents = UiParts.Place(area.Transform, "Marks", Vector2.Zero, Vector2.Zero).Transform;
-        map.originMarker = UiParts.Place(area.Transform, "Origin", new Vector2(-700f, 0f), Vector2.Zero).Transform;
+        map.originMarker = UiParts.Place(area.Transform, "Origin", new Vector2(-600f, 0f), Vector2.Zero).Transform;
         map.markPrefab = BuildMark(world, art);
         map.skipPanel = BuildSkipPanel(page, map, art);
         return map;
     }
 
     /// <summary>The shipped map list (the campaign's file names in mission order); empty when none ships.</summary>
-    public static IReadOnlyList<string> MapList(World world)
-    {
-        var text = world.Resources.LoadText(Campaign.MapListPath);
-        return text is null ? [] : JsonHelper.FromJson<string>(text.Text);
-    }
+    public static IReadOnlyList<string> MapList(World world) => GameSession.Of(world).Campaign.staticMapList;
 
     /// <summary>
     /// Where each kind of segment sits and how it turns and stretches: from its mark's centre to the

@@ -77,8 +77,8 @@ public sealed class ShipPageBuilder : HomePageBuilder
         var t = dim.Transform;
         var panel = UiParts.Picture(t, "Panel", new Vector2(0f, -20f), new Vector2(900f, 620f), art.Picture("interface/panel"));
         panel.PreserveAspect = false;
-        var cost = UiParts.Label(t, "Cost", new Vector2(40f, 170f), new Vector2(360f, 100f), "", 68f, HomeLook.Ink, TextAlign.Left, bold: true);
-        UiParts.Picture(cost.Transform, "Coin", new Vector2(-230f, 0f), new Vector2(90f, 90f), art.Picture("interface/icon-coin"));
+        var cost = UiParts.Label(t, "Cost", new Vector2(80f, 170f), new Vector2(360f, 100f), "", 68f, HomeLook.Ink, TextAlign.Left, bold: true);
+        UiParts.Picture(cost.Transform, "Coin", new Vector2(-220f, 0f), new Vector2(90f, 90f), art.Picture("interface/icon-coin"));
         ship.texts[11] = cost;
         ship.texts[12] = UiParts.Label(t, "Current", new Vector2(-210f, 10f), new Vector2(340f, 100f), "", 56f, HomeLook.Ink, bold: true);
         ship.texts[13] = UiParts.Label(t, "Next", new Vector2(210f, 10f), new Vector2(340f, 100f), "", 56f, new Color(0.1f, 0.5f, 0.15f), bold: true);
@@ -87,6 +87,8 @@ public sealed class ShipPageBuilder : HomePageBuilder
         var close = UiParts.Button(t, "Close", new Vector2(400f, 250f), new Vector2(100f, 100f), art.Picture("interface/button-close"));
         close.OnClick.Bind(ship, s => s.upgradeclose());
         UiParts.Label(t, "Arrow", new Vector2(0f, 10f), new Vector2(100f, 80f), "▶", 56f, HomeLook.Ink, bold: true);
+        ship.dialogIcon = UiParts.Picture(t, "Attribute", new Vector2(-330f, 170f), new Vector2(110f, 110f), null);
+        ship.attributeIcons = [.. Icons.Select(art.Picture)];
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }

@@ -28,6 +28,10 @@ public sealed class shipUI : HomePage
     [NotCopied] public Routine? shipDragRountine;
     public int modenow = 1;
 
+    /// <summary>The dialog's picture of the attribute it raises, and the attributes' pictures in mode order.</summary>
+    public Image? dialogIcon;
+    public Sprite?[] attributeIcons = [];
+
     private PlayerManager Pm => player ?? PlayerManager;
 
     public override void firstTimeLoad(HomeMenu homeInput)
@@ -146,6 +150,11 @@ public sealed class shipUI : HomePage
             {
                 confirm.Value = t.shipMenuWords[8];
             }
+        }
+
+        if (dialogIcon is not null && mode - 1 < attributeIcons.Length)
+        {
+            dialogIcon.Sprite = attributeIcons[mode - 1];
         }
 
         var level = ShipAttribute.Level(pm, t, mode);

@@ -37,13 +37,15 @@ internal sealed class HomeRig : IDisposable
 
     /// <summary>Starts the game and runs until the home screens stand and the cover is gone.</summary>
     public static HomeRig Start(int seed = 1, Action<PlayerManager>? beforeStart = null, bool firstRunDone = true,
-        Hopfleet.Platform.IGameBackendClient? backend = null, bool waitForHome = true)
+        Hopfleet.Platform.IGameBackendClient? backend = null, bool waitForHome = true, Action<Hopfleet.Tests.Battle.ScriptedAdService>? ads = null,
+        string? resources = null)
     {
         var folder = Directory.CreateTempSubdirectory("hopfleet-home-").FullName;
         var host = HeadlessHost.CreateDefault(seed, dataFolder: folder);
-        host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
-        var ads = new Hopfleet.Tests.Battle.ScriptedAdService();
-        host.World.Services.Set<Hopfleet.Platform.IRewardedAdService>(ads);
+        host.World.Resources.Root = resources ?? Path.Combine(AppContext.BaseDirectory, "resources");
+        var adService = new Hopfleet.Tests.Battle.ScriptedAdService();
+        ads?.Invoke(adService);
+        host.World.Services.Set<Hopfleet.Platform.IRewardedAdService>(adService);
         if (firstRunDone || beforeStart is not null)
         {
             SeedSave(folder, seed, pm =>
@@ -58,7 +60,7 @@ internal sealed class HomeRig : IDisposable
         }
 
         var session = GameSession.Start(host.World, new GameSessionOptions { OpensHome = true, Backend = backend });
-        var rig = new HomeRig(host, session, ads, folder);
+        var rig = new HomeRig(host, session, adService, folder);
         if (waitForHome)
         {
             rig.RunUntilLoaded();

@@ -210,4 +210,29 @@ public sealed class SceneFlowTests
         rig.Open(3);
         Assert.Contains(rig.Map.activeList, m => m.index == expected);
     }
+
+    [Fact]
+    public void WhileTheCoverFadesInOverALeftBattleItsKeysAndTapsReachNothing()
+    {
+        using var rig = HomeRig.Start();
+        rig.Open(3);
+        rig.Mark("00-1-0-1").tapped();
+        rig.RunUntilLoaded();
+        var controller = rig.Pm.inGameController!;
+        rig.Host.RunFor(4f);
+        controller.pauseGame();
+        controller.backHome();
+        var (bunnies, hand) = (controller.availableRabbit, controller.cardUIList.Count);
+
+        // Esc would resume the paused battle and 1 would then play a card; a tap on a card would play it.
+        rig.Host.PressKey(Hopfleet.Engine.Input.Key.Escape);
+        rig.Host.PressKey(Hopfleet.Engine.Input.Key.Digit1);
+        rig.Host.Click(rig.World.UI.ScreenPointOf(controller.cardUIList[0].GetComponent<Hopfleet.Engine.UI.Button>()!));
+        Assert.True(rig.Pm.isloading);
+        Assert.True(controller.PauseMenu!.ActiveSelf);
+        Assert.Equal(hand, controller.cardUIList.Count);
+        Assert.True(controller.availableRabbit >= bunnies);
+        rig.RunUntilLoaded();
+        Assert.NotNull(rig.Pm.homeMenu);
+    }
 }
