@@ -25,7 +25,7 @@ internal static class BalanceReport
     public static int Run(string folder, int runs, int workers, TextWriter output)
     {
         var tables = HeadlessBattle.Tables();
-        var missions = Campaign.Load(HeadlessBattle.ResourcesFolder).Missions.Take(Hopfleet.Core.PermanentScene.CampaignMissions).ToList();
+        var missions = HeadlessBattle.Content.Campaign.Missions.Take(Hopfleet.Core.PermanentScene.CampaignMissions).ToList();
         var holdings = Progression.Of(missions, tables.ConfigManager);
         var firstFamilyLast = missions.FindLastIndex(m => m.index.StartsWith("00-", StringComparison.Ordinal));
 
