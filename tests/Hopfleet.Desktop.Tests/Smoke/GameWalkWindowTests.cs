@@ -124,7 +124,9 @@ public sealed class GameWalkWindowTests(GraphicsFixture graphics) : IDisposable
         Assert.True(pm.SuccessCount == 1, output);
         Assert.Equal(("00-1-0-2", 1), (pm.mapTracker, pm.currentMissountCount));
         Assert.Equal(35, pm.Equipcapacity);
-        Assert.Equal(2400 + 150 - 2500, pm.Money);
+        // The first mission's reward as the shipped campaign pays it, less the upgrade bought.
+        var reward = Content.ContentLibrary.FromFolder(Content.ContentLibrary.ShippedFolder).Campaign.Missions.First().reward;
+        Assert.Equal(2400 + reward - 2500, pm.Money);
         foreach (var shot in Directory.GetFiles(shots))
         {
             var picture = Picture.FromPng(shot);
