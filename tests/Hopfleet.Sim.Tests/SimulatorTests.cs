@@ -151,7 +151,7 @@ public sealed class ProgressionTests
     public void The_progression_spends_only_what_it_earned_keeps_every_level_in_its_table_and_every_deck_within_its_capacity()
     {
         var config = new Hopfleet.Core.ConfigManager();
-        var missions = Hopfleet.Content.Campaign.Load(HeadlessBattle.ResourcesFolder).Missions.Take(100).ToList();
+        var missions = HeadlessBattle.Content.Campaign.Missions.Take(100).ToList();
 
         var holdings = Progression.Of(missions, config);
 

@@ -25,7 +25,7 @@ internal static class BalanceReport
     public static int Run(string folder, int runs, int workers, TextWriter output)
     {
         var tables = HeadlessBattle.Tables();
-        var missions = Campaign.Load(HeadlessBattle.ResourcesFolder).Missions.Take(Hopfleet.Core.PermanentScene.CampaignMissions).ToList();
+        var missions = HeadlessBattle.Content.Campaign.Missions.Take(Hopfleet.Core.PermanentScene.CampaignMissions).ToList();
         var holdings = Progression.Of(missions, tables.ConfigManager);
         var firstFamilyLast = missions.FindLastIndex(m => m.index.StartsWith("00-", StringComparison.Ordinal));
 
@@ -131,6 +131,7 @@ internal static class BalanceReport
         text.Append("    ").Append(Command).Append("\n\n");
         text.Append(Invariant($"{runs} battles per mission and holding; the interval is the 95 % Wilson interval. The bot holds its units while the enemy is far\n"));
         text.Append("from its mothership, then plays the dearest card it can pay for, card after card (a floor for a person).\n\n");
+        text.Append("What was changed and why, with the figures before and after: [balance-notes.md](balance-notes.md).\n\n");
         text.Append("![win rate by mission](balance.png)\n\n");
         text.Append("## The assumed progression\n\n");
         text.Append("The player wins each mission once, at the reward multiplier bought so far, starts with 500 coins, never replays and\n");

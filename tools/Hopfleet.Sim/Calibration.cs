@@ -23,7 +23,7 @@ internal static class Calibration
     public static int Run(string file, int runs, int workers, TextWriter output, bool refine = false)
     {
         var tables = HeadlessBattle.Tables();
-        var missions = Campaign.Load(HeadlessBattle.ResourcesFolder).Missions.Take(Hopfleet.Core.PermanentScene.CampaignMissions).ToList();
+        var missions = HeadlessBattle.Content.Campaign.Missions.Take(Hopfleet.Core.PermanentScene.CampaignMissions).ToList();
         var holdings = Progression.Of(missions, tables.ConfigManager);
         var setups = missions.Select((m, i) => BattleSetup.ResolveMission(m.index, HeadlessBattle.Content.Battle).Setup! with { Deck = holdings[i].Deck, Upgrades = holdings[i].Upgrades }).ToList();
         var low = missions.Select(_ => Math.Log(refine ? RefineLow : Low)).ToArray();
