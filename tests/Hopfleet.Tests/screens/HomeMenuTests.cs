@@ -86,6 +86,7 @@ public sealed class HomeMenuTests
         Assert.Equal(["CARD", "SHIP", "SHOP", "MAP", "SETTINGS", "ACHIEVEMENTS"], home.pages.Select(p => p!.titleLabel!.Value));
         Assert.IsType<shipUI>(home.pages[1]);
         Assert.IsType<MapUi>(home.pages[3]);
+        Assert.IsType<cardUI>(home.pages[0]);
         Assert.IsType<AchievementScript>(home.pages[5]);
         foreach (var coming in home.pages.OfType<ComingPage>())
         {
