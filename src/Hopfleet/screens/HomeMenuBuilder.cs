@@ -53,7 +53,7 @@ public static class HomeMenuBuilder
         var pageTitles = new Text[HomePageCatalogue.PageCount];
         for (var i = 0; i < builders.Length; i++)
         {
-            var (page, title) = BuildPage(world, ui, menu, art, i);
+            var (page, title) = BuildPage(ui, menu, art, i);
             pageTitles[i] = title;
             menu.UIpages[i] = page.GameObject;
             var component = builders[i].Build(new HomePageContext(world, page, art));
@@ -113,7 +113,7 @@ public static class HomeMenuBuilder
         return row.Transform;
     }
 
-    private static (Transform Page, Text Title) BuildPage(World world, Transform ui, HomeMenu menu, BattleArt art, int number)
+    private static (Transform Page, Text Title) BuildPage(Transform ui, HomeMenu menu, BattleArt art, int number)
     {
         var page = UiParts.Picture(ui, "Page " + number, Vector2.Zero, Canvas.ReferenceSize, art.Picture(PageBackdrops[number]), raycast: true);
         page.PreserveAspect = false;
@@ -123,7 +123,6 @@ public static class HomeMenuBuilder
         var back = UiParts.Button(page.Transform, "Back", new Vector2(-860f, HomeLook.TitleY), new Vector2(110f, 110f), art.Picture("interface/button-back"));
         back.OnClick.Bind(menu, m => m.UIUp(-1));
         page.GameObject.SetActive(false);
-        _ = world;
         return (page.Transform, title);
     }
 

@@ -235,4 +235,19 @@ public sealed class SceneFlowTests
         rig.RunUntilLoaded();
         Assert.NotNull(rig.Pm.homeMenu);
     }
+
+    [Fact]
+    public void ACloudRecordWhoseMapPositionNamesNoMissionIsPutOnOneWhenTheHomeScreensAreRebuilt()
+    {
+        using var rig = HomeRig.Start();
+        var pm = rig.Pm;
+        Assert.True(pm.backend!.parseCloudData(pm,
+            "11-5-12-3-13-3-14-3-111-1-112-1-", "11-11-11-11-11-12-12-12-13-13-13-14-14-14-111-112-", "3-2-1-30-1000-500-3-", "00-1-0-99", "|0|0|0|0"));
+        Assert.Equal("00-1-0-99", pm.mapTracker);
+        pm.reloadHomeUI();
+        rig.RunUntilLoaded();
+        Assert.Equal("00-1-0-4", pm.mapTracker);
+        rig.Open(3);
+        Assert.Equal("00-1-0-4", rig.Map.currentMapIndex);
+    }
 }
