@@ -83,8 +83,10 @@ public sealed class CardPageBuilder : HomePageBuilder
         for (var i = 0; i < Slots; i++)
         {
             var slot = UiParts.Place(row.Transform, "Slot " + i, new Vector2((i - (Slots / 2)) * cardUI.Spacing, 0f), new Vector2(200f, 300f));
-            var count = UiParts.Label(slot.Transform, "Count", new Vector2(0f, -158f), new Vector2(90f, 44f), "0", 34f, HomeLook.Ink, bold: true);
-            UiParts.Picture(count.Transform, "Back", Vector2.Zero, new Vector2(90f, 44f), art.Picture("interface/panel-inset")).Transform.SetAsFirstSibling();
+            // Child 0: the count's plate, with the count label on it.
+            var plate = UiParts.Picture(slot.Transform, "Count", new Vector2(0f, -158f), new Vector2(90f, 44f), art.Picture("interface/panel-inset"));
+            plate.PreserveAspect = false;
+            UiParts.Label(plate.Transform, "Count Label", Vector2.Zero, new Vector2(90f, 44f), "0", 34f, HomeLook.Ink, bold: true);
             var holder = UiParts.Button(slot.Transform, "Holder", Vector2.Zero, new Vector2(180f, 252f), null, faceColor: Color.Clear);
             holder.OnClick.Bind(ui, i, (u, s) => u.showStatus(s));
         }

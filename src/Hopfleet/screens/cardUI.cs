@@ -809,8 +809,8 @@ public sealed class cardUI : HomePage
 
         var content = panel.Transform.GetChild(0);
         var pm = Pm;
-        SetLabelOf(content.GetChild(4), _changeCounter.ToString(CultureInfo.InvariantCulture));
-        SetLabelOf(content.GetChild(5), string.Create(CultureInfo.InvariantCulture, $"{pm.cardsequipped.Count}/{pm.Equipcapacity}"));
+        SetLabelOf(content.GetChild(4), _changeCounter.ToString(CultureInfo.InvariantCulture), self: true);
+        SetLabelOf(content.GetChild(5), string.Create(CultureInfo.InvariantCulture, $"{pm.cardsequipped.Count}/{pm.Equipcapacity}"), self: true);
     }
 
     private void SetStatusCount(int count)
@@ -838,7 +838,7 @@ public sealed class cardUI : HomePage
     }
 
     private void SetCount(int slot, int count) =>
-        SetLabelOf(cardParents!.GetChild(slot).GetChild(0), count.ToString(CultureInfo.InvariantCulture), self: true);
+        SetLabelOf(cardParents!.GetChild(slot).GetChild(0), count.ToString(CultureInfo.InvariantCulture));
 
     private static void Place(GameObject card, Transform holder, Vector3 at)
     {

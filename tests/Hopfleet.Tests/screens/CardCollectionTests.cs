@@ -30,7 +30,7 @@ public sealed class CardCollectionTests
 
     private static int SlotOf(cardUI page, int id) => Enumerable.Range(0, cardUI.MaxSlots).First(i => page.ShownIn(i) == id);
 
-    private static string Count(cardUI page, int slot) => page.cardParents!.GetChild(slot).GetChild(0).GameObject.GetComponent<Text>()!.Value;
+    private static string Count(cardUI page, int slot) => page.cardParents!.GetChild(slot).GetChild(0).GetChild(0).GameObject.GetComponent<Text>()!.Value;
 
     private static int[] Shown(cardUI page) => [.. Enumerable.Range(0, cardUI.MaxSlots).Select(page.ShownIn)];
 
@@ -186,6 +186,8 @@ public sealed class CardCollectionTests
         page.cardoperation(true);
         page.cardoperation(true);
         Assert.Equal(16, rig.Pm.cardsequipped.Count);
+        var content = page.changePanel!.Transform.GetChild(0);
+        Assert.Equal(("1", "16/30"), (content.GetChild(4).GameObject.GetComponent<Text>()!.Value, content.GetChild(5).GameObject.GetComponent<Text>()!.Value));
         page.changeDown();
         rig.Host.RunFor(1f);
         Assert.DoesNotContain(112, Shown(page));
