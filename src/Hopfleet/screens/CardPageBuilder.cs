@@ -15,6 +15,7 @@ public sealed class CardPageBuilder : HomePageBuilder
     public const float RowScale = 1.45f;
     public const float RowY = -40f;
     public const float DiagramScale = 2.3f;
+    public const float FirstSlotX = -560f;
 
     /// <summary>The stats' pictures in the diagram's corner order: damage, fire rate, speed, range, hit points.</summary>
     public static readonly string[] StatIcons = ["interface/icon-battle", "interface/icon-timer", "interface/icon-play", "interface/icon-random-battle", "interface/icon-heart"];
@@ -82,7 +83,8 @@ public sealed class CardPageBuilder : HomePageBuilder
         drag.Scrolled.Bind(ui, (u, e) => u.scrolled(e));
         for (var i = 0; i < Slots; i++)
         {
-            var slot = UiParts.Place(row.Transform, "Slot " + i, new Vector2((i - (Slots / 2)) * cardUI.Spacing, 0f), new Vector2(200f, 300f));
+            // Slot 0, the lowest identifier, stands at the left of the view; the last slot waits off the right edge.
+            var slot = UiParts.Place(row.Transform, "Slot " + i, new Vector2(FirstSlotX + (i * cardUI.Spacing), 0f), new Vector2(200f, 300f));
             // Child 0: the count's plate, with the count label on it.
             var plate = UiParts.Picture(slot.Transform, "Count", new Vector2(0f, -158f), new Vector2(90f, 44f), art.Picture("interface/panel-inset"));
             plate.PreserveAspect = false;
