@@ -44,8 +44,7 @@ public sealed class AchievementPageBuilder : HomePageBuilder
         script.icons = [.. Enumerable.Range(0, Hopfleet.Screens.AchievementRules.Count).Select(n => art.Picture(IconOf(n)))];
         script.actions = [art.Picture("interface/icon-check"), art.Picture("interface/icon-lock"), art.Picture("interface/icon-money-bag")];
         // An opaque band under the title: rows wrapping past the top pass under it unseen.
-        var cover = UiParts.Picture(page, "List Cover", new Vector2(0f, HomeLook.TitleY + 10f), new Vector2(1920f, 160f), art.Picture("interface/panel-dark"));
-        cover.PreserveAspect = false;
+        UiParts.Picture(page, "List Cover", new Vector2(0f, HomeLook.TitleY + 10f), new Vector2(1920f, 160f), null, new Color(0.14f, 0.13f, 0.26f));
         foreach (var part in top)
         {
             part.SetAsLastSibling();
