@@ -1,6 +1,7 @@
 using Hopfleet.Content;
 using Hopfleet.Core;
 using Hopfleet.Engine;
+using Hopfleet.Engine.Input;
 using Hopfleet.Engine.UI;
 using Hopfleet.Screens;
 
@@ -249,5 +250,49 @@ public sealed class CardCollectionTests
         rig.Pm.reloadHomeUI();
         rig.RunUntilLoaded();
         Assert.False(rig.Session.ScreenFlags.freezeSwitch);
+    }
+}
+
+/// <summary>The card and achievement pages by keyboard alone: arrows, Enter and Esc.</summary>
+public sealed class CollectionKeyTests
+{
+    [Fact]
+    public void ACardOpensWithEnterAndEscClosesThePanelThenThePage()
+    {
+        using var rig = HomeRig.Start();
+        rig.Open(0);
+        var page = (cardUI)rig.Home.pages[0]!;
+        rig.Host.RunFor(1f);
+        rig.Host.PressKey(Key.Right);
+        rig.Host.Frame();
+        rig.Host.PressKey(Key.Enter);
+        rig.Host.Frame();
+        Assert.True(page.statusPanel!.ActiveSelf);
+        rig.Host.PressKey(Key.Escape);
+        rig.Host.Frame();
+        Assert.False(page.statusPanel.ActiveSelf);
+        Assert.False(rig.Session.ScreenFlags.freezeSwitch);
+        rig.Host.PressKey(Key.Escape);
+        Assert.True(rig.Host.RunUntil(() => rig.Home.uiShown == -1, 200));
+    }
+
+    [Fact]
+    public void TheAchievementTabsAnswerArrowsAndEnter()
+    {
+        using var rig = HomeRig.Start();
+        rig.Open(5);
+        var page = (AchievementScript)rig.Home.pages[5]!;
+        rig.Host.PressKey(Key.Up);
+        rig.Host.Frame();
+        rig.Host.PressKey(Key.Up);
+        rig.Host.Frame();
+        rig.Host.PressKey(Key.Enter);
+        rig.Host.Frame();
+        Assert.Equal(AchievementScript.RedeemedTab, page.currentIndex);
+        rig.Host.PressKey(Key.Up);
+        rig.Host.Frame();
+        rig.Host.PressKey(Key.Enter);
+        rig.Host.Frame();
+        Assert.Equal(AchievementScript.LockedTab, page.currentIndex);
     }
 }
