@@ -20,11 +20,15 @@ public sealed class HitPointBar : Behaviour
     /// <summary>Units show their bar only once hurt; motherships always.</summary>
     public bool hideWhenFull;
 
+    /// <summary>The hit points as "left / most" over the bar (motherships), or none.</summary>
+    public TextRenderer? number;
+
     [NotCopied] private float _shown = -1f;
     [NotCopied] private float _facing;
 
     /// <summary>Adds a bar as a child of <paramref name="owner"/> (a template or a live object).</summary>
-    public static HitPointBar Attach(GameObject owner, DamageReciever target, Vector3 localPosition, Vector2 size, bool hideWhenFull, int sortingOrder = 20)
+    public static HitPointBar Attach(GameObject owner, DamageReciever target, Vector3 localPosition, Vector2 size, bool hideWhenFull, int sortingOrder = 20,
+        float numberSize = 0f)
     {
         var world = owner.World;
         var root = world.CreateObject("HP Bar", owner.Transform);
@@ -42,6 +46,17 @@ public sealed class HitPointBar : Behaviour
         bar.fill.Size = size;
         bar.fill.Color = Healthy;
         bar.fill.SortingOrder = sortingOrder + 1;
+        if (numberSize > 0f)
+        {
+            var label = world.CreateObject("Number", root.Transform);
+            label.Transform.LocalPosition = new Vector3(0f, size.Y + (numberSize * 0.45f), -0.02f);
+            bar.number = label.AddComponent<TextRenderer>();
+            bar.number.FontSize = numberSize;
+            bar.number.Bold = true;
+            bar.number.ShadowColor = new Color(0.08f, 0.06f, 0.12f, 0.9f);
+            bar.number.SortingOrder = sortingOrder + 2;
+        }
+
         return bar;
     }
 
@@ -80,5 +95,10 @@ public sealed class HitPointBar : Behaviour
         // Anchored at the left edge as seen on screen, even when the owner is mirrored.
         fill.Transform.LocalPosition = new Vector3(facing * ((width - size.X) / 2f), 0f, -0.01f);
         fill.Color = share > 0.5f ? Healthy : share > 0.25f ? Hurt : Critical;
+        if (number is not null && target is not null)
+        {
+            number.Value = Numbers.OutOf(Math.Max(0, target.currentHp), target.HP);
+            number.Enabled = visible;
+        }
     }
 }

@@ -85,7 +85,8 @@ public static class BattleInterfaceBuilder
 
     private static void BuildTopBar(Transform ui, InGameController controller, ArtCatalogue art)
     {
-        var shade = UiParts.Picture(ui, "Top Shade", new Vector2(-560f, 456f), new Vector2(800f, 168f), art.Sprite("interface/panel-dark"), new Color(1f, 1f, 1f, 0.8f));
+        // Opaque, so neither clouds nor units show through the meters.
+        var shade = UiParts.Picture(ui, "Top Shade", new Vector2(-560f, 456f), new Vector2(800f, 168f), art.Sprite("interface/panel-dark"), Color.White);
         shade.PreserveAspect = false;
 
         // The bunny icons become children of the meter and stand on its track, which fills towards the next bunny.
@@ -96,11 +97,25 @@ public static class BattleInterfaceBuilder
         UiParts.Picture(ui, "Ship Icon", new Vector2(-920f, 404f), new Vector2(56f, 56f), art.Sprite("interface/icon-mothership"));
         var hp = UiParts.Bar(ui, "Mothership HP", new Vector2(-680f, 404f), new Vector2(400f, 34f), art.Sprite("interface/bar-frame"), art.Sprite("interface/bar-fill-green"));
         controller.mothershipHp = hp;
+
+        var readouts = ui.GameObject.AddComponent<BattleReadouts>();
+        readouts.controller = controller;
+        readouts.shipHitPoints = ReadoutLabel(hp.Transform, "Number", Vector2.Zero, new Vector2(380f, 34f), 28f);
+        UiParts.Picture(ui, "Bunny Count Icon", new Vector2(-420f, 404f), new Vector2(48f, 48f), art.Sprite("interface/icon-bunny"));
+        readouts.bunnies = ReadoutLabel(ui, "Bunny Count", new Vector2(-300f, 404f), new Vector2(180f, 48f), 40f);
+    }
+
+    private static Text ReadoutLabel(Transform parent, string name, Vector2 at, Vector2 size, float fontSize)
+    {
+        var label = UiParts.Label(parent, name, at, size, "", fontSize, Color.White, bold: true);
+        label.Wrap = false;
+        label.ShrinkToFit = true;
+        return label;
     }
 
     private static void BuildHand(Transform ui, InGameController controller, ArtCatalogue art)
     {
-        var tray = UiParts.Picture(ui, "Hand Tray", HandAt + new Vector2(2f, 0f), new Vector2(1300f, 206f), art.Sprite("interface/panel-dark"), new Color(1f, 1f, 1f, 0.7f));
+        var tray = UiParts.Picture(ui, "Hand Tray", HandAt + new Vector2(2f, 0f), new Vector2(1300f, 206f), art.Sprite("interface/panel-dark"), Color.White);
         tray.PreserveAspect = false;
         var row = UiParts.Place(ui, "Card Row", HandAt, new Vector2(1260f, 190f));
         controller.cardParentObject = row.Transform;
