@@ -2,10 +2,11 @@ using System.Runtime.InteropServices;
 using Hopfleet.Battle;
 using Hopfleet.Battle.Replay;
 using Hopfleet.Content;
-using Hopfleet.Desktop.Hosting;
-using Hopfleet.Platform;
 using Hopfleet.Core;
+using Hopfleet.Desktop.Hosting;
 using Hopfleet.Desktop.Scripting;
+using Hopfleet.Platform;
+using Hopfleet.Screens;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Hopfleet.Desktop;

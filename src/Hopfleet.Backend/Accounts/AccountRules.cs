@@ -12,10 +12,18 @@ public static class AccountRules
     public const int MinPasswordLength = 6;
     public const int MaxPasswordLength = 128;
 
-    public static BackendFailure? CheckDisplayName(string? name) =>
-        name is null || name == "-" || name.Length < MinNameLength || name.Length > MaxNameLength || !TextRules.IsClean(name)
-            ? BackendFailure.Invalid($"The display name must be {MinNameLength} to {MaxNameLength} printable characters and not \"-\".")
-            : null;
+    public static BackendFailure? CheckDisplayName(string? name)
+    {
+        var plain = $"The display name must be {MinNameLength} to {MaxNameLength} printable characters and not \"-\".";
+        if (name is null || name == "-" || name.Length < MinNameLength || name.Length > MaxNameLength)
+        {
+            return BackendFailure.Invalid(plain);
+        }
+
+        return DisplayNameRules.Problem(name) is { } problem ? BackendFailure.Invalid(problem)
+            : TextRules.IsClean(name) ? null
+            : BackendFailure.Invalid(plain);
+    }
 
     public static BackendFailure? CheckEmail(string? email) =>
         email is null || email.Length > MaxEmailLength || !TextRules.IsClean(email) || !IsPlainAddress(email)

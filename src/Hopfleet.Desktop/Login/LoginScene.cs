@@ -3,6 +3,7 @@ using Hopfleet.Content;
 using Hopfleet.Engine;
 using Hopfleet.Engine.Rendering;
 using Hopfleet.Engine.UI;
+using Hopfleet.Online;
 using Hopfleet.Platform;
 
 namespace Hopfleet.Desktop.Login;

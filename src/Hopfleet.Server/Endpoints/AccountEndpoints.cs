@@ -15,19 +15,25 @@ public static class AccountEndpoints
         app.MapPost(Routes.Register, async (RegisterRequest body, BackendService service, CancellationToken cancel) =>
             SignedIn(await service.RegisterAsync(body.DisplayName, body.Email, body.Password, cancel))).RequireRateLimiting(AuthPolicy);
 
-        app.MapPost(Routes.EmailLogin, async (EmailLoginRequest body, BackendService service, FailedLoginLimiter failures, HttpContext context, CancellationToken cancel) =>
+        app.MapPost(Routes.EmailLogin, async (EmailLoginRequest body, BackendService service, LoginThrottle throttle, HttpContext context, CancellationToken cancel) =>
         {
+            // The peer's address, or the client's as a configured proxy reports it (forwarded headers are read from those proxies only).
+            var source = context.Connection.RemoteIpAddress;
             var accountKey = body.Email is null ? null : AccountRules.EmailKey(body.Email);
-            if (accountKey is not null && failures.IsLockedOut(accountKey, out var retryAfter))
+            if (accountKey is not null && throttle.WaitBeforeAttempt(accountKey, source) is { } wait)
             {
-                await ErrorResults.WriteTooManyAsync(context, retryAfter);
+                await ErrorResults.WriteTooManyAsync(context, wait);
                 return Results.Empty;
             }
 
             var result = await service.LoginWithEmailAsync(body.Email, body.Password, cancel);
             if (result.Failure?.Code == BackendErrorCode.WrongPassword)
             {
-                failures.RecordFailure(accountKey!);
+                throttle.RecordFailure(accountKey!, source);
+            }
+            else if (result.Value is not null)
+            {
+                throttle.RecordSuccess(accountKey!, source);
             }
 
             return SignedIn(result);

@@ -60,8 +60,9 @@ public static class BackendServer
         await store.InitializeAsync(cancel).ConfigureAwait(false);
         builder.Services.AddSingleton(store);
         builder.Services.AddSingleton(settings);
-        builder.Services.AddSingleton(new BackendService(store, time ?? TimeProvider.System, settings.Backend));
-        builder.Services.AddSingleton<FailedLoginLimiter>();
+        var clock = time ?? TimeProvider.System;
+        builder.Services.AddSingleton(new BackendService(store, clock, settings.Backend));
+        builder.Services.AddSingleton(new LoginThrottle(settings, clock));
         builder.Services.Configure<RouteHandlerOptions>(o => o.ThrowOnBadRequest = true);
         builder.Services.AddRateLimiter(limits =>
         {

@@ -30,10 +30,23 @@ public sealed class ServerSettings
     /// <summary>Sign-in and registration requests one address may make per minute.</summary>
     public int AuthRequestsPerAddressPerMinute { get; set; } = 30;
 
-    /// <summary>Wrong passwords one account may take per window before its e-mail login is refused for the rest of it.</summary>
-    public int FailedLoginsPerAccount { get; set; } = 5;
+    /// <summary>Wrong passwords one address may send to one account per window before that address is refused for the rest of it.</summary>
+    public int FailedLoginsPerAddress { get; set; } = 5;
 
+    /// <summary>Wrong passwords one account may take per window, from all addresses together, before each further one makes it wait.</summary>
+    public int FailedLoginsPerAccount { get; set; } = 20;
+
+    /// <summary>How long wrong passwords are remembered after the last one.</summary>
     public TimeSpan FailedLoginWindow { get; set; } = TimeSpan.FromMinutes(15);
+
+    /// <summary>The wait after the first wrong password past the account's ceiling; each further one doubles it.</summary>
+    public TimeSpan AccountSlowdownFirstDelay { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>The longest the account's wait grows: the owner is never refused for longer.</summary>
+    public TimeSpan AccountSlowdownMaxDelay { get; set; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>How long an address that signed in to an account skips that account's wait.</summary>
+    public TimeSpan SignedInAddressRemembered { get; set; } = TimeSpan.FromDays(30);
 
     /// <summary>Proxy addresses whose X-Forwarded-For is believed; empty: none, the peer's address counts.</summary>
     public IList<string> TrustedProxies { get; } = [];

@@ -32,15 +32,17 @@ public static class BattleAchievements
     };
 
     /// <summary>The notification for reaching a map position, or 0.</summary>
-    public static int ForMapTracker(string mapTracker) => mapTracker switch
+    public static int ForMapTracker(string mapTracker)
     {
-        "03-1-12-1" => 1,
-        "02-5-38-1" => 2,
-        "03-5-39-1" => 3,
-        "04-1-41-0" => 4,
-        "00-2-9-1" => 5,
-        "03-2-19-2" => 6,
-        "01-4-29-1" => 7,
-        _ => 0,
-    };
+        var milestones = Content.CampaignMilestones.All;
+        for (var i = 0; i < milestones.Count; i++)
+        {
+            if (milestones[i].Tracker == mapTracker)
+            {
+                return i + 1;
+            }
+        }
+
+        return 0;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopfleet.Content;
 
 namespace Hopfleet.Battle;
 
@@ -11,7 +12,7 @@ namespace Hopfleet.Battle;
 public sealed class Bullet : Behaviour
 {
     /// <summary>The damage of the heavy missile whose blast keeps hurting while it plays.</summary>
-    public const int BlastDamage = 1500;
+    public const int BlastDamage = AbilityLevels.BlastDamage;
 
     /// <summary>The blast area a <see cref="isBlast"/> projectile opens at its hit.</summary>
     public static readonly Vector2 BlastSize = new(3f, 3f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopfleet.Content;
 
 namespace Hopfleet.Battle;
 
@@ -29,37 +30,37 @@ public sealed partial class InGameController
     /// <summary>Performs the ability <paramref name="abilityIndex"/> of the played skill card <paramref name="card"/>.</summary>
     public void initiateAbility(int abilityIndex, CardInformation card)
     {
-        var level = abilityIndex / 10;
-        switch (abilityIndex % 10)
+        var level = AbilityIndex.LevelOf(abilityIndex);
+        switch (AbilityIndex.KindOf(abilityIndex))
         {
-            case 0:
+            case AbilityKind.Bunnies:
                 AddBunnies(abilityIndex, level);
                 break;
-            case 1:
+            case AbilityKind.Graveyard:
                 ReturnFromGraveyard(abilityIndex, level);
                 break;
-            case 2:
+            case AbilityKind.UpgradeHandCard:
                 UpgradeHandCard(level);
                 break;
-            case 3:
+            case AbilityKind.ReturnHand:
                 ReturnHand();
                 break;
-            case 4:
+            case AbilityKind.MissileRain:
                 MissileRain(level, card);
                 break;
-            case 5:
+            case AbilityKind.ChooseNextCard:
                 ChooseNextCard();
                 break;
-            case 6:
+            case AbilityKind.FreeUnits:
                 FreeUnits(abilityIndex, level);
                 break;
-            case 7:
+            case AbilityKind.StatusBoost:
                 StatusBoost(level, card);
                 break;
-            case 8:
+            case AbilityKind.KillEnemy:
                 KillEnemy();
                 break;
-            case 9:
+            case AbilityKind.ElectricField:
                 ElectricField(card);
                 break;
             default:

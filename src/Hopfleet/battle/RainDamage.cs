@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hopfleet.Content;
 using Hopfleet.Engine.Loop;
 
 namespace Hopfleet.Battle;
@@ -17,7 +18,7 @@ public sealed class RainDamage : Behaviour
     public const float StrikePause = 0.5f;
 
     /// <summary>Seconds between two missiles, and between two steps of the field's bar.</summary>
-    public const float StrikeStep = 0.5f;
+    public const float StrikeStep = AbilityLevels.StrikeStep;
 
     /// <summary>Missiles start this far left of the zone, at <see cref="DropHeight"/>.</summary>
     public const float DropLead = 6f;

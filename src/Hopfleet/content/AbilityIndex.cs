@@ -4,10 +4,10 @@ namespace Hopfleet.Content;
 public static class AbilityIndex
 {
     /// <summary>The missile rains that exist, lightest first.</summary>
-    public static readonly LevelRange MissileRainLevels = new(1, Battle.AbilityLevels.MissileRain.Count);
+    public static readonly LevelRange MissileRainLevels = new(1, AbilityLevels.MissileRain.Count);
 
     /// <summary>The status boosts that exist: three class boosts, healing, invulnerability, all units.</summary>
-    public static readonly LevelRange StatusBoostLevels = new(1, Battle.AbilityLevels.StatusBoost.Count);
+    public static readonly LevelRange StatusBoostLevels = new(1, AbilityLevels.StatusBoost.Count);
 
     public static AbilityKind KindOf(int abilityIndex) => (AbilityKind)(abilityIndex % 10);
 

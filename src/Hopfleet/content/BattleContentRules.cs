@@ -1,4 +1,3 @@
-using Hopfleet.Battle;
 
 namespace Hopfleet.Content;
 

@@ -1,4 +1,3 @@
-using Hopfleet.Core;
 
 namespace Hopfleet.Content;
 
@@ -91,7 +90,7 @@ public static partial class ContentRules
     private static void CheckMissileRains(ContentTables tables, List<string> problems)
     {
         var rains = tables.Cards.Where(card => card.IsSkill && AbilityIndex.KindOf(card.Ability) == AbilityKind.MissileRain)
-            .Select(card => (card, level: Battle.AbilityLevels.At(Battle.AbilityLevels.MissileRain, AbilityIndex.LevelOf(card.Ability))))
+            .Select(card => (card, level: AbilityLevels.At(AbilityLevels.MissileRain, AbilityIndex.LevelOf(card.Ability))))
             .Where(rain => rain.level is not null)
             .OrderBy(rain => CardIdentifiers.TierOf(rain.card.index)).ToList();
         for (var i = 1; i < rains.Count; i++)
@@ -113,7 +112,7 @@ public static partial class ContentRules
             }
         }
 
-        static int Total(Battle.MissileRainLevel level) => level.MissileCount * level.Damage;
+        static int Total(MissileRainLevel level) => level.MissileCount * level.Damage;
     }
 
     private static IEnumerable<string> MissingLevels(List<int> abilities, AbilityKind kind, LevelRange levels) =>

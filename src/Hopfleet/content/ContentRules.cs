@@ -1,5 +1,4 @@
 using System.Globalization;
-using Hopfleet.Core;
 
 namespace Hopfleet.Content;
 

@@ -1,4 +1,3 @@
-using Hopfleet.Core;
 
 namespace Hopfleet.Content;
 

@@ -1,3 +1,5 @@
+using Hopfleet.Content;
+
 namespace Hopfleet.Core;
 
 /// <summary>Copies the texts of a language file into a session's word tables (<see cref="ConfigManager"/>).</summary>

@@ -1,11 +1,12 @@
 using System.Collections;
-using System.Numerics;
 
 namespace Hopfleet.Core;
 
 /// <summary>
 /// The refusal shake: for a time each object sits at its place plus a random point of the unit ball
 /// times the seconds elapsed times <see cref="Strength"/>, so the shake grows; then all go back.
+/// Shakes of one object do not stack: a shake begun while another runs takes over, and whichever
+/// ends last puts the object back where it was before either began.
 /// </summary>
 public static class Shake
 {
@@ -13,10 +14,10 @@ public static class Shake
 
     public static IEnumerator Routine(World world, GameObject[] toShake, float time)
     {
-        var rest = new Vector3[toShake.Length];
+        var states = new (ShakeRest State, int Generation)[toShake.Length];
         for (var i = 0; i < toShake.Length; i++)
         {
-            rest[i] = toShake[i].Transform.LocalPosition;
+            states[i] = ShakeRest.Begin(toShake[i]);
         }
 
         var elapsed = 0f;
@@ -24,9 +25,10 @@ public static class Shake
         {
             for (var i = 0; i < toShake.Length; i++)
             {
-                if (toShake[i].IsAlive)
+                var (state, generation) = states[i];
+                if (toShake[i].IsAlive && state.Generation == generation)
                 {
-                    toShake[i].Transform.LocalPosition = rest[i] + (world.Random.InsideUnitSphere() * elapsed * Strength);
+                    state.Place(state.Rest + (world.Random.InsideUnitSphere() * elapsed * Strength));
                 }
             }
 
@@ -36,9 +38,10 @@ public static class Shake
 
         for (var i = 0; i < toShake.Length; i++)
         {
-            if (toShake[i].IsAlive)
+            var (state, generation) = states[i];
+            if (toShake[i].IsAlive && state.Generation == generation)
             {
-                toShake[i].Transform.LocalPosition = rest[i];
+                state.End();
             }
         }
     }

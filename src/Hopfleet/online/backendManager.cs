@@ -153,7 +153,7 @@ public sealed class backendManager : GameBehaviour
     private void OnRegisterFailure(BackendError error)
     {
         EndSignIn();
-        World.Log.Write(error.Code.ToString(CultureInfo.InvariantCulture));
+        World.Log.Write(Refused("registration", error));
         menu?.invokeLoginFailure(error);
     }
 
@@ -187,7 +187,7 @@ public sealed class backendManager : GameBehaviour
     private void OnLoginFailure(BackendError error)
     {
         EndSignIn();
-        World.Log.Write(error.Code.ToString(CultureInfo.InvariantCulture));
+        World.Log.Write(Refused("sign-in", error));
         menu?.invokeLoginFailure(error);
     }
 
@@ -295,6 +295,10 @@ public sealed class backendManager : GameBehaviour
             then();
         }
     }
+
+    /// <summary>The log's line for a refused request: the code for whoever reads the log, the message the panel shows.</summary>
+    private static string Refused(string what, BackendError error) =>
+        string.Create(CultureInfo.InvariantCulture, $"{what} refused ({error.Code}): {error.Message}");
 
     private bool KnownMap(string tracker) => Content.MapFiles.Ships(World, tracker);
 

@@ -19,6 +19,10 @@ public sealed partial class loginUI : GameBehaviour
 
     public const float RefusalShakeSeconds = 1f;
 
+    /// <summary>The state line's size, and the smaller one a refusal's message takes so that two lines fit.</summary>
+    public const float StatusFontSize = 44f;
+    public const float RefusalFontSize = 28f;
+
     public InputField? email;
     public InputField? nameInput;
     public InputField? password;
@@ -48,7 +52,10 @@ public sealed partial class loginUI : GameBehaviour
 
     private backendManager? Backend => PlayerManager.backend;
 
-    [NotCopied] private (bool, string, string) _shown;
+    [NotCopied] private (bool, string, string, string?) _shown;
+
+    /// <summary>Why the last request was refused, shown on the state line until the next press.</summary>
+    [NotCopied] private string? _refusal;
 
     /// <summary>True while a refusal shake runs.</summary>
     public bool IsShaking => _shake is { IsRunning: true };
@@ -118,6 +125,7 @@ public sealed partial class loginUI : GameBehaviour
     public void invokeLoginFailure(Platform.BackendError error)
     {
         inprogress = false;
+        _refusal = error.Message;
         Play(refusalClip);
         GameObject[] fields = error.Code == Platform.BackendError.AccountNotFound || password is null
             ? [email!.GameObject]
@@ -129,6 +137,7 @@ public sealed partial class loginUI : GameBehaviour
     public void invokeRegisterSuccess()
     {
         inprogress = false;
+        _refusal = null;
         ClearPassword();
         if (PlayerManager.tutorialState != 0)
         {
@@ -145,6 +154,7 @@ public sealed partial class loginUI : GameBehaviour
     public void invokeLoginSuccess()
     {
         inprogress = false;
+        _refusal = null;
         ClearPassword();
         PlayerManager.reloadHomeUI();
         ShowState();
@@ -173,7 +183,7 @@ public sealed partial class loginUI : GameBehaviour
             guestButton.Interactable = PlayerManager.customerId == "-";
         }
 
-        if (_shown != (inprogress, PlayerManager.displayedName, PlayerManager.customerId))
+        if (_shown != (inprogress, PlayerManager.displayedName, PlayerManager.customerId, _refusal))
         {
             ShowState();
         }
@@ -189,6 +199,7 @@ public sealed partial class loginUI : GameBehaviour
 
         Play(confirmClip);
         inprogress = true;
+        _refusal = null;
         ShowState();
         request(backend);
     }
@@ -225,8 +236,11 @@ public sealed partial class loginUI : GameBehaviour
 
         var words = ConfigManager.loginMenuWords;
         var pm = PlayerManager;
-        _shown = (inprogress, pm.displayedName, pm.customerId);
+        _shown = (inprogress, pm.displayedName, pm.customerId, _refusal);
+        var refused = !inprogress && _refusal is not null;
+        status.FontSize = refused ? RefusalFontSize : StatusFontSize;
         status.Value = inprogress ? words[0]
+            : refused ? _refusal!
             : pm.displayedName != "-" && pm.customerId != "-" ? words[1] + pm.displayedName
             : pm.customerId != "-" ? words[3]
             : words[2];

@@ -1,5 +1,7 @@
+using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
+using System.Net.Sockets;
 using Hopfleet.Backend.Service;
 using Hopfleet.Backend.Wire;
 using Hopfleet.Server.Hosting;
@@ -60,10 +62,33 @@ public sealed class LoopbackServer : IAsyncDisposable
         return new LoopbackServer(app, cleanup, time);
     }
 
-    /// <summary>A client with a bounded wait; a bearer token when given.</summary>
-    public HttpClient Client(string? token = null)
+    /// <summary>
+    /// A client with a bounded wait; a bearer token when given; connecting from another loopback
+    /// address (127.0.0.x) when given, so the server sees a distinct peer.
+    /// </summary>
+    public HttpClient Client(string? token = null, IPAddress? from = null)
     {
-        var client = new HttpClient { BaseAddress = BaseAddress, Timeout = TimeSpan.FromSeconds(15) };
+        var handler = new SocketsHttpHandler();
+        if (from is not null)
+        {
+            handler.ConnectCallback = async (context, cancel) =>
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                try
+                {
+                    socket.Bind(new IPEndPoint(from, 0));
+                    await socket.ConnectAsync(IPAddress.Parse(context.DnsEndPoint.Host), context.DnsEndPoint.Port, cancel);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            };
+        }
+
+        var client = new HttpClient(handler) { BaseAddress = BaseAddress, Timeout = TimeSpan.FromSeconds(15) };
         if (token is not null)
         {
             client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);

@@ -17,7 +17,7 @@ public sealed partial class ShippedFilesTests
     private static readonly Assembly[] Shipped =
     [
         typeof(Engine.World).Assembly,
-        typeof(Content.PermanentScene).Assembly,
+        typeof(Core.PermanentScene).Assembly,
         typeof(DesktopGame).Assembly,
     ];
 

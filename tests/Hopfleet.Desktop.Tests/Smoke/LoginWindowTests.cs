@@ -6,6 +6,7 @@ using Hopfleet.Desktop.Hosting;
 using Hopfleet.Desktop.Login;
 using Hopfleet.Desktop.Tests.Graphics;
 using Hopfleet.Engine.Hosting;
+using Hopfleet.Online;
 using Hopfleet.Platform;
 using Hopfleet.Server.Hosting;
 using Microsoft.AspNetCore.Builder;

@@ -145,7 +145,7 @@ public sealed class AimedAbilityTests
         Assert.Equal(x, s.Missiles.Single().From.X + RainDamage.DropLead, 2);
     }
 
-    private const float AbilityTemplatesSpeed = Hopfleet.Content.AbilityTemplates.ZoneSpeed;
+    private const float AbilityTemplatesSpeed = AbilityTemplates.ZoneSpeed;
 
     [Fact]
     public void TheRosterResetClearsMissilesStillInTheAir()

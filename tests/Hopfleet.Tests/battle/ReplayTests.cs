@@ -8,6 +8,7 @@ using Hopfleet.Engine.Input;
 using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.UI;
 using Hopfleet.Platform;
+using Hopfleet.Screens;
 
 namespace Hopfleet.Tests.Battle;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopfleet.Battle;
+using Hopfleet.Content;
 using Hopfleet.Tests.Content;
 
 namespace Hopfleet.Tests.Battle;

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Hopfleet.Backend;
 using Hopfleet.Backend.Storage;
 using Hopfleet.Content;
+using Hopfleet.Online;
 using Hopfleet.Platform;
 
 namespace Hopfleet.Tests.Online;
@@ -61,7 +62,7 @@ public sealed class BackendFailureTests
         Assert.False(rig.Panel.inprogress);
         Assert.False(rig.Backend.SignInPending);
         Assert.Equal(1, rig.Played("sounds/ui-refusal"));
-        Assert.Contains(code.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Host.World.Log.Lines);
+        Assert.Contains(rig.Host.World.Log.Lines, line => line.StartsWith($"sign-in refused ({code})", StringComparison.Ordinal));
         Assert.Empty(rig.Host.World.Errors);
 
         // The silent sign-in fails the same way, is logged, and the game runs on without the backend.
@@ -72,6 +73,60 @@ public sealed class BackendFailureTests
         rig.Host.World.RaiseApplicationPause(true);
         rig.Host.Frames(3);
         Assert.Empty(rig.Host.World.Errors);
+    }
+
+    /// <summary>Answers 200 with a fixed body for one route and with a well-formed sign-in for the others.</summary>
+    private sealed class AnswerHandler(string route, string body) : HttpMessageHandler
+    {
+        private const string GoodSignIn = "{\"playerId\":\"p1\",\"displayName\":\"Mia\",\"sessionToken\":\"t1\",\"expiresAt\":\"2030-01-01T00:00:00Z\",\"created\":false}";
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)
+            {
+                Content = new StringContent(request.RequestUri!.AbsolutePath == route ? body : GoodSignIn, System.Text.Encoding.UTF8, "application/json"),
+            });
+    }
+
+    public static TheoryData<string, string> MalformedAnswers => new()
+    {
+        { Hopfleet.Backend.Wire.Routes.EmailLogin, "{}" },
+        { Hopfleet.Backend.Wire.Routes.EmailLogin, "null" },
+        { Hopfleet.Backend.Wire.Routes.EmailLogin, "{\"playerId\":\"p1\",\"displayName\":\"Mia\"}" },
+        { Hopfleet.Backend.Wire.Routes.EmailLogin, "{\"playerId\":\"\",\"displayName\":\"Mia\",\"sessionToken\":\"t\",\"expiresAt\":\"2030-01-01T00:00:00Z\"}" },
+        { Hopfleet.Backend.Wire.Routes.UserData, "{}" },
+        { Hopfleet.Backend.Wire.Routes.UserData, "null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedAnswers))]
+    public void AnAnswerWithoutWhatASignInNeedsIsAFailedSignIn(string route, string body)
+    {
+        var transport = new HttpBackendTransport(new Uri("http://127.0.0.1:9"), new AnswerHandler(route, body));
+        using var rig = new PanelRig(world => new GameBackendClient(transport, world.MainThread));
+        var before = rig.Player.customerId;
+        rig.Fill("", "mia@example.com", "secret-1");
+        rig.Click(LoginPanel.LoginAt);
+        rig.Settle();
+
+        Assert.Equal(1, rig.Played("sounds/ui-refusal"));
+        Assert.Equal("The backend's answer could not be read.", rig.Panel.status!.Value);
+        Assert.Equal(before, rig.Player.customerId);
+        Assert.DoesNotContain(rig.Host.World.Log.Lines, line => line.Contains("home screens rebuilt", StringComparison.Ordinal));
+        Assert.Contains(rig.Host.World.Log.Lines, line => line.Contains($"({BackendError.BadAnswer})", StringComparison.Ordinal) || line.Contains("could not be read", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"utc\":null}")]
+    public void ATimeAnswerWithoutTheTimeIsAFailure(string body)
+    {
+        var transport = new HttpBackendTransport(new Uri("http://127.0.0.1:9"), new AnswerHandler(Hopfleet.Backend.Wire.Routes.Time, body));
+        using var rig = new PanelRig(world => new GameBackendClient(transport, world.MainThread));
+        BackendError? failed = null;
+        rig.Session.Backend.GetServerTime(_ => { }, e => failed = e);
+        rig.Settle();
+
+        Assert.Equal(BackendError.BadAnswer, failed?.Code);
     }
 
     [Fact]

@@ -96,7 +96,8 @@ public sealed class LoginPanelTests
         Assert.Equal(1, rig.Played(Refusal));
         Assert.NotEqual(emailRest, email.LocalPosition);
         Assert.Equal(passwordShakes, passwordRest != password.LocalPosition);
-        Assert.Equal("NOT SIGNED IN", rig.Panel.status!.Value);
+        Assert.Equal("refused", rig.Panel.status!.Value);
+        Assert.Equal(loginUI.RefusalFontSize, rig.Panel.status.FontSize);
 
         // A new try while the field still shakes starts from the field's place, not from where the shake left it.
         rig.Click(LoginPanel.LoginAt);
@@ -104,6 +105,24 @@ public sealed class LoginPanelTests
         rig.Host.RunFor(loginUI.RefusalShakeSeconds + 0.1f);
         Assert.Equal(emailRest, email.LocalPosition);
         Assert.Equal(passwordRest, password.LocalPosition);
+
+        // The next press replaces the refusal with the waiting line.
+        rig.Click(LoginPanel.LoginAt);
+        Assert.Equal(("PLEASE WAIT...", loginUI.StatusFontSize), (rig.Panel.status.Value, rig.Panel.status.FontSize));
+    }
+
+    [Fact]
+    public async Task ANameThatWouldReverseTheTextIsRefusedOnThePanelWithTheReason()
+    {
+        await using var backend = await SharedBackend.StartAsync(BackendKind.Embedded);
+        using var rig = new PanelRig(backend.ClientFor);
+        rig.Fill("Mia\u202Eexe.gnp", "mia@example.com", "secret-1");
+        rig.Click(LoginPanel.RegisterAt);
+        rig.Settle();
+
+        Assert.Equal(Hopfleet.Backend.DisplayNameRules.DirectionMessage, rig.Panel.status!.Value);
+        Assert.Equal("-", rig.Player.displayedName);
+        Assert.Equal(1, rig.Played(Refusal));
     }
 
     [Fact]

@@ -191,14 +191,16 @@ public sealed class SignInFlowTests
 
         using var device = new PanelRig(backend.ClientFor);
         LogIn(device, "nobody@example.com");
-        Assert.Contains("1001", device.Host.World.Log.Lines);
+        Assert.Contains(device.Host.World.Log.Lines, line => line.StartsWith("sign-in refused (1001)", StringComparison.Ordinal));
         device.Fill("", Email, "wrong-password");
         device.Click(LoginPanel.LoginAt);
         device.Settle();
-        Assert.Contains("1003", device.Host.World.Log.Lines);
+        Assert.Contains(device.Host.World.Log.Lines, line => line.StartsWith("sign-in refused (1003)", StringComparison.Ordinal));
+        // The panel says why in words; the code is for the log.
+        Assert.Equal("The password is wrong.", device.Panel.status!.Value);
 
         Register(device, "Leo");
-        Assert.Contains("1002", device.Host.World.Log.Lines);
+        Assert.Contains(device.Host.World.Log.Lines, line => line.StartsWith("registration refused (1002)", StringComparison.Ordinal));
         Assert.Equal(("-", "-", 3), (device.Player.customerId, device.Player.displayedName, device.Played("sounds/ui-refusal")));
         Assert.False(device.Session.Backend.IsLoggedIn);
     }

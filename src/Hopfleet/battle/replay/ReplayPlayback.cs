@@ -1,6 +1,7 @@
 using Hopfleet.Content;
 using Hopfleet.Core;
 using Hopfleet.Platform;
+using Hopfleet.Screens;
 
 namespace Hopfleet.Battle.Replay;
 

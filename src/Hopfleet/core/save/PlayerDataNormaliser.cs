@@ -150,7 +150,9 @@ public sealed class PlayerDataNormaliser(ConfigManager tables, Action<string> lo
             return value;
         }
 
-        var nearest = T.IsNaN(value) ? table[0] : table.MinBy(entry => double.CreateSaturating(T.Abs(entry - value)));
+        // Distances in double: the difference of two extreme integers does not fit an integer.
+        var target = double.CreateSaturating(value);
+        var nearest = T.IsNaN(value) ? table[0] : table.MinBy(entry => Math.Abs(double.CreateSaturating(entry) - target));
         return Checked(field, value, false, nearest);
     }
 

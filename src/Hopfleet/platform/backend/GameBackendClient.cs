@@ -91,7 +91,7 @@ public sealed class GameBackendClient : IGameBackendClient
     private void SignIn(Func<CancellationToken, Task<SignInResponse>> call, Action<LoginResult> onSuccess, Action<BackendError> onFailure)
     {
         var order = Interlocked.Increment(ref _nextRequest);
-        Send(call, answer =>
+        Send(async cancel => BackendAnswers.SignIn(await call(cancel).ConfigureAwait(false)), answer =>
         {
             if (order > _sessionRequest)
             {

@@ -36,30 +36,16 @@ public sealed class HttpBackendTransport : IBackendTransport
     public Task UpdateUserDataAsync(string session, IReadOnlyDictionary<string, string> values, CancellationToken cancel) =>
         SendAsync<object>(HttpMethod.Patch, Routes.UserData, session, new UserDataBody(values.ToDictionary(p => p.Key, p => (string?)p.Value)), cancel);
 
-    public async Task<IReadOnlyDictionary<string, string>> GetUserDataAsync(string session, CancellationToken cancel)
-    {
-        var body = await SendAsync<UserDataBody>(HttpMethod.Get, Routes.UserData, session, null, cancel).ConfigureAwait(false);
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (key, value) in body?.Data ?? [])
-        {
-            if (value is not null)
-            {
-                values[key] = value;
-            }
-        }
-
-        return values;
-    }
+    public async Task<IReadOnlyDictionary<string, string>> GetUserDataAsync(string session, CancellationToken cancel) =>
+        BackendAnswers.UserData(await SendAsync<UserDataBody>(HttpMethod.Get, Routes.UserData, session, null, cancel).ConfigureAwait(false));
 
     public async Task<DateTimeOffset> GetServerTimeAsync(CancellationToken cancel) =>
-        (await SendAsync<ServerTimeResponse>(HttpMethod.Get, Routes.Time, null, null, cancel).ConfigureAwait(false))?.Utc
-        ?? throw new JsonException("no time in the answer");
+        BackendAnswers.ServerTime(await SendAsync<ServerTimeResponse>(HttpMethod.Get, Routes.Time, null, null, cancel).ConfigureAwait(false));
 
     public void Dispose() => _http.Dispose();
 
     private async Task<SignInResponse> SignInAsync(string route, object request, CancellationToken cancel) =>
-        await SendAsync<SignInResponse>(HttpMethod.Post, route, null, request, cancel).ConfigureAwait(false)
-        ?? throw new JsonException("no sign-in in the answer");
+        BackendAnswers.SignIn(await SendAsync<SignInResponse>(HttpMethod.Post, route, null, request, cancel).ConfigureAwait(false));
 
     private async Task<T?> SendAsync<T>(HttpMethod method, string route, string? session, object? body, CancellationToken cancel)
     {

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Hopfleet.Content;
+
+namespace Hopfleet.Screens;
+
+/// <summary>
+/// Builds what is shown over every screen: the banner of the session's notices, the controls list
+/// that F1 opens, and the small hint that says so. They sit under one canvas that stays on top of
+/// the screens built after it.
+/// </summary>
+public static class GameOverlays
+{
+    public const string Hint = "F1  controls";
+
+    private const float BannerHeight = 150f;
+    private const float RowHeight = 58f;
+    private const float ControlsWidth = 1240f;
+    private static readonly Color PanelColour = new(0.09f, 0.11f, 0.18f, 0.94f);
+    private static readonly Color KeyColour = new(1f, 0.84f, 0.4f);
+    private static readonly Color QuietColour = new(1f, 1f, 1f, 0.7f);
+
+    public static (NoticeBanner Banner, ControlsOverlay Controls) Build(World world)
+    {
+        var root = world.CreateObject("Overlays");
+        root.AddComponent<Canvas>();
+        root.AddComponent<KeepOnTop>();
+
+        var hint = Label(world, root.Transform, "hint", new Vector2(-960f + 130f, -540f + 28f), new Vector2(240f, 40f), Hint, 22f, TextAlign.Left);
+        hint.Color = QuietColour;
+        hint.RaycastTarget = false;
+
+        return (BuildBanner(world, root.Transform), BuildControls(world, root.Transform));
+    }
+
+    private static NoticeBanner BuildBanner(World world, Transform parent)
+    {
+        var banner = world.CreateObject("notice banner", parent).AddComponent<NoticeBanner>();
+        var panel = Panel(world, banner.Transform, "panel", new Vector2(0f, 540f - (BannerHeight / 2f)), new Vector2(1920f, BannerHeight));
+        banner.Panel = panel.GameObject;
+
+        var icon = world.CreateObject("icon", panel.Transform);
+        icon.Transform.LocalPosition = new Vector3(-900f, 0f, 0f);
+        icon.AddComponent<UIRect>().Size = new Vector2(64f, 64f);
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.Sprite = ArtCatalogue.Find("interface/icon-info");
+        iconImage.Color = iconImage.Sprite is null ? KeyColour : Color.White;
+        iconImage.RaycastTarget = false;
+
+        banner.Label = Label(world, panel.Transform, "text", new Vector2(-50f, 0f), new Vector2(1620f, BannerHeight - 20f), "", 27f, TextAlign.Left);
+        banner.Label.RaycastTarget = false;
+        banner.Counter = Label(world, panel.Transform, "counter", new Vector2(810f, -48f), new Vector2(140f, 36f), "", 20f, TextAlign.Center);
+        banner.Counter.Color = QuietColour;
+
+        var close = CloseButton(world, panel.Transform, new Vector2(890f, 14f));
+        close.OnClick.Bind(banner, static b => b.Dismiss());
+        panel.GameObject.SetActive(false);
+        return banner;
+    }
+
+    private static ControlsOverlay BuildControls(World world, Transform parent)
+    {
+        var overlay = world.CreateObject("controls", parent).AddComponent<ControlsOverlay>();
+        var rows = GameControls.All;
+        var height = 220f + (rows.Count * RowHeight);
+        var panel = Panel(world, overlay.Transform, "panel", Vector2.Zero, new Vector2(ControlsWidth, height));
+        overlay.Panel = panel.GameObject;
+
+        var top = height / 2f;
+        var title = Label(world, panel.Transform, "title", new Vector2(0f, top - 60f), new Vector2(ControlsWidth - 200f, 60f), "Controls", 44f, TextAlign.Center);
+        title.Bold = true;
+        var close = CloseButton(world, panel.Transform, new Vector2((ControlsWidth / 2f) - 60f, top - 60f));
+        close.OnClick.Bind(overlay, static o => o.Hide());
+
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var y = top - 140f - (i * RowHeight);
+            var keys = Label(world, panel.Transform, $"keys {i}", new Vector2(-330f, y), new Vector2(460f, RowHeight), rows[i].Keys, 30f, TextAlign.Right);
+            keys.Color = KeyColour;
+            keys.Bold = true;
+            var action = rows[i].Where is { } where ? $"{rows[i].Action}  ({where})" : rows[i].Action;
+            Label(world, panel.Transform, $"action {i}", new Vector2(260f, y), new Vector2(660f, RowHeight), action, 30f, TextAlign.Left);
+        }
+
+        var footer = Label(world, panel.Transform, "footer", new Vector2(0f, -top + 45f), new Vector2(ControlsWidth - 100f, 40f), "F1 or Esc closes this list", 24f, TextAlign.Center);
+        footer.Color = QuietColour;
+        panel.GameObject.SetActive(false);
+        return overlay;
+    }
+
+    private static Image Panel(World world, Transform parent, string name, Vector2 centre, Vector2 size)
+    {
+        var panel = world.CreateObject(name, parent);
+        panel.Transform.LocalPosition = new Vector3(centre, 0f);
+        panel.AddComponent<UIRect>().Size = size;
+        var image = panel.AddComponent<Image>();
+        image.Sprite = ArtCatalogue.Find("interface/panel-dark");
+        image.Color = image.Sprite is null ? PanelColour : Color.White;
+        if (image.Sprite is not null)
+        {
+            // The picture is see-through by design; a second layer keeps what lies behind from showing through the text.
+            var shade = world.CreateObject("shade", panel.Transform);
+            shade.AddComponent<UIRect>().Size = size;
+            var second = shade.AddComponent<Image>();
+            second.Sprite = image.Sprite;
+            second.RaycastTarget = false;
+        }
+
+        return image;
+    }
+
+    private static Button CloseButton(World world, Transform parent, Vector2 centre)
+    {
+        var close = world.CreateObject("close", parent);
+        close.Transform.LocalPosition = new Vector3(centre, 0f);
+        close.AddComponent<UIRect>().Size = new Vector2(72f, 72f);
+        var image = close.AddComponent<Image>();
+        image.Sprite = ArtCatalogue.Find("interface/button-close");
+        image.Color = image.Sprite is null ? new Color(0.8f, 0.25f, 0.2f) : Color.White;
+        var button = close.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    private static Text Label(World world, Transform parent, string name, Vector2 centre, Vector2 size, string value, float fontSize, TextAlign align)
+    {
+        var label = world.CreateObject(name, parent);
+        label.Transform.LocalPosition = new Vector3(centre, 0f);
+        label.AddComponent<UIRect>().Size = size;
+        var text = label.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Align = align;
+        return text;
+    }
+}
