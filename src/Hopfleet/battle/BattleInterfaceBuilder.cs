@@ -62,7 +62,11 @@ public static class BattleInterfaceBuilder
         dragHandler.Scrolled.Bind(controller, (c, e) => c.scrolled(e));
 
         BuildTopBar(ui, controller, art);
+        BuildOverview(ui, controller, art);
         BuildHand(ui, controller, art);
+        var follow = root.AddComponent<CameraFollow>();
+        follow.controller = controller;
+        controller.follow = follow;
 
         var pause = UiParts.Button(ui, "Pause Button", PauseButtonAt, new Vector2(104f, 104f), art.Sprite("interface/button-round"));
         UiParts.Picture(pause.Transform, "Icon", Vector2.Zero, new Vector2(64f, 64f), art.Sprite("interface/icon-pause"));
@@ -103,6 +107,36 @@ public static class BattleInterfaceBuilder
         readouts.shipHitPoints = ReadoutLabel(hp.Transform, "Number", Vector2.Zero, new Vector2(380f, 34f), 28f);
         UiParts.Picture(ui, "Bunny Count Icon", new Vector2(-420f, 404f), new Vector2(48f, 48f), art.Sprite("interface/icon-bunny"));
         readouts.bunnies = ReadoutLabel(ui, "Bunny Count", new Vector2(-300f, 404f), new Vector2(180f, 48f), 40f);
+    }
+
+    /// <summary>The overview strip at the top, between the meters and the buttons.</summary>
+    public static readonly Vector2 OverviewAt = new(270f, 490f);
+
+    public static readonly Vector2 OverviewSize = new(780f, 76f);
+
+    private const int OverviewDots = 48;
+
+    private static void BuildOverview(Transform ui, InGameController controller, ArtCatalogue art)
+    {
+        var panel = UiParts.Picture(ui, "Overview", OverviewAt, OverviewSize, art.Sprite("interface/panel-dark"), Color.White, raycast: true);
+        panel.PreserveAspect = false;
+        var strip = panel.GameObject.AddComponent<OverviewStrip>();
+        strip.controller = controller;
+        strip.trackWidth = OverviewSize.X - 90f;
+        var track = UiParts.Picture(panel.Transform, "Ground", new Vector2(0f, -2f), new Vector2(strip.trackWidth + 40f, 6f), null, new Color(0.45f, 0.75f, 0.4f));
+        _ = track;
+        strip.view = UiParts.Picture(panel.Transform, "View", Vector2.Zero, new Vector2(120f, OverviewSize.Y - 14f), null, new Color(1f, 1f, 1f, 0.22f));
+        strip.playerShip = UiParts.Picture(panel.Transform, "Own Ship", Vector2.Zero, new Vector2(46f, 46f), art.Sprite("interface/icon-mothership"));
+        strip.enemyShip = UiParts.Picture(panel.Transform, "Enemy Ship", Vector2.Zero, new Vector2(46f, 46f), art.Sprite("interface/icon-mothership"), new Color(1f, 0.55f, 0.5f));
+        strip.enemyShip.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var dots = new Image[OverviewDots];
+        for (var i = 0; i < dots.Length; i++)
+        {
+            dots[i] = UiParts.Picture(panel.Transform, "Dot " + i, Vector2.Zero, new Vector2(11f, 11f), null, OverviewStrip.PlayerDot);
+            dots[i].Enabled = false;
+        }
+
+        strip.dots = dots;
     }
 
     private static Text ReadoutLabel(Transform parent, string name, Vector2 at, Vector2 size, float fontSize)

@@ -19,6 +19,54 @@ public sealed partial class InGameController
     /// <summary>How far past the enemy ship's half-view the camera may go.</summary>
     public const float RightMargin = 2f;
 
+    /// <summary>Eases the camera to the front while the player leaves it alone; set by the interface.</summary>
+    public CameraFollow? follow;
+
+    /// <summary>The camera may follow the front: no zone rides on the view, dragging is on and no panel is up.</summary>
+    public bool MayFollow => canDrag && !PanelOpen && !ZoneOut;
+
+    private bool ZoneOut
+    {
+        get
+        {
+            var t = Transform;
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                if (t.GetChild(i).GameObject.GetComponent<RainDamage>() is { IsAlive: true })
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>The camera x nearest to <paramref name="x"/> inside the field's bounds.</summary>
+    public float ClampCameraX(float x) => Math.Clamp(x, LeftBound, MathF.Max(LeftBound, RightBound));
+
+    /// <summary>Puts the camera at x (within the bounds); the game's own moves, which leave follow as it is.</summary>
+    public void MoveCameraTo(float x)
+    {
+        if (World.MainCamera is { } camera)
+        {
+            var p = camera.Transform.Position;
+            camera.Transform.Position = new Vector3(ClampCameraX(x), p.Y, p.Z);
+        }
+    }
+
+    /// <summary>The player puts the view over world x (Home, End, the overview strip): follow waits.</summary>
+    public void LookAt(float x)
+    {
+        if (!canDrag || ZoneOut)
+        {
+            return;
+        }
+
+        follow?.TakenByPlayer();
+        MoveCameraTo(x);
+    }
+
     /// <summary>Pointer drags over the battlefield scroll the camera against the movement.</summary>
     public void dragged(PointerEvent data)
     {
@@ -26,6 +74,8 @@ public sealed partial class InGameController
         {
             return;
         }
+
+        follow?.TakenByPlayer();
 
         var d = data.Delta.X;
         var x = camera.Transform.Position.X;
@@ -58,6 +108,7 @@ public sealed partial class InGameController
     {
         if (canDrag && data.ScrollDelta.Y != 0f)
         {
+            follow?.TakenByPlayer();
             inscriptDrag(-data.ScrollDelta.Y * WheelStep);
         }
     }
@@ -84,7 +135,23 @@ public sealed partial class InGameController
         var direction = (input.IsKeyHeld(Key.Right) ? 1f : 0f) - (input.IsKeyHeld(Key.Left) ? 1f : 0f);
         if (direction != 0f)
         {
+            follow?.TakenByPlayer();
             inscriptDrag(direction * KeyScrollSpeed * World.Time.UnscaledDeltaTime);
+        }
+
+        if (input.WasPressedThisFrame(Key.Home) && mothership is { IsAlive: true } own)
+        {
+            LookAt(own.Transform.Position.X);
+        }
+
+        if (input.WasPressedThisFrame(Key.End) && enemyMothership is { IsAlive: true } enemy)
+        {
+            LookAt(enemy.Transform.Position.X);
+        }
+
+        if (input.WasPressedThisFrame(Key.F))
+        {
+            follow?.Resume();
         }
     }
 }
