@@ -151,12 +151,13 @@ public static class BattleInterfaceBuilder
     {
         var tray = UiParts.Picture(ui, "Hand Tray", HandAt + new Vector2(2f, 0f), new Vector2(1300f, 206f), art.Sprite("interface/panel-dark"), Color.White);
         tray.PreserveAspect = false;
-        var row = UiParts.Place(ui, "Card Row", HandAt, new Vector2(1260f, 190f));
-        controller.cardParentObject = row.Transform;
-
+        // The deck comes before the card row, so a card being drawn from it slides over it, not under.
         UiParts.Picture(ui, "Deck Icon", new Vector2(760f, -372f), new Vector2(64f, 64f), art.Sprite("interface/icon-deck"));
         var deck = UiParts.Bar(ui, "Card Count Meter", new Vector2(760f, -462f), new Vector2(120f, 30f), art.Sprite("interface/bar-frame"), art.Sprite("interface/bar-fill-blue"), inset: 5f);
         controller.cardCountMeter = deck;
+
+        var row = UiParts.Place(ui, "Card Row", HandAt, new Vector2(1260f, 190f));
+        controller.cardParentObject = row.Transform;
     }
 
     /// <summary>A panel behind a full-screen dim backdrop that takes every tap; the menu object is the backdrop.</summary>
@@ -249,7 +250,8 @@ public static class BattleInterfaceBuilder
     {
         var prefabs = new GameObject?[15];
         var bunny = world.CreateTemplate("Bunny Icon");
-        bunny.Transform.LocalPosition = new Vector3(InGameController.RabbitSlotStart + 90f, 0f, 0f);
+        // A new bunny appears at the track's right end, inside the meter's frame, and slides to its place.
+        bunny.Transform.LocalPosition = new Vector3(InGameController.RabbitSlotStart + 38f, 0f, 0f);
         bunny.AddComponent<UIRect>().Size = new Vector2(58f, 58f);
         var image = bunny.AddComponent<Image>();
         image.Sprite = art.Sprite("interface/icon-bunny");

@@ -48,7 +48,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         var animator = root.AddComponent<Animator>();
         animator.LookTarget = look.Transform;
         var moveAmount = forward * stats.speed / SpeedPerMoveAmount;
-        animator.Controller = UnitAnimations.Unit(stats.name, moveAmount, stats.isFly ? "" : data.footsteps, data.deathSound);
+        animator.Controller = UnitAnimations.Unit(stats.name, moveAmount, stats.isFly ? "" : data.footsteps, data.deathSound, stats.isFly);
         var audio = root.AddComponent<AudioSource>();
 
         FillUnit(unit, stats, data, isEnemy, body, moveAmount);
