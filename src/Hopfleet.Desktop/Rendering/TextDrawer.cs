@@ -96,30 +96,9 @@ internal sealed class TextDrawer(GeometryBatch batch, FontLibrary fonts, Graphic
             _fits.Clear();
         }
 
-        fitted = TextFit.Largest(fontSize, size => Fits(text, system, size, localToScreen, width, height, wrap));
+        fitted = TextFit.FittedSize(system, fontSize, localToScreen, width, height, wrap, (font, pixelSize, wrapWidth) => Layout(text, system, font, pixelSize, wrapWidth));
         _fits[key] = fitted;
         return fitted;
-    }
-
-    /// <summary>Whether the text at a size (local units) fits a rectangle of local width and height.</summary>
-    internal bool Fits(string text, FontSystem system, float size, float localToScreen, float width, float height, bool wrap)
-    {
-        var pixelSize = GlyphSize.For(size * localToScreen);
-        if (pixelSize < 1)
-        {
-            return true;
-        }
-
-        var font = system.GetFont(pixelSize);
-        var localPerPixel = size / pixelSize;
-        var lines = Layout(text, system, font, pixelSize, wrap ? width / localPerPixel : float.PositiveInfinity);
-        var widest = 0f;
-        foreach (var line in lines)
-        {
-            widest = MathF.Max(widest, line.Width);
-        }
-
-        return widest * localPerPixel <= width && lines.Length * font.LineHeight * localPerPixel <= height;
     }
 
     private TextLine[] Layout(string text, FontSystem system, SpriteFontBase font, int pixelSize, float wrapWidth)

@@ -46,6 +46,9 @@ public sealed class RainDamage : Behaviour
     /// <summary>Ticks once for every second of aiming still to run, so the strike is heard coming.</summary>
     public AudioSource? countdown;
 
+    /// <summary>Shown where each missile will land, from its drop until it arrives; none for the field.</summary>
+    public GameObject? landingMark;
+
     [NotCopied] private bool _striking;
 
     /// <summary>True from the strike's start: the zone can no longer be moved.</summary>
@@ -245,6 +248,24 @@ public sealed class RainDamage : Behaviour
 
         var vx = Ballistics.MissileDropSpeed(from.X, from.Y, aim.X, aim.Y);
         bullet.shoot(new Vector2(vx, -FallSpeed), ismissle, 0f, null, 0, damage, true);
+        MarkLanding(roster, aim, (from.Y - aim.Y) / FallSpeed);
+    }
+
+    private void MarkLanding(Transform? roster, Vector2 at, float seconds)
+    {
+        if (landingMark is null || seconds <= 0f)
+        {
+            return;
+        }
+
+        var mark = World.Instantiate(landingMark, roster);
+        mark.Transform.Position = new Vector3(at.X, at.Y, 0f);
+        if (mark.GetComponent<LandingMark>() is { } look)
+        {
+            look.seconds = seconds;
+        }
+
+        mark.SetActive(true);
     }
 
     private AudioClip ClipIn(int from, int to) => soundclips[Math.Clamp(World.Random.Range(from, to), 0, soundclips.Length - 1)];
