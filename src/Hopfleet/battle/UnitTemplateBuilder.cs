@@ -21,6 +21,9 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
     /// <summary>A walk speed parameter of 1 is this many world units per second.</summary>
     public const float SpeedPerMoveAmount = CharacterController2D.SpeedPerMove * 0.02f;
 
+    /// <summary>How far in front of its unit's body a weapon is drawn (a lane is 12 deep).</summary>
+    public const float WeaponDepth = 0.05f;
+
     public GameObject Build(World world, UnitDefinition stats, UnitTemplateData data, bool isEnemy)
     {
         var forward = isEnemy ? -1f : 1f;
@@ -151,7 +154,9 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
     private GameObject WeaponPoint(World world, GameObject root, int i, WeaponPointData w, Vector3 at, bool isEnemy)
     {
         var weapon = world.CreateObject("weapon" + i, root.Transform);
-        weapon.Transform.LocalPosition = at;
+        // In the body's sorting order, just in front of it: depth then puts a unit's weapon behind the
+        // units of nearer lanes, instead of over every body on the field.
+        weapon.Transform.LocalPosition = at + new Vector3(0f, 0f, -WeaponDepth);
         // Mirrored on the enemy side, so the weapon's visible x axis points the way the unit faces.
         weapon.Transform.LocalScale = new Vector3(isEnemy ? -1f : 1f, 1f, 1f);
         if (w.picture.Length > 0 && art.Picture(w.picture) is { } picture)
@@ -159,7 +164,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
             var r = weapon.AddComponent<SpriteRenderer>();
             r.Sprite = picture;
             r.Size = new Vector2(w.size * picture.PixelWidth / picture.PixelHeight, w.size);
-            r.SortingOrder = 2;
+            r.SortingOrder = 1;
         }
 
         var muzzle = world.CreateObject("muzzle", weapon.Transform);
@@ -168,7 +173,8 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         var flash = muzzle.AddComponent<SpriteRenderer>();
         flash.Sprite = art.Picture("effects/muzzle-flash");
         flash.Size = new Vector2(0.35f, 0.35f);
-        flash.SortingOrder = 3;
+        flash.SortingOrder = 1;
+        flash.Transform.LocalPosition += new Vector3(0f, 0f, -WeaponDepth);
         return weapon;
     }
 

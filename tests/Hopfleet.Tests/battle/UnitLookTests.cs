@@ -170,4 +170,25 @@ public sealed class UnitLookTests : IDisposable
         _scene.RunFor(HitPointBar.ShownSeconds + 0.1f);
         Assert.All(bars, bar => Assert.False(Shown(bar), "the bar goes once the unit has not been hit for a while"));
     }
+
+    [Fact]
+    public void AWeaponIsDrawnJustInFrontOfItsOwnBodyAndBehindTheUnitsOfNearerLanes()
+    {
+        var near = _scene.Launch(Gunner, -6f, isEnemy: false, y: 1f);
+        var far = _scene.Launch(Gunner, -6f, isEnemy: false, y: 1f);
+        _scene.RunFor(1.5f);
+        if (far.Transform.Position.Z < near.Transform.Position.Z)
+        {
+            (near, far) = (far, near);
+        }
+
+        var farWeapon = far.weapons[0]!.GetComponent<SpriteRenderer>()!;
+        var farBody = Picture(far);
+        var nearBody = Picture(near);
+        // One sorting order for bodies and weapons: depth decides, farther first.
+        Assert.Equal(nearBody.SortingOrder, farWeapon.SortingOrder);
+        Assert.Equal(farBody.SortingOrder, farWeapon.SortingOrder);
+        Assert.True(farWeapon.Transform.Position.Z < farBody.Transform.Position.Z, "a weapon is in front of its own body");
+        Assert.True(farWeapon.Transform.Position.Z > nearBody.Transform.Position.Z, "and behind the body of a unit in a nearer lane");
+    }
 }
