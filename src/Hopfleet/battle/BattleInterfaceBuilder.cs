@@ -99,13 +99,14 @@ public static class BattleInterfaceBuilder
         controller.rabbitSpawnMeter = meter;
 
         UiParts.Picture(ui, "Ship Icon", new Vector2(-920f, 404f), new Vector2(56f, 56f), art.Sprite("interface/icon-mothership"));
+        // Pictures first, then the numbers: the labels draw one after another, in one batch.
+        UiParts.Picture(ui, "Bunny Count Icon", new Vector2(-420f, 404f), new Vector2(48f, 48f), art.Sprite("interface/icon-bunny"));
         var hp = UiParts.Bar(ui, "Mothership HP", new Vector2(-680f, 404f), new Vector2(400f, 34f), art.Sprite("interface/bar-frame"), art.Sprite("interface/bar-fill-green"));
         controller.mothershipHp = hp;
 
         var readouts = ui.GameObject.AddComponent<BattleReadouts>();
         readouts.controller = controller;
         readouts.shipHitPoints = ReadoutLabel(hp.Transform, "Number", Vector2.Zero, new Vector2(380f, 34f), 28f);
-        UiParts.Picture(ui, "Bunny Count Icon", new Vector2(-420f, 404f), new Vector2(48f, 48f), art.Sprite("interface/icon-bunny"));
         readouts.bunnies = ReadoutLabel(ui, "Bunny Count", new Vector2(-300f, 404f), new Vector2(180f, 48f), 40f);
     }
 
@@ -123,16 +124,18 @@ public static class BattleInterfaceBuilder
         var strip = panel.GameObject.AddComponent<OverviewStrip>();
         strip.controller = controller;
         strip.trackWidth = OverviewSize.X - 90f;
-        var track = UiParts.Picture(panel.Transform, "Ground", new Vector2(0f, -2f), new Vector2(strip.trackWidth + 40f, 6f), null, new Color(0.45f, 0.75f, 0.4f));
-        _ = track;
-        strip.view = UiParts.Picture(panel.Transform, "View", Vector2.Zero, new Vector2(120f, OverviewSize.Y - 14f), null, new Color(1f, 1f, 1f, 0.22f));
+        // Pictures of the interface set throughout (no plain fills), so the strip draws in the same batch as the panels.
+        var track = UiParts.Picture(panel.Transform, "Ground", new Vector2(0f, -2f), new Vector2(strip.trackWidth + 40f, 8f), art.Sprite("interface/bar-fill-green"));
+        track.PreserveAspect = false;
+        strip.view = UiParts.Picture(panel.Transform, "View", Vector2.Zero, new Vector2(120f, OverviewSize.Y - 12f), art.Sprite("interface/bar-frame"), new Color(1f, 1f, 1f, 0.9f));
+        strip.view.PreserveAspect = false;
         strip.playerShip = UiParts.Picture(panel.Transform, "Own Ship", Vector2.Zero, new Vector2(46f, 46f), art.Sprite("interface/icon-mothership"));
         strip.enemyShip = UiParts.Picture(panel.Transform, "Enemy Ship", Vector2.Zero, new Vector2(46f, 46f), art.Sprite("interface/icon-mothership"), new Color(1f, 0.55f, 0.5f));
         strip.enemyShip.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         var dots = new Image[OverviewDots];
         for (var i = 0; i < dots.Length; i++)
         {
-            dots[i] = UiParts.Picture(panel.Transform, "Dot " + i, Vector2.Zero, new Vector2(11f, 11f), null, OverviewStrip.PlayerDot);
+            dots[i] = UiParts.Picture(panel.Transform, "Dot " + i, Vector2.Zero, new Vector2(13f, 13f), art.Sprite("interface/button-round"), OverviewStrip.PlayerDot);
             dots[i].Enabled = false;
         }
 
