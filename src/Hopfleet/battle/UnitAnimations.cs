@@ -94,7 +94,8 @@ public static class UnitAnimations
             Loop = true,
             Events = events,
             Bob = new((0f, 0f), (w / 4f, 0.08f), (w / 2f, 0f), (w * 3f / 4f, 0.08f), (w, 0f)),
-            Squash = new((0f, -0.07f), (w / 8f, 0f), (w / 4f, 0.04f), (w / 2f, -0.07f), (w * 5f / 8f, 0f), (w * 3f / 4f, 0.04f), (w, -0.07f)),
+            // Positive squashes (wider and lower) as the foot takes the weight; negative stretches in the stride.
+            Squash = new((0f, 0.06f), (w / 8f, 0f), (w / 4f, -0.04f), (w / 2f, 0.06f), (w * 5f / 8f, 0f), (w * 3f / 4f, -0.04f), (w, 0.06f)),
             Spin = new((0f, StepTilt), (w / 4f, 0f), (w / 2f, -StepTilt), (w * 3f / 4f, 0f), (w, StepTilt)),
         };
     }

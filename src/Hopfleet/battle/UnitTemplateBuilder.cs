@@ -21,6 +21,21 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
     /// <summary>A walk speed parameter of 1 is this many world units per second.</summary>
     public const float SpeedPerMoveAmount = CharacterController2D.SpeedPerMove * 0.02f;
 
+    /// <summary>A player unit's picture grows by this share of its body for each bunny it costs above one.</summary>
+    public const float LookGrowthPerBunny = 0.05f;
+
+    public const float LargestLook = 1.55f;
+
+    /// <summary>How much bigger than its body a unit is drawn: player units by their cost; enemy bodies already differ.</summary>
+    public static float LookScale(UnitDefinition stats, bool isEnemy) =>
+        isEnemy ? 1f : Math.Clamp(1f + (LookGrowthPerBunny * (stats.rabbitCost - 1)), 1f, LargestLook);
+
+    /// <summary>How far the picture's centre rises so that its feet stay where the body's are.</summary>
+    private static float Rise(Vector2 body, float scale) => (scale - 1f) * body.Y / 2f;
+
+    /// <summary>A point drawn on the body (a hand, the top) where it is on the grown picture.</summary>
+    private static Vector3 OnLook(Vector3 point, Vector2 body, float scale) => new(point.X * scale, (point.Y * scale) + Rise(body, scale), point.Z);
+
     /// <summary>How far in front of its unit's body a weapon is drawn (a lane is 12 deep).</summary>
     public const float WeaponDepth = 0.05f;
 
@@ -38,10 +53,14 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         foot.Size = new Vector2(body.X * 0.6f, data.footHeight);
         foot.Offset = new Vector2(0f, FootOffset(body, data, 0));
 
+        // The picture grows with the unit's cost from its feet up (the body's boxes stay as they are), so a
+        // ten-bunny tank stands clearly bigger than a one-bunny gunner.
+        var scale = LookScale(stats, isEnemy);
         var look = world.CreateObject("look", root.Transform);
+        look.Transform.LocalPosition = new Vector3(0f, Rise(body, scale), 0f);
         var renderer = look.AddComponent<SpriteRenderer>();
         renderer.Sprite = art.Picture(data.picture);
-        renderer.Size = body;
+        renderer.Size = body * scale;
         renderer.SortingOrder = 1;
 
         var unit = root.AddComponent<UnitMovement>();
@@ -123,9 +142,10 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         holder.HP = stats.hp;
         holder.unit = unit;
         holder.flash = flash;
-        holder.numberHeight = (body.Y / 2f) + 0.3f;
+        var top = OnLook(new Vector3(0f, body.Y / 2f, 0f), body, LookScale(stats, isEnemy)).Y;
+        holder.numberHeight = top + 0.3f;
         // Shown once the unit has been hit, over its head.
-        HitPointBar.Attach(root, holder, new Vector3(0f, (body.Y / 2f) + 0.15f, 0f), new Vector2(MathF.Min(0.9f, body.X * 0.8f), 0.1f), hideWhenFull: true);
+        HitPointBar.Attach(root, holder, new Vector3(0f, top + 0.15f, 0f), new Vector2(MathF.Min(0.9f, body.X * 0.8f), 0.1f), hideWhenFull: true);
     }
 
     private void AddWeapons(World world, GameObject root, UnitMovement unit, UnitDefinition stats, UnitTemplateData data, bool isEnemy, float forward)
@@ -136,10 +156,11 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         for (var i = 0; i < weapons.Length; i++)
         {
             var w = data.weapons[i];
-            var at = new Vector3(forward * w.x, w.y, 0f);
+            var scale = LookScale(stats, isEnemy);
+            var at = OnLook(new Vector3(forward * w.x, w.y, 0f), Pair(data.bodySize, "bodySize"), scale);
             weapons[i] = bombs
                 ? projectiles.CarriedBomb(world, data.projectiles[0], isEnemy, root.Transform, at)
-                : WeaponPoint(world, root, i, w, at, isEnemy);
+                : WeaponPoint(world, root, i, w, at, isEnemy, scale);
         }
 
         unit.weapons = weapons;
@@ -151,7 +172,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         }
     }
 
-    private GameObject WeaponPoint(World world, GameObject root, int i, WeaponPointData w, Vector3 at, bool isEnemy)
+    private GameObject WeaponPoint(World world, GameObject root, int i, WeaponPointData w, Vector3 at, bool isEnemy, float scale)
     {
         var weapon = world.CreateObject("weapon" + i, root.Transform);
         // In the body's sorting order, just in front of it: depth then puts a unit's weapon behind the
@@ -163,12 +184,12 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         {
             var r = weapon.AddComponent<SpriteRenderer>();
             r.Sprite = picture;
-            r.Size = new Vector2(w.size * picture.PixelWidth / picture.PixelHeight, w.size);
+            r.Size = new Vector2(w.size * picture.PixelWidth / picture.PixelHeight, w.size) * scale;
             r.SortingOrder = 1;
         }
 
         var muzzle = world.CreateObject("muzzle", weapon.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(w.size * 0.6f, 0f, 0f);
+        muzzle.Transform.LocalPosition = new Vector3(w.size * scale * 0.6f, 0f, 0f);
         muzzle.SetActive(false);
         var flash = muzzle.AddComponent<SpriteRenderer>();
         flash.Sprite = art.Picture("effects/muzzle-flash");
