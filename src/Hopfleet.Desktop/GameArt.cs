@@ -1,11 +1,13 @@
 using Hopfleet.Content;
+using Hopfleet.Core;
+using Hopfleet.Engine;
 using Hopfleet.Engine.Rendering;
 
 namespace Hopfleet.Desktop;
 
 /// <summary>
-/// The game's pictures for the window's scenes, as the art manifest lists them (see
-/// <see cref="ArtCatalogue"/>). Without the manifest the scenes draw plain colours.
+/// The game's pictures for the window's scenes, as the session's art manifest lists them (see
+/// <see cref="ContentLibrary.Art"/>). Without the manifest the scenes draw plain colours.
 /// </summary>
 internal static class GameArt
 {
@@ -16,8 +18,8 @@ internal static class GameArt
     public static string Path(string picture) => "art/" + picture;
 
     /// <summary>One picture by its path under art/ ("interface/panel"), or null when the manifest does not list it.</summary>
-    public static Sprite? Load(string path) => ArtCatalogue.Find(path);
+    public static Sprite? Load(World world, string path) => GameSession.Of(world).Content.Art.Picture(path);
 
     /// <summary>The first pictures of a folder ("units"), in name order.</summary>
-    public static List<Sprite> Folder(string folder, int count) => ArtCatalogue.Default.Folder(folder, count);
+    public static IReadOnlyList<Sprite> Folder(World world, string folder, int count) => GameSession.Of(world).Content.Art.Pictures.Folder(folder, count);
 }

@@ -18,9 +18,7 @@ public static class Program
         var (options, error) = CommandLine.Parse(args);
         if (options is null)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return Refuse(error!);
         }
 
         if (options.ShowHelp)
@@ -43,18 +41,16 @@ public static class Program
         var sceneName = options.Scene ?? Scenes.Default;
         if (Scenes.Find(sceneName) is not { } buildScene)
         {
-            Console.Error.WriteLine($"unknown scene '{sceneName}'; known: {string.Join(", ", Scenes.Names)}");
-            return 2;
+            return Refuse($"unknown scene '{sceneName}' (known: {string.Join(", ", Scenes.Names)})");
         }
 
         if (options.Battle is { } battleText)
         {
             var (order, problem) = BattleOrder.Parse(battleText);
-            problem ??= order!.Check(BattleContent.Default);
+            problem ??= order!.Check(ContentLibrary.FromFolder(ResourceFiles.DefaultRoot).Battle);
             if (problem is not null)
             {
-                Console.Error.WriteLine(problem);
-                return 2;
+                return Refuse(problem);
             }
 
             IReadOnlyList<int>? deck = null;
@@ -63,8 +59,7 @@ public static class Program
                 (deck, problem) = BattleDeck.Parse(deckText, [.. CardIdentifiers.All]);
                 if (problem is not null)
                 {
-                    Console.Error.WriteLine(problem);
-                    return 2;
+                    return Refuse(problem);
                 }
             }
 
@@ -72,8 +67,7 @@ public static class Program
         }
         else if (options.Deck is not null)
         {
-            Console.Error.WriteLine("--deck is the deck of a --battle: give --battle too");
-            return 2;
+            return Refuse("--deck is the deck of a --battle: give --battle too");
         }
 
         ReplayPlayback? playback = null;
@@ -83,8 +77,7 @@ public static class Program
             var (loaded, replayError) = BattleReplay.Load(replayPath);
             if (loaded is null)
             {
-                Console.Error.WriteLine(replayError);
-                return 2;
+                return Refuse(replayError!);
             }
 
             replay = loaded;
@@ -101,12 +94,14 @@ public static class Program
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
             {
-                Console.Error.WriteLine($"script {scriptPath} cannot be used: {ex.Message}");
-                return 2;
+                return Refuse($"script {scriptPath} cannot be used: {ex.Message}");
             }
         }
 
+        // The game opens on the home screens unless a battle, a replay or another scene was asked for.
+        var opensHome = string.Equals(sceneName, Scenes.Default, StringComparison.OrdinalIgnoreCase) && options.Battle is null && replay is null;
         var replayTold = false;
+        DesktopGame? running = null;
         // A replay plays in a folder of its own: the battle it replays must not pay into the player's save.
         var dataFolder = replay is null
             ? DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable)
@@ -116,6 +111,7 @@ public static class Program
         // The game's permanent scene (player manager and save file) comes first, whatever is shown.
         using var game = new DesktopGame(options, dataFolder, world => GameStart(world, buildScene), script, Scenes.FirstPictures(sceneName),
             replay is null ? null : measured => ReplayFrame(measured));
+        running = game;
         // Ctrl+C and a polite kill leave through the same quit path as closing the window.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Leave);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Leave);
@@ -138,8 +134,10 @@ public static class Program
 
         void GameStart(Engine.World world, Action<Engine.World> scene)
         {
-            world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = ArtCatalogue.Find }));
-            var session = GameSession.Start(world, new GameSessionOptions { BackendUrl = options.BackendUrl });
+            var content = ContentLibrary.Of(world.Resources);
+            world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = !options.NoAds, Pictures = path => content.Art.Picture(path) }));
+            var backend = Transports.BackendTransports.Create(world.DataFolder, options.BackendUrl);
+            var session = GameSession.Start(world, new GameSessionOptions { Content = content, BackendTransport = backend, OpensHome = opensHome });
             session.Replays.Record = replay is null;
             scene(world);
             GameOverlays.Build(world);
@@ -159,6 +157,8 @@ public static class Program
                 var result = p.Finish();
                 Console.WriteLine($"replay finished: {result}");
                 Console.WriteLine(result == p.Replay.Result ? "the same result as recorded" : $"a different result from the recorded one: {p.Replay.Result}");
+                // Played to its end: nothing more to see, as a screenshot run leaves once it has its picture.
+                running?.RequestExit();
             }
 
             return p.NextFrame(measured);
@@ -169,6 +169,13 @@ public static class Program
             context.Cancel = true;
             game.RequestExit();
         }
+    }
+
+    /// <summary>A refusal of the command line: one line on the error stream, exit code 2.</summary>
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine(CommandLine.Refusal(problem));
+        return 2;
     }
 
     private static void TryDeleteFolder(string folder)

@@ -10,14 +10,18 @@ namespace Hopfleet.Desktop;
 /// <summary>The scenes the window can open by name (--scene); the first is the default.</summary>
 public static class Scenes
 {
-    public const string Default = "battle";
+    public const string Default = "home";
+
+    /// <summary>The first battle against the frogs, straight away.</summary>
+    public const string Battle = "battle";
 
     /// <summary>The first missions' fleet, against the starter deck: what a new player meets first.</summary>
     public const string FirstBattle = "00:1-2-3-4-5-6-7:0-4-8-12-16-20-24";
 
     private static readonly Dictionary<string, (Action<World> Build, string[] FirstPictures)> Builders = new(StringComparer.OrdinalIgnoreCase)
     {
-        [Default] = (StartFirstBattle, [GameArt.Path("backgrounds/battlefield-frogs")]),
+        [Default] = (_ => { }, [GameArt.Path("backgrounds/home"), GameArt.Path("backgrounds/loading-cover")]),
+        [Battle] = (StartFirstBattle, [GameArt.Path("backgrounds/battlefield-frogs")]),
         ["demo"] = (DemoStage.Build, [GameArt.Path(GameArt.Backdrop)]),
         ["showcase"] = (ShowcaseScene.Build, [GameArt.Path(GameArt.Backdrop)]),
         [LoginScene.Name] = (LoginScene.Build, [GameArt.Path("backgrounds/home")]),
@@ -26,7 +30,8 @@ public static class Scenes
     /// <summary>What each scene is, for --help.</summary>
     private static readonly Dictionary<string, string> Descriptions = new(StringComparer.OrdinalIgnoreCase)
     {
-        [Default] = $"a battle against the frogs with the starter deck ({FirstBattle}); Home starts it again",
+        [Default] = "the game: the home screens, the mission map, battles and upgrades",
+        [Battle] = $"a battle against the frogs with the starter deck ({FirstBattle}); Home goes to the home screens",
         ["demo"] = "units launched onto a battlefield in the game's art, a launch button and a counter",
         ["showcase"] = "a tour of what the renderer draws",
         [LoginScene.Name] = "the sign-in panel on its own: register, log in or play as a guest",

@@ -23,10 +23,16 @@ public sealed class SimulatorTests
     [InlineData("--mission 01:33:0 --upgrades 1,2,3", "--upgrades")]
     [InlineData("--mission 01:33:0 --speed 2", "unknown option --speed")]
     [InlineData("--mission 01:33:0 --deck 11,999", "no card 999")]
+    [InlineData("--mission 01:33:0 --deck 11-999", "no card 999")]
+    [InlineData("--mission 01:33-99:0-1", "family 01 has no unit 99")]
+    [InlineData("--mission 05:1:0", "there is no enemy family 05")]
+    [InlineData("--mission 102", "the campaign's missions are 1 to 101")]
+    [InlineData("--mission 00-1-0-99", "no campaign mission has that index")]
+    [InlineData("--mission 01:33:0 --workers 0", "--workers")]
+    [InlineData("--mission 01:33:0 --runs 2 --runs 3", "--runs is given twice")]
     [InlineData("--mission 01:33:0 --upgrades 0,0,9,0,0", "REWARD level 9")]
-    [InlineData("--mission 01:33-34:0", "--mission needs FAMILY:UNITS:TIMINGS")]
-    [InlineData("--mission bears", "--mission needs FAMILY:UNITS:TIMINGS")]
-    [InlineData("--mission 7", "campaign")]
+    [InlineData("--mission 01:33-34:0", "--mission has 2 enemy units but 1 timing")]
+    [InlineData("--mission bears", "or give random, a number, or FAMILY:UNITS:TIMINGS")]
     [InlineData("--replay battle.json --mission 01:33:0", "without --mission")]
     public void Bad_arguments_get_one_line_naming_the_problem(string commandLine, string expected)
     {
@@ -39,6 +45,47 @@ public sealed class SimulatorTests
         Assert.NotNull(error);
         Assert.Contains(expected, error, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void Help_is_the_usage_and_offers_what_works()
+    {
+        var (options, error) = SimOptions.Parse(["--mission", "1", "--help"]);
+        Assert.Null(error);
+        Assert.True(options!.Help);
+        Assert.Contains("--mission INDEX|NUMBER|random", SimOptions.Usage, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("1", "00-1-0-1")]
+    [InlineData("00-1-0-1", "00-1-0-1")]
+    [InlineData("26", "00-2-9-1")]
+    public void A_campaign_mission_is_played_with_its_own_enemies_mothership_and_reward(string mission, string index)
+    {
+        var setup = Setup("--mission", mission, "--deck", "11-11-12");
+        var record = HeadlessBattle.Content.Campaign.Missions.Single(m => m.index == index);
+
+        Assert.Equal(index, setup.Mission);
+        Assert.Equal(record.unitInfo, string.Join("-", setup.Order.Units));
+        Assert.Equal((record.mothershipHP, record.reward, record.distance), (setup.EnemyHp, setup.Reward, setup.Distance));
+        Assert.Equal([11, 11, 12], setup.Deck);
+    }
+
+    [Fact]
+    public void A_random_battle_draws_a_family_of_01_to_03_in_every_battle_and_ends()
+    {
+        var setup = Setup("--mission", "random", "--runs", "1");
+        Assert.True(setup.RandomBattle);
+        var families = new HashSet<string>();
+        for (var seed = 0; seed < 12; seed++)
+        {
+            var order = setup.OrderFor(new Hopfleet.Engine.Services.RandomSource(seed), new Hopfleet.Core.ConfigManager());
+            families.Add(order.Family);
+            Assert.InRange(order.Family, "01", "03");
+            Assert.Null(order.Check(HeadlessBattle.Content.Battle));
+        }
+
+        Assert.True(families.Count > 1, "every random battle drew the same family");
     }
 
     [Fact]
@@ -89,7 +136,7 @@ public sealed class SimulatorTests
         var seeds = Enumerable.Range(0, Math.Max(4, Environment.ProcessorCount)).Select(i => SimRunner.BattleSeed(7, i)).ToArray();
 
         var alone = seeds.Select(seed => HeadlessBattle.Play(setup, seed)).ToArray();
-        var together = SimRunner.Run(seeds.Length, 7, seed => HeadlessBattle.Play(setup, seed));
+        var together = SimRunner.Run(seeds.Length, 7, 4, seed => HeadlessBattle.Play(setup, seed));
 
         Assert.Equal(alone, together);
         Assert.All(alone, result => Assert.False(result.TimedOut));

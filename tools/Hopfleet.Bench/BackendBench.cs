@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using Hopfleet.Backend;
-using Hopfleet.Backend.Wire;
+using Hopfleet.Contracts;
 
 namespace Hopfleet.Bench;
 
@@ -37,8 +37,9 @@ internal static class BackendBench
             using var cluster = PrivatePostgres.FromEnvironmentOrStart();
             if (cluster is null)
             {
-                Console.Error.WriteLine("backend: no PostgreSQL (set HOPFLEET_TEST_POSTGRES or install PostgreSQL 15); skipped");
-                return stores == "postgres" ? 1 : 0;
+                // A figure asked for and not measured fails the command (--store sqlite leaves it out).
+                Console.Error.WriteLine("backend: the PostgreSQL figures cannot be measured: no PostgreSQL (set HOPFLEET_TEST_POSTGRES or install PostgreSQL 15)");
+                return 1;
             }
 
             var database = cluster.CreateDatabase("hopfleet_bench_" + Environment.ProcessId);

@@ -29,6 +29,11 @@ internal static class BattleBench
 
     public static int Run(string[] args)
     {
+        if (args is ["coverage"])
+        {
+            return Coverage.Run();
+        }
+
         if (args is ["panels", var into])
         {
             return BattlePanels.Save(into);
@@ -50,11 +55,14 @@ internal static class BattleBench
             Figures.Line("battle.alloc.typical.own", typical.OwnBytes, "bytes/frame");
             Figures.Line("battle.typical.units", typical.Units, "units");
             Figures.Line("battle.typical.shots", typical.Shots, "shots");
-            var render = RenderMilliseconds(typicalScene);
-            if (render is double ms)
+            if (TryRender(typicalScene) is not { } render)
             {
-                Figures.Line("battle.render.typical", ms, "ms");
+                return 1;
             }
+
+            Figures.Line("battle.render.typical", render.Ours, "ms");
+            Figures.Line("battle.render.bare.typical", render.Bare, "ms");
+            Figures.Line("battle.render.ratio.typical", render.Ratio, "x");
 
             var abilities = Measure("abilities", 60, 150, folder.FullName, out _, withAbilities: true);
             Figures.Line("battle.frame.abilities", abilities.Frame, "ms");
@@ -145,43 +153,67 @@ internal static class BattleBench
         return new Result(Figures.Median(times), Figures.Median(bytes), Figures.Median(ownBytes), Figures.Median(unitCounts), Figures.Median(shotCounts));
     }
 
-    /// <summary>The typical battle's draw list through the window's renderer into an off-screen target.</summary>
-    private static double? RenderMilliseconds(BattleScene scene)
+    /// <summary>The render figures, or null with the reason on stderr when this machine cannot draw.</summary>
+    private static (double Ours, double Bare, double Ratio)? TryRender(BattleScene scene)
     {
         try
         {
-            using var display = VirtualDisplay.EnsureForThisProcess();
-            using var graphics = new OffscreenGraphics();
-            var device = graphics.Device;
-            var resources = new ResourceFiles(ResourceFiles.DefaultRoot, Console.Error.WriteLine);
-            using var renderer = new DrawListRenderer(device, resources);
-            using var target = new RenderTarget2D(device, ReferenceView.Width, ReferenceView.Height, false, SurfaceFormat.Color, DepthFormat.None);
-            var pixel = new Microsoft.Xna.Framework.Color[1];
-            var background = scene.Host.World.MainCamera!.Background;
-            var times = new List<double>(RenderFrames);
-            for (var i = 0; i < RenderFrames + 20; i++)
-            {
-                scene.Host.Frame();
-                var list = scene.Host.Draw();
-                var watch = Stopwatch.StartNew();
-                device.SetRenderTarget(target);
-                device.Viewport = new Viewport(0, 0, target.Width, target.Height);
-                renderer.Render(list.Items, background);
-                device.SetRenderTarget(null);
-                target.GetData(0, new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1), pixel, 0, 1);
-                if (i >= 20)
-                {
-                    times.Add(watch.Elapsed.TotalMilliseconds);
-                }
-            }
-
-            Console.Error.WriteLine($"battle render: {renderer.LastDrawCalls} draw calls a frame");
-            return Figures.Median(times);
+            return RenderMilliseconds(scene);
         }
         catch (Exception ex) when (ex is InvalidOperationException or NoSuitableGraphicsDeviceException or IOException)
         {
-            Console.Error.WriteLine($"battle render: no graphics ({ex.Message})");
+            Console.Error.WriteLine($"battle: the render figures cannot be measured: no graphics ({ex.Message})");
             return null;
         }
+    }
+
+    /// <summary>
+    /// The typical battle's draw list through the window's renderer into an off-screen target, and
+    /// the same sprites and labels through a bare SpriteBatch, frame by frame in turns (the first of
+    /// each pair alternates); the ratio is the median of the pairs' ratios.
+    /// </summary>
+    private static (double Ours, double Bare, double Ratio) RenderMilliseconds(BattleScene scene)
+    {
+        using var display = VirtualDisplay.EnsureForThisProcess();
+        using var graphics = new OffscreenGraphics();
+        var device = graphics.Device;
+        var resources = new ResourceFiles(ResourceFiles.DefaultRoot, Console.Error.WriteLine);
+        using var renderer = new DrawListRenderer(device, resources);
+        using var bare = new BareSpriteBatch(device, renderer);
+        using var target = new RenderTarget2D(device, ReferenceView.Width, ReferenceView.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        var background = scene.Host.World.MainCamera!.Background;
+        var bareBackground = new Microsoft.Xna.Framework.Color(background.R, background.G, background.B);
+        var ours = new List<double>(RenderFrames);
+        var plain = new List<double>(RenderFrames);
+        var ratios = new List<double>(RenderFrames);
+        for (var i = 0; i < RenderFrames + 20; i++)
+        {
+            scene.Host.Frame();
+            var list = scene.Host.Draw();
+            BareDrawList.Fill(bare, list.Items);
+            double Ours() => TimedFrame.Milliseconds(device, target, () => renderer.Render(list.Items, background));
+            double Bare() => TimedFrame.Milliseconds(device, target, () => bare.Render(bareBackground));
+            double o, b;
+            if (i % 2 == 0)
+            {
+                o = Ours();
+                b = Bare();
+            }
+            else
+            {
+                b = Bare();
+                o = Ours();
+            }
+
+            if (i >= 20)
+            {
+                ours.Add(o);
+                plain.Add(b);
+                ratios.Add(o / b);
+            }
+        }
+
+        Console.Error.WriteLine($"battle render: {renderer.LastDrawCalls} draw calls a frame; bare: {bare.SpriteCount} sprites, {bare.LabelCount} labels");
+        return (Figures.Median(ours), Figures.Median(plain), Figures.Median(ratios));
     }
 }

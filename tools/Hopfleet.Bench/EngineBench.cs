@@ -6,7 +6,8 @@ namespace Hopfleet.Bench;
 
 /// <summary>
 /// engine: the engine's cost of one 60 Hz frame in the stress battle by unit count, the bytes it
-/// allocates per frame, its cost against stepping the same bodies in the bare library, and the
+/// allocates per frame, its cost against stepping the same bodies in the bare library (on the library's broad phase
+/// and on ours, which does less pair work), and the
 /// cost of building the frame's draw list; our own cost (the engine's frame less its time inside
 /// the library's step) at 100 and 400 units shows whether our part grows with the count.
 /// Every size is built and warmed up first (the battle is in full swing by then); then timed
@@ -40,12 +41,14 @@ internal static class EngineBench
             {
                 Figures.Line($"engine.alloc.units{run.Units}", run.EngineBytesPerFrame, "bytes/frame");
                 Figures.Line($"engine.overhead.units{run.Units}", run.Engine / run.Bare, "x");
+                Figures.Line($"engine.overhead.same_broadphase.units{run.Units}", run.Engine / run.BareLayered, "x");
                 Figures.Line($"bare.alloc.units{run.Units}", run.BareBytesPerFrame, "bytes/frame");
                 Figures.Line($"engine.draw.units{run.Units}", run.Draw, "ms");
                 Figures.Line($"engine.draw.alloc.units{run.Units}", run.DrawBytesPerFrame, "bytes/frame");
             }
 
             Figures.Line($"bare.frame.units{run.Units}", run.Bare, "ms");
+            Figures.Line($"bare.same_broadphase.frame.units{run.Units}", run.BareLayered, "ms");
             if (run.Units is 100 or 400)
             {
                 Figures.Line($"engine.own.units{run.Units}", run.Own, "ms");
@@ -57,6 +60,7 @@ internal static class EngineBench
         var (small, large) = (runs.First(r => r.Units == 100), runs.First(r => r.Units == 400));
         Figures.Line("engine.growth.units400_100", large.Engine / small.Engine, "x");
         Figures.Line("bare.growth.units400_100", large.Bare / small.Bare, "x");
+        Figures.Line("bare.same_broadphase.growth.units400_100", large.BareLayered / small.BareLayered, "x");
         Figures.Line("engine.own.growth.units400_100", large.Own / small.Own, "x");
         return 0;
     }
@@ -66,6 +70,8 @@ internal static class EngineBench
     {
         private readonly StressScene _scene;
         private readonly BareMirror _bare;
+        private readonly BareMirror _bareLayered;
+        private readonly List<double> _bareLayeredTimes = [];
         private readonly List<double> _engineTimes = [];
         private readonly List<double> _bareTimes = [];
         private readonly List<double> _drawTimes = [];
@@ -83,9 +89,11 @@ internal static class EngineBench
             _scene.Host.Frames(WarmupFrames);
             _scene.Host.Draw(); // the draw lists grow to their size once
             _bare = new BareMirror(_scene);
+            _bareLayered = new BareMirror(_scene, engineBroadPhase: true);
             for (var i = 0; i < WarmupFrames; i++)
             {
                 _bare.Frame(FrameTime);
+                _bareLayered.Frame(FrameTime);
             }
 
             _hitsBefore = _scene.Field.Hits;
@@ -95,9 +103,13 @@ internal static class EngineBench
 
         public double Engine => Figures.Median(_engineTimes);
 
+        /// <summary>The same bodies in the bare library on its default broad phase.</summary>
         public double Bare => Figures.Median(_bareTimes);
 
-        /// <summary>Our own cost: the engine's frame less the time it spent inside the library's step, round by round.</summary>
+        /// <summary>The same bodies in the bare library on the engine's broad phase.</summary>
+        public double BareLayered => Figures.Median(_bareLayeredTimes);
+
+        /// <summary>Our own cost, round by round: the engine's frame less the time it spent inside the library's step, where our broad phase's callbacks count as ours.</summary>
         public double Own => Figures.Median(_ownTimes);
 
         public double EngineBytesPerFrame => _engineBytes / (double)Frames;
@@ -113,12 +125,15 @@ internal static class EngineBench
         public void Round()
         {
             var physics = _scene.World.Physics.System;
-            var libraryBefore = physics.LibraryStepTicks;
+            var libraryBefore = physics.LibraryStepTicks - physics.BroadPhaseInStepTicks;
             _engineTimes.Add(Time(() => _scene.Host.Frame(FrameTime), ref _engineBytes));
-            var library = (physics.LibraryStepTicks - libraryBefore) * 1000.0 / Stopwatch.Frequency / FramesPerRound;
+            var libraryTicks = physics.LibraryStepTicks - physics.BroadPhaseInStepTicks - libraryBefore;
+            var library = libraryTicks * 1000.0 / Stopwatch.Frequency / FramesPerRound;
             _ownTimes.Add(_engineTimes[^1] - library);
             _flying += _scene.Shots - _scene.Field.PooledShots;
             _bareTimes.Add(Time(() => _bare.Frame(FrameTime), ref _bareBytes));
+            var ignored = 0L;
+            _bareLayeredTimes.Add(Time(() => _bareLayered.Frame(FrameTime), ref ignored));
             _drawTimes.Add(Time(() => _scene.Host.Draw(), ref _drawBytes));
         }
 
@@ -126,7 +141,7 @@ internal static class EngineBench
         {
             var world = _scene.World;
             var rounds = FormattableString.Invariant(
-                $"units{Units}: engine rounds {_engineTimes.Min():0.###}..{_engineTimes.Max():0.###} ms, bare {_bareTimes.Min():0.###}..{_bareTimes.Max():0.###} ms ({_bare.Bodies} bodies), draw list {_scene.Host.DrawList.Count} items");
+                $"units{Units}: engine rounds {_engineTimes.Min():0.###}..{_engineTimes.Max():0.###} ms, bare {_bareTimes.Min():0.###}..{_bareTimes.Max():0.###} ms, bare on our broad phase {_bareLayeredTimes.Min():0.###}..{_bareLayeredTimes.Max():0.###} ms ({_bare.Bodies} bodies), draw list {_scene.Host.DrawList.Count} items");
             var battle = FormattableString.Invariant(
                 $"shots flying {_flying / (double)_engineTimes.Count:0}/{_scene.Shots}, hits {(_scene.Field.Hits - _hitsBefore) / (double)Frames:0.##}/frame, deaths {_scene.Field.Deaths}, trigger pairs {world.Physics.TouchingTriggerPairs}, errors {world.Errors.Count}");
             return $"{rounds}; {battle}";

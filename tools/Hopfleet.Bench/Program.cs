@@ -9,6 +9,7 @@ public static class Program
         ["battle"] = BattleBench.Run,
         ["engine"] = EngineBench.Run,
         ["engine-profile"] = EngineProfile.Run,
+        ["flow"] = FlowBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["sim"] = SimBench.Run,
@@ -22,6 +23,15 @@ public static class Program
             return args.Length == 0 ? 2 : 1;
         }
 
-        return command(args[1..]);
+        try
+        {
+            return command(args[1..]);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or IOException or Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException)
+        {
+            // A part that cannot run fails the command and says why; it never passes for measured.
+            Console.Error.WriteLine($"{args[0]}: cannot run: {ex.GetType().Name}: {ex.Message}");
+            return 1;
+        }
     }
 }

@@ -13,8 +13,10 @@ namespace Hopfleet.Bench;
 
 /// <summary>
 /// render: the renderer's cost per frame for a busy battle picture (500 sprites, 100 labels) at
-/// 1920 × 1080 on this machine's GL (Mesa llvmpipe under Xvfb here), and the desktop host's time
-/// from process start to its first presented frame.
+/// 1920 × 1080 on this machine's GL (Mesa llvmpipe under Xvfb here) against a bare SpriteBatch
+/// drawing the same; the desktop host's time from process start to its first presented frame
+/// against a bare MonoGame window's; and the peak memory of a battle in the window against the
+/// bare window's over the same time.
 /// </summary>
 internal static class RenderBench
 {
@@ -24,27 +26,61 @@ internal static class RenderBench
     private const int MeasuredFrames = 400;
     private const int RunLength = 10;
     private const int StartupRuns = 5;
-    private static readonly TimeSpan StartupPatience = TimeSpan.FromSeconds(60);
 
     private static readonly string[] Words =
     [
         "HP 1200", "DECK SIZE", "Upgrade", "LV. 12", "MISSION SUCCESS", "卡组", "任务成功", "ミッション成功", "刷新", "REWARD X2",
     ];
 
+    /// <summary>render [--memory-seconds S]: S (180 unless told) is how long the battle and the bare window run for the memory figures.</summary>
     public static int Run(string[] args)
     {
+        var memorySeconds = args is ["--memory-seconds", var given] ? int.Parse(given, CultureInfo.InvariantCulture) : 180;
         using var display = VirtualDisplay.EnsureForThisProcess();
         var (ours, bare, ratio) = FrameMilliseconds();
         Console.WriteLine(FormattableString.Invariant($"render.frame.sprites500 {ours:F2} ms"));
         Console.WriteLine(FormattableString.Invariant($"render.bare.sprites500 {bare:F2} ms"));
         Console.WriteLine(FormattableString.Invariant($"render.ratio.sprites500 {ratio:F3} x"));
         var displayName = display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY");
-        var startup = ShippedGame.Publish() is { } shipped ? StartupMilliseconds(shipped, displayName) : null;
-        Console.WriteLine(startup is double ms ? FormattableString.Invariant($"render.startup {ms:F0} ms") : "render.startup failed");
+        if (ShippedGame.Publish() is not { } shipped || ShippedGame.PublishBareWindow() is not { } bareWindow)
+        {
+            Console.Error.WriteLine("render: the start-up and memory figures cannot be measured: publishing failed (above)");
+            return 1;
+        }
+
+        if (Startup(shipped, bareWindow, displayName) is not { } startup)
+        {
+            Console.Error.WriteLine("render: the start-up figures cannot be measured: a launch failed (above)");
+            return 1;
+        }
+
+        Console.WriteLine(FormattableString.Invariant($"render.startup {startup.Game:F0} ms"));
+        Console.WriteLine(FormattableString.Invariant($"render.startup.bare {startup.Bare:F0} ms"));
+        Console.WriteLine(FormattableString.Invariant($"render.startup.ratio {startup.Ratio:F3} x"));
         // The same host compiled just in time, as the build output and the tests run it.
-        var jit = StartupMilliseconds(Path.Combine(AppContext.BaseDirectory, "Hopfleet.Desktop.dll"), displayName);
-        Console.WriteLine(jit is double jms ? FormattableString.Invariant($"render.startup.jit {jms:F0} ms") : "render.startup.jit failed");
-        return startup is null || jit is null ? 1 : 0;
+        var jit = new List<double>(StartupRuns);
+        for (var run = 0; run < StartupRuns; run++)
+        {
+            if (WindowProcess.FirstFrameMilliseconds(Path.Combine(AppContext.BaseDirectory, "Hopfleet.Desktop.dll"), displayName) is not double ms)
+            {
+                Console.Error.WriteLine("render: render.startup.jit cannot be measured: a launch failed (above)");
+                return 1;
+            }
+
+            jit.Add(ms);
+        }
+
+        Console.WriteLine(FormattableString.Invariant($"render.startup.jit {Median(jit):F0} ms"));
+        if (WindowProcess.PeakMegabytes(shipped, bareWindow, displayName, TimeSpan.FromSeconds(memorySeconds)) is not { } peaks)
+        {
+            Console.Error.WriteLine("render: the memory figures cannot be measured: a window did not run its time (above)");
+            return 1;
+        }
+
+        Console.WriteLine(FormattableString.Invariant($"memory.battle.peak {peaks.Game:F0} MiB"));
+        Console.WriteLine(FormattableString.Invariant($"memory.bare.peak {peaks.Bare:F0} MiB"));
+        Console.WriteLine(FormattableString.Invariant($"memory.battle.ratio {peaks.Game / peaks.Bare:F3} x"));
+        return 0;
     }
 
     /// <summary>
@@ -61,19 +97,19 @@ internal static class RenderBench
         var (sprites, labels) = BusyPicture(SpriteTextures());
         var items = DrawItems(sprites, labels);
         var background = new Color(0.47f, 0.72f, 0.95f);
-        using var bare = new BareSpriteBatch(device, renderer, sprites, labels);
-        var bareBackground = new Microsoft.Xna.Framework.Color(background.R, background.G, background.B);
-        var pixel = new Microsoft.Xna.Framework.Color[1];
-        double Frame(Action draw)
+        using var bare = new BareSpriteBatch(device, renderer);
+        foreach (var s in sprites)
         {
-            var watch = Stopwatch.StartNew();
-            device.SetRenderTarget(target);
-            device.Viewport = new Viewport(0, 0, target.Width, target.Height);
-            draw();
-            device.SetRenderTarget(null);
-            target.GetData(0, new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1), pixel, 0, 1); // waits for the frame to finish
-            return watch.Elapsed.TotalMilliseconds;
+            bare.AddCentred(s.Sprite, s.At, s.Size, s.Squash, s.Rotation, s.Alpha, s.FlipX);
         }
+
+        foreach (var l in labels)
+        {
+            bare.AddLabel(l.Text, l.At, l.FontSize);
+        }
+
+        var bareBackground = new Microsoft.Xna.Framework.Color(background.R, background.G, background.B);
+        double Frame(Action draw) => TimedFrame.Milliseconds(device, target, draw);
 
         // Runs of frames of one kind, the two kinds in turn: a frame's cost depends on what the GPU
         // did just before it, so each is timed after a frame of its own kind.
@@ -212,55 +248,39 @@ internal static class RenderBench
         return items;
     }
 
-    /// <summary>Median over several launches of the real host, as the host itself reports it.</summary>
-    private static double? StartupMilliseconds(string host, string? display)
+    /// <summary>
+    /// Start-up of the shipped game and of the bare window, launched in turns (which goes first
+    /// alternates), as each reports it: medians and the median of the pairs' ratios.
+    /// </summary>
+    private static (double Game, double Bare, double Ratio)? Startup(string game, string bareWindow, string? display)
     {
-        var results = new List<double>();
+        var games = new List<double>(StartupRuns);
+        var bares = new List<double>(StartupRuns);
+        var ratios = new List<double>(StartupRuns);
         for (var run = 0; run < StartupRuns; run++)
         {
-            var data = Directory.CreateTempSubdirectory("hopfleet-bench-");
-            try
+            double? g, b;
+            if (run % 2 == 0)
             {
-                var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-                foreach (var arg in new[] { host, "--data-dir", data.FullName, "--windowed", "--frames", "2", "--report-first-frame" })
-                {
-                    info.ArgumentList.Add(arg);
-                }
-
-                if (display is not null)
-                {
-                    info.Environment["DISPLAY"] = display;
-                }
-
-                info.Environment["SDL_VIDEODRIVER"] = "x11";
-                using var process = Process.Start(info)!;
-                process.ErrorDataReceived += (_, _) => { };
-                process.BeginErrorReadLine();
-                var output = process.StandardOutput.ReadToEndAsync();
-                if (!process.WaitForExit(StartupPatience))
-                {
-                    process.Kill(entireProcessTree: true);
-                    Console.Error.WriteLine($"render: the host did not finish within {StartupPatience.TotalSeconds} s");
-                    return null;
-                }
-
-                var said = output.Result;
-                var line = said.Split('\n').FirstOrDefault(l => l.StartsWith("first frame presented ", StringComparison.Ordinal));
-                if (process.ExitCode != 0 || line is null)
-                {
-                    Console.Error.WriteLine($"render: the host exited with {process.ExitCode}: {said}");
-                    return null;
-                }
-
-                results.Add(double.Parse(line.Split(' ')[3], CultureInfo.InvariantCulture));
+                g = WindowProcess.FirstFrameMilliseconds(game, display);
+                b = WindowProcess.FirstFrameMilliseconds(bareWindow, display);
             }
-            finally
+            else
             {
-                data.Delete(recursive: true);
+                b = WindowProcess.FirstFrameMilliseconds(bareWindow, display);
+                g = WindowProcess.FirstFrameMilliseconds(game, display);
             }
+
+            if (g is not double gameMs || b is not double bareMs)
+            {
+                return null;
+            }
+
+            games.Add(gameMs);
+            bares.Add(bareMs);
+            ratios.Add(gameMs / bareMs);
         }
 
-        results.Sort();
-        return results[results.Count / 2];
+        return (Median(games), Median(bares), Median(ratios));
     }
 }

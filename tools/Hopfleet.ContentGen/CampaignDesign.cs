@@ -104,7 +104,7 @@ internal static class CampaignDesign
         foreach (var stretch in Path)
         {
             var order = Introduction[stretch.Family];
-            var values = order.ToDictionary(u => u, u => UnitBalance.CombatValue(battle.Family(stretch.Family)!.units.Single(x => x.stats.index == u).stats));
+            var values = order.ToDictionary(u => u, u => UnitBalance.CombatValue(battle.Family(stretch.Family)!.units.Single(x => x.Stats.index == u).Stats));
             var k = 0;
             foreach (var (stage, step) in stretch.Steps())
             {
@@ -133,9 +133,9 @@ internal static class CampaignDesign
                     mothershipHP = Round(FirstMothership * Math.Pow(MothershipGrowth, number - 1) * (boss ? BossMothership : 1), 50),
                     distance = Distance,
                 };
-                var name = battle.Family(stretch.Family)!.units.Single(x => x.stats.index == newest).stats.name;
+                var name = battle.Family(stretch.Family)!.units.Single(x => x.Stats.index == newest).Stats.name;
                 var reason = boss
-                    ? $"boss of file {stretch.Family}-{stretch.File}: the chief ({battle.Family(stretch.Family)!.units.Single(x => x.stats.index == order[^1]).stats.name}), a stronger mothership, a tighter timetable"
+                    ? $"boss of file {stretch.Family}-{stretch.File}: the chief ({battle.Family(stretch.Family)!.units.Single(x => x.Stats.index == order[^1]).Stats.name}), a stronger mothership, a tighter timetable"
                     : isNew ? $"brings in {name}" : $"more of what came before ({units.Count} units)";
                 planned.Add(new Planned(number, mission, reason));
             }
@@ -198,7 +198,7 @@ internal static class CampaignDesign
         foreach (var p in plan)
         {
             var family = battle.Family(p.Mission.index[..2])!;
-            var units = p.Mission.unitInfo.Split('-').GroupBy(u => u).Select(g => $"{g.Count()}× {family.units.Single(x => x.stats.index.ToString(CultureInfo.InvariantCulture) == g.Key).stats.name}");
+            var units = p.Mission.unitInfo.Split('-').GroupBy(u => u).Select(g => $"{g.Count()}× {family.units.Single(x => x.Stats.index.ToString(CultureInfo.InvariantCulture) == g.Key).Stats.name}");
             text.Append(CultureInfo.InvariantCulture, $"| {p.Number} | {p.Mission.index} | {string.Join(", ", units)} | {p.Mission.mothershipHP} | {p.Mission.reward} | {p.Reason} |\n");
         }
 

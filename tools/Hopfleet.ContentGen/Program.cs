@@ -97,7 +97,7 @@ return 0;
 // The map files and the campaign's table (docs/campaign.md beside the resources' repository), checked first.
 static (Dictionary<string, string> Files, IReadOnlyList<string> Problems) CampaignFiles(string resources)
 {
-    var battle = BattleContent.Load(resources);
+    var battle = ContentLibrary.FromFolder(resources).Battle;
     var plan = CampaignDesign.Plan(battle);
     var texts = CampaignDesign.Files(plan);
     var campaign = Campaign.Read(texts[Campaign.MapListPath], name => texts.GetValueOrDefault(MapFiles.Folder + name));

@@ -3,9 +3,9 @@ using Hopfleet.Battle;
 namespace Hopfleet.Sim;
 
 /// <summary>
-/// A simple player: it keeps bunnies for the dearest unit card it can pay for, plays it, plays skill
-/// cards once there is something to hit, aims their zones at the thickest enemy group, and declines
-/// the reward offer (no ads in a simulation).
+/// A simple player: it holds its units while the enemy is far from its mothership, then plays the
+/// dearest unit card it can pay for, card after card; it plays skill cards once there is something to hit, aims their zones at the
+/// thickest enemy group, and declines the reward offer (no ads in a simulation).
 /// </summary>
 internal sealed class Bot
 {
@@ -13,6 +13,7 @@ internal sealed class Bot
     public const float ThinkSeconds = 0.25f;
 
     private float _nextThought;
+    private bool _launching;
 
     public void Think(InGameController battle, UnitController roster, float now)
     {
@@ -54,7 +55,40 @@ internal sealed class Bot
             }
         }
 
+        // The bot fights at its own mothership: while enemies are on the field it holds its units
+        // until one comes near the ship, which takes their fire, and then plays card after card; with
+        // the field clear it pushes. Playing each card the moment it could be paid let a faster bunny
+        // row send the deck out one unit at a time into the enemy's open fire and spend it early.
+        var waveReady = roster.enemyAliveList.Count == 0 || EnemyAtTheGate(battle, roster);
+        if (best is not null && !_launching && !waveReady)
+        {
+            return;
+        }
+
+        _launching = best is not null;
         best?.useCard();
+    }
+
+    /// <summary>How near its mothership an enemy makes the bot play at once, in world units.</summary>
+    private const float GateDistance = 5f;
+
+    private static bool EnemyAtTheGate(InGameController battle, UnitController roster)
+    {
+        if (battle.mothership is not { IsAlive: true } ship)
+        {
+            return false;
+        }
+
+        var x = ship.Transform.Position.X;
+        foreach (var enemy in roster.enemyAliveList)
+        {
+            if (enemy.Transform.Position.X < x + GateDistance)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Width of the field the bot counts as one group, in world units.</summary>

@@ -1,4 +1,5 @@
 using Hopfleet.Battle;
+using Hopfleet.Content;
 using Hopfleet.Core;
 using Hopfleet.Engine;
 using Hopfleet.Engine.Hosting;
@@ -11,20 +12,29 @@ internal static class HeadlessBattle
     /// <summary>One physics step per frame: the cheapest frame that still runs every rule as in the window.</summary>
     public const float FrameSeconds = 0.02f;
 
-    /// <summary>A battle still going after this long is stopped and counted as a loss.</summary>
+    /// <summary>A battle still going after this long is stopped and counted as timed out, apart from wins and losses.</summary>
     public const float MaxBattleSeconds = 900f;
+
+    /// <summary>
+    /// A battle in which neither side has a unit left to field (the player's cards spent, the enemy's
+    /// timetable done, the field empty) for this long cannot end: it is stopped and counted as timed out.
+    /// </summary>
+    public const float StalledSeconds = 20f;
 
     /// <summary>Seconds after a win in which the reward is paid (the end routine waits one second).</summary>
     private const float SettleSeconds = 5f;
 
     public static string ResourcesFolder => Path.Combine(AppContext.BaseDirectory, "resources");
 
+    /// <summary>The content every simulated battle reads: read once, immutable, shared by the sessions on every core.</summary>
+    public static ContentLibrary Content { get; } = ContentLibrary.FromFolder(ResourcesFolder);
+
     /// <summary>A game with no battle yet, to check names and levels against the tables.</summary>
     public static GameSession Tables()
     {
         var world = new World(new WorldOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "hopfleet-sim-tables") });
         world.Resources.Root = ResourcesFolder;
-        return GameSession.Start(world);
+        return GameSession.Start(world, new GameSessionOptions { Content = Content });
     }
 
     public static BattleResult Play(BattleSetup setup, int seed)
@@ -45,11 +55,12 @@ internal static class HeadlessBattle
         var host = HeadlessHost.CreateDefault(seed, dataFolder: folder, rethrow: true);
         host.FrameTime = FrameSeconds;
         host.World.Resources.Root = ResourcesFolder;
-        var session = GameSession.Start(host.World);
+        var session = GameSession.Start(host.World, new GameSessionOptions { Content = Content });
         host.Frame();
         var pm = session.PlayerManager;
         setup.Apply(pm, session.ConfigManager);
-        DirectBattle.SetUp(pm, setup.Order);
+        DirectBattle.SetUp(pm, setup.OrderFor(host.World.Random, session.ConfigManager), setup.EnemyHp, setup.Distance, setup.Reward);
+        pm.inrandom = setup.RandomBattle;
         var moneyBefore = pm.Money;
         var battle = BattleBuilder.Start(pm, setup.Deck);
         var roster = pm.unitController!;
@@ -57,11 +68,27 @@ internal static class HeadlessBattle
         var time = host.World.Time;
         var start = time.Time;
         float? decidedAt = null;
+        float? stalledSince = null;
+        var timetableDone = pm.enemyTiminig.Count == 0 ? 0f : pm.enemyTiminig.Max() + pm.enemyTiminig.Count + 2f;
         while (time.Time - start < MaxBattleSeconds)
         {
             var now = (float)(time.Time - start);
             bot.Think(battle, roster, now);
             host.Frame();
+            if (!roster.Outcome.decided && now > timetableDone && roster.enemyAliveList.Count == 0 && roster.playerUnitList.Count == 0
+                && battle.cardlist.Count == 0 && !battle.cardUIList.Exists(card => card.GetComponent<CardInformation>() is { unitIndex: >= 0 }))
+            {
+                stalledSince ??= now;
+                if (now - stalledSince > StalledSeconds)
+                {
+                    break;
+                }
+            }
+            else
+            {
+                stalledSince = null;
+            }
+
             if (roster.Outcome.decided)
             {
                 decidedAt ??= now;

@@ -3,11 +3,12 @@ namespace Hopfleet.Sim;
 /// <summary>What one simulated battle ended with.</summary>
 internal sealed record BattleResult(int Seed, bool Won, double BattleSeconds, int MoneyEarned, double PlayerHitPointsLeft, bool TimedOut);
 
-/// <summary>The figures printed for one mission over all its runs.</summary>
+/// <summary>The figures printed for one mission over all its runs; a battle that timed out is neither a win nor a loss.</summary>
 internal sealed record MissionStats(
     string Mission,
     int Runs,
     int Wins,
+    int Losses,
     double WinRate,
     double WinRateLow,
     double WinRateHigh,
@@ -24,6 +25,7 @@ internal sealed record MissionStats(
             mission,
             results.Count,
             wins,
+            results.Count(result => !result.Won && !result.TimedOut),
             results.Count == 0 ? 0 : (double)wins / results.Count,
             low,
             high,

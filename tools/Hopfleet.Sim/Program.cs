@@ -18,6 +18,12 @@ internal static class Program
             return Fail(error!);
         }
 
+        if (options.Help)
+        {
+            Console.Out.Write(SimOptions.Usage);
+            return 0;
+        }
+
         if (options.Replay is { } replayPath)
         {
             return HeadlessReplay.Run(replayPath, Console.Out, message =>
@@ -61,7 +67,7 @@ internal static class Program
         BattleResult Play(int seed) => HeadlessBattle.Play(setup, seed);
         if (options.Json || !AnsiConsole.Profile.Capabilities.Interactive)
         {
-            return SimRunner.Run(options.Runs, options.Seed, Play);
+            return SimRunner.Run(options.Runs, options.Seed, options.Workers, Play);
         }
 
         IReadOnlyList<BattleResult> results = [];
@@ -70,7 +76,7 @@ internal static class Program
             .Start(context =>
             {
                 var task = context.AddTask($"{setup.Mission} × {options.Runs}", maxValue: options.Runs);
-                results = SimRunner.Run(options.Runs, options.Seed, Play, () => task.Increment(1));
+                results = SimRunner.Run(options.Runs, options.Seed, options.Workers, Play, () => task.Increment(1));
             });
         return results;
     }
@@ -84,16 +90,17 @@ internal static class Program
 
     private static void PrintTable(BattleSetup setup, MissionStats stats)
     {
-        var table = new Table().Title($"deck {string.Join(",", setup.Deck)} · upgrades {setup.Upgrades}")
-            .AddColumns("mission", "runs", "win rate (95 % interval)", "mean length", "mean money", "mothership HP left", "timed out");
+        var table = new Table().Title($"deck {string.Join("-", setup.Deck)} · upgrades {setup.Upgrades}")
+            .AddColumns("mission", "runs", "win rate (95 % interval)", "lost", "timed out", "mean length", "mean money", "mothership HP left");
         table.AddRow(
             Markup.Escape(stats.Mission),
             Invariant($"{stats.Runs}"),
             Invariant($"{stats.WinRate:P0} ({stats.WinRateLow:P0}–{stats.WinRateHigh:P0})"),
+            Invariant($"{stats.Losses}"),
+            Invariant($"{stats.TimedOut}"),
             Invariant($"{stats.MeanBattleSeconds:0.0} s"),
             Invariant($"{stats.MeanMoneyEarned:0}"),
-            Invariant($"{stats.MeanPlayerHitPointsLeft:P0}"),
-            Invariant($"{stats.TimedOut}"));
+            Invariant($"{stats.MeanPlayerHitPointsLeft:P0}"));
         AnsiConsole.Write(table);
     }
 
@@ -101,8 +108,7 @@ internal static class Program
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("error: " + message);
-        Console.Error.WriteLine(SimOptions.Usage);
+        Console.Error.WriteLine("error: " + message + " (see --help)");
         return 2;
     }
 }

@@ -5,30 +5,51 @@ namespace Hopfleet.Sim;
 /// <summary>What the simulator was asked to play; every field checked when it is read.</summary>
 internal sealed record SimOptions(
     string Mission,
-    IReadOnlyList<int>? Deck,
+    string? Deck,
     UpgradeLevels Upgrades,
     int Runs,
     int Seed,
     bool Json,
-    string? Replay = null)
+    int Workers,
+    string? Replay = null,
+    bool Help = false,
+    string? BalanceReport = null)
 {
     public const string Usage =
-        "usage: Hopfleet.Sim --mission INDEX|random|FAMILY:UNITS:TIMINGS [--deck starter|CARD,CARD,...] " +
-        "[--upgrades HP,DECK,REWARD,BUNNY,CARD] [--runs N] [--seed S] [--json]\n" +
-        "       Hopfleet.Sim --replay FILE   (plays a battle recorded in the window back headless and checks its result)\n";
+        "usage: Hopfleet.Sim --mission INDEX|NUMBER|random|FAMILY:UNITS:TIMINGS [--deck starter|CARD-CARD-...] " +
+        "[--upgrades HP,DECK,REWARD,BUNNY,CARD] [--runs N] [--seed S] [--workers N] [--json]\n" +
+        "       Hopfleet.Sim --balance-report FOLDER [--runs N] [--workers N]   (plays the whole campaign with the assumed progression; writes balance.md and its plot)\n" +
+        "       Hopfleet.Sim --replay FILE   (plays a battle recorded in the window back headless and checks its result)\n" +
+        "  --mission: a campaign mission by its map index (00-1-0-1) or its number (1 to 100), random for a random battle\n" +
+        "             of the last position, or a battle FAMILY:UNITS:TIMINGS such as 01:33-34-35:0-2-4\n" +
+        "  --deck:    card identifiers joined by - (or ,), one per copy, such as 11-11-12-111; default the starter deck\n" +
+        "  --workers: battles played at once (default 4, at most the cores)\n" +
+        "  --help:    this text\n";
+
+    /// <summary>Battles played at once unless --workers says otherwise: a share of the machine, not all of it.</summary>
+    public static int DefaultWorkers => Math.Min(4, Environment.ProcessorCount);
 
     /// <summary>Reads the command line; the error is one line naming what is wrong.</summary>
     public static (SimOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
-        string? mission = null;
-        string? replay = null;
-        IReadOnlyList<int>? deck = null;
+        string? mission = null, replay = null, deck = null, report = null;
         var upgrades = UpgradeLevels.None;
-        int runs = 100, seed = 1;
+        int runs = 100, seed = 1, workers = DefaultWorkers;
         var json = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            if (name is "--help" or "-h")
+            {
+                return (new SimOptions("", null, upgrades, runs, seed, json, workers, Help: true), null);
+            }
+
+            if (!given.Add(name))
+            {
+                return (null, $"{name} is given twice");
+            }
+
             if (name == "--json")
             {
                 json = true;
@@ -50,8 +71,11 @@ internal sealed record SimOptions(
                 case "--replay":
                     replay = value;
                     break;
+                case "--balance-report":
+                    report = value;
+                    break;
                 case "--deck":
-                    (deck, error) = ParseDeck(value);
+                    deck = value;
                     break;
                 case "--upgrades":
                     (upgrades, error) = UpgradeLevels.Parse(value);
@@ -61,6 +85,9 @@ internal sealed record SimOptions(
                     break;
                 case "--seed":
                     error = ParseCount(name, value, int.MinValue, int.MaxValue, out seed);
+                    break;
+                case "--workers":
+                    error = ParseCount(name, value, 1, Environment.ProcessorCount, out workers);
                     break;
                 default:
                     return (null, $"unknown option {name}");
@@ -74,7 +101,13 @@ internal sealed record SimOptions(
 
         if (replay is not null)
         {
-            return mission is null ? (new SimOptions("", deck, upgrades, runs, seed, json, replay), null) : (null, "--replay plays a recorded battle: give it without --mission");
+            return mission is null ? (new SimOptions("", deck, upgrades, runs, seed, json, workers, replay), null) : (null, "--replay plays a recorded battle: give it without --mission");
+        }
+
+        if (report is not null)
+        {
+            return mission is null && deck is null ? (new SimOptions("", null, upgrades, runs, seed, json, workers, BalanceReport: report), null)
+                : (null, "--balance-report plays every mission with the assumed progression's decks: give it without --mission and --deck");
         }
 
         if (mission is null)
@@ -82,28 +115,7 @@ internal sealed record SimOptions(
             return (null, "--mission is required");
         }
 
-        return (new SimOptions(mission, deck, upgrades, runs, seed, json), null);
-    }
-
-    private static (IReadOnlyList<int>? Deck, string? Error) ParseDeck(string value)
-    {
-        if (value == "starter")
-        {
-            return (null, null);
-        }
-
-        var cards = new List<int>();
-        foreach (var part in value.Split(','))
-        {
-            if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var card))
-            {
-                return (null, $"--deck: \"{part}\" is not a card identifier (expected starter or CARD,CARD,... such as 11,12,111)");
-            }
-
-            cards.Add(card);
-        }
-
-        return (cards, null);
+        return (new SimOptions(mission, deck, upgrades, runs, seed, json, workers), null);
     }
 
     private static string? ParseCount(string name, string value, int min, int max, out int result) =>

@@ -16,7 +16,6 @@ if [ "$needs_window" = 1 ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-
   exit 1
 fi
 
-source tools/scripts/require-dotnet.sh
 if [ "$(id -u)" = 0 ] && ! dpkg -s libopenal1 >/dev/null 2>&1; then
   (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq libopenal1 libgl1-mesa-dri) >/dev/null 2>&1 || true
 fi
@@ -43,14 +42,34 @@ fi
 
 # The game runs as it ships: published, compiled ahead of time (ReadyToRun). Build quietly
 # (restore and build chatter is for developers); show only the errors when it fails.
+# Publishing only to learn that nothing changed takes seconds, so it is skipped while no input of
+# the game (sources, resources, package versions, SDK pin, licences) is newer than the last
+# successful publish. A deleted or renamed file counts too: it makes its folder newer.
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
-build_log=$(mktemp)
-if ! dotnet publish src/Hopfleet.Desktop -c Release -o artifacts/game -nologo -v q -clp:NoSummary >"$build_log" 2>&1; then
-  grep -E ': error ' "$build_log" | sort -u >&2 || cat "$build_log" >&2
+published=artifacts/game/.published
+inputs=(src licenses CREDITS.md global.json Directory.Build.props Directory.Packages.props)
+[ -e NuGet.config ] && inputs+=(NuGet.config)
+game_is_current() {
+  [ -f "$published" ] && [ -f artifacts/game/Hopfleet.Desktop.dll ] &&
+    [ -z "$(find "${inputs[@]}" \( -name bin -o -name obj \) -prune -o -newer "$published" -print -quit 2>/dev/null)" ]
+}
+if ! game_is_current; then
+  # Only building needs the SDK (asking it for its version costs a noticeable part of a launch).
+  source tools/scripts/require-dotnet.sh
+  build_log=$(mktemp)
+  # Marked before publishing: a file changed while it runs is newer than the mark, so it is built next time.
+  mkdir -p artifacts/game && touch "$published.next"
+  if ! dotnet publish src/Hopfleet.Desktop -c Release -o artifacts/game -nologo -v q -clp:NoSummary >"$build_log" 2>&1; then
+    grep -E ': error ' "$build_log" | sort -u >&2 || cat "$build_log" >&2
+    rm -f "$build_log" "$published" "$published.next"
+    echo "the game could not be built" >&2
+    exit 1
+  fi
   rm -f "$build_log"
-  echo "the game could not be built" >&2
-  exit 1
+  mv -f "$published.next" "$published"
 fi
-rm -f "$build_log"
+if ! command -v dotnet >/dev/null 2>&1; then
+  source tools/scripts/require-dotnet.sh
+fi
 cd "$caller"
 exec dotnet "$root/artifacts/game/Hopfleet.Desktop.dll" "$@"

@@ -1,5 +1,6 @@
 using System.Net.Mail;
 using Hopfleet.Backend.Service;
+using Hopfleet.Contracts;
 
 namespace Hopfleet.Backend;
 

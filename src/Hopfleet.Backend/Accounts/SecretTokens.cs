@@ -11,13 +11,11 @@ namespace Hopfleet.Backend;
 public static class SecretTokens
 {
     /// <summary>A URL-safe 43-character token of 32 random bytes.</summary>
-    public static string NewToken() => Base64Url(RandomNumberGenerator.GetBytes(32));
+    public static string NewToken() => Contracts.RandomTokens.New();
 
     /// <summary>A public player identifier: 16 upper-case hexadecimal digits.</summary>
     public static string NewPlayerId() => Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
 
     /// <summary>The stored form of a secret: SHA-256 of its UTF-8 bytes, in lower-case hexadecimal.</summary>
     public static string Digest(string secret) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
-
-    private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 }

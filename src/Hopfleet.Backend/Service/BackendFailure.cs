@@ -1,3 +1,5 @@
+using Hopfleet.Contracts;
+
 namespace Hopfleet.Backend.Service;
 
 /// <summary>

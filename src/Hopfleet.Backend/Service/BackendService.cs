@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Hopfleet.Backend.Storage;
+using Hopfleet.Contracts;
 
 namespace Hopfleet.Backend.Service;
 

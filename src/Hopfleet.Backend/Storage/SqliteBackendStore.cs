@@ -15,21 +15,25 @@ public sealed class SqliteBackendStore : SqlBackendStore
     private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(500);
 
     private readonly string _connectionString;
+    private readonly int _busyMilliseconds;
     private readonly SemaphoreSlim _writeGate = new(1, 1);
     private readonly Lock _checkpointing = new();
     private Timer? _checkpoints;
     private int _writesSinceCheckpoint;
 
-    public SqliteBackendStore(string databaseFile)
+    /// <param name="busyTimeout">How long a write waits for another process's lock before it fails as busy (10 s unless given).</param>
+    public SqliteBackendStore(string databaseFile, TimeSpan? busyTimeout = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(databaseFile);
         DatabaseFile = Path.GetFullPath(databaseFile);
+        _busyMilliseconds = (int)Math.Clamp((busyTimeout ?? TimeSpan.FromSeconds(10)).TotalMilliseconds, 0, int.MaxValue);
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = DatabaseFile,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
-            DefaultTimeout = 30,
+            // The driver retries a busy statement for this many seconds on top of SQLite's own wait.
+            DefaultTimeout = busyTimeout is { } wait ? (int)Math.Ceiling(Math.Max(1, wait.TotalSeconds)) : 30,
         }.ToString();
     }
 
@@ -68,7 +72,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
             await connection.OpenAsync(cancel).ConfigureAwait(false);
             await using var command = connection.CreateCommand();
             // Durable at every checkpoint and safe against corruption; a power cut may lose the last commits.
-            command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 10000; PRAGMA wal_autocheckpoint = 0";
+            command.CommandText = $"PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = {_busyMilliseconds}; PRAGMA wal_autocheckpoint = 0";
             await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
             return connection;
         }
@@ -77,6 +81,28 @@ public sealed class SqliteBackendStore : SqlBackendStore
             await connection.DisposeAsync().ConfigureAwait(false);
             throw;
         }
+    }
+
+    /// <summary>SQLite's quick check of the whole file: "ok", or the first problem it found.</summary>
+    public async Task<string> QuickCheckAsync(CancellationToken cancel = default)
+    {
+        await using var connection = await OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check(1)";
+        return Convert.ToString(await command.ExecuteScalarAsync(cancel).ConfigureAwait(false), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+    }
+
+    /// <summary>
+    /// Makes a write and rolls it back, so that a file this process may only read, or one another
+    /// process holds, fails now rather than at the first real write. The file is left as it was.
+    /// </summary>
+    public async Task ProbeWriteAsync(CancellationToken cancel = default)
+    {
+        await using var tx = await BeginWriteAsync(cancel).ConfigureAwait(false);
+        await using var command = tx.Connection.CreateCommand();
+        command.Transaction = tx.Transaction;
+        command.CommandText = "UPDATE schema_version SET version = version";
+        await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
     }
 
     protected override async Task<WriteTransaction> BeginWriteAsync(CancellationToken cancel)

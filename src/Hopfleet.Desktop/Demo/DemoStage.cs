@@ -18,14 +18,14 @@ public static class DemoStage
     public static void Build(World world)
     {
         var walkers = WalkerPictures
-            .Select(GameArt.Load)
+            .Select(path => GameArt.Load(world, path))
             .OfType<Sprite>()
             .ToList();
         DemoScene.Build(world, new DemoSceneOptions
         {
             WalkerSprites = walkers,
-            ButtonSprite = GameArt.Load("interface/button-grey"),
-            Background = GameArt.Load(GameArt.Backdrop),
+            ButtonSprite = GameArt.Load(world, "interface/button-grey"),
+            Background = GameArt.Load(world, GameArt.Backdrop),
             ClickSound = new AudioClip("sounds/ui-click", 0.1f),
             LandSound = new AudioClip("sounds/combat-landing", 0.3f),
             AutoLaunches = 6,

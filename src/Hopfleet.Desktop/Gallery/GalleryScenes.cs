@@ -30,7 +30,7 @@ public static class GalleryScenes
 
         foreach (var family in Families)
         {
-            yield return ($"enemies-{family}", world => Units(world, EnemyUnits(family), family, enemy: true),
+            yield return ($"enemies-{family}", world => Units(world, EnemyUnits(world, family), family, enemy: true),
                 $"enemy family {family}'s units standing on their field at battle size, in table order");
         }
 
@@ -42,10 +42,10 @@ public static class GalleryScenes
     }
 
     private static List<int> PlayerUnitsOfTier(World world, int tier) =>
-        [.. GameSession.Of(world).Content.Cards.Where(card => !card.IsSkill && CardIdentifiers.TierOf(card.index) == tier).Select(card => card.unitIndex)];
+        [.. GameSession.Of(world).Content.Tables.Cards.Where(card => !card.IsSkill && CardIdentifiers.TierOf(card.index) == tier).Select(card => card.unitIndex)];
 
-    private static List<int> EnemyUnits(string family) =>
-        [.. BattleContent.Default.Family(family)?.units.Select(unit => -unit.stats.index) ?? []];
+    private static List<int> EnemyUnits(World world, string family) =>
+        [.. GameSession.Of(world).Content.Battle.Family(family)?.units.Select(unit => -unit.Stats.index) ?? []];
 
     private static void Units(World world, List<int> units, string family, bool enemy)
     {
@@ -66,7 +66,7 @@ public static class GalleryScenes
         var backdrop = UiParts.Picture(canvas, "Backdrop", Vector2.Zero, Engine.UI.Canvas.ReferenceSize, null, new Engine.Maths.Color(0.2f, 0.22f, 0.3f));
         _ = backdrop;
         const float stepX = 136f, stepY = 206f;
-        var cards = GameSession.Of(world).Content.Cards.GroupBy(card => CardIdentifiers.TierOf(card.index)).OrderBy(g => g.Key).ToList();
+        var cards = GameSession.Of(world).Content.Tables.Cards.GroupBy(card => CardIdentifiers.TierOf(card.index)).OrderBy(g => g.Key).ToList();
         for (var row = 0; row < cards.Count; row++)
         {
             var tier = cards[row].ToList();

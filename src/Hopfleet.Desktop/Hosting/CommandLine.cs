@@ -20,8 +20,9 @@ public static class CommandLine
           --data-dir DIR         folder for the save file, window settings, logs and F12 screenshots
                                  (default: $HOPFLEET_DATA_DIR, else $XDG_DATA_HOME/hopfleet, else ~/.local/share/hopfleet)
           --backend-url URL      game backend to use instead of the built-in one
-          --screenshot FILE      save the last of --frames frames as PNG, then quit
-          --frames N             render N frames, then quit (default 1 with --screenshot)
+          --screenshot FILE      save a frame as PNG, then quit: the last of --frames frames, else the first
+                                 frame on which the opening screen is fully drawn
+          --frames N             render N frames (1 to {MaxFrames}, an hour), then quit
           --script FILE          play timed input from FILE (format below)
           --report-first-frame   print the milliseconds from process start to the first presented frame
           --credits              show who made the fonts, pictures and libraries, and their licences
@@ -34,6 +35,12 @@ public static class CommandLine
 
         In the game F1 lists the keys.
         """;
+
+    /// <summary>The most frames --frames takes: an hour at 60 frames a second.</summary>
+    public const int MaxFrames = 216_000;
+
+    /// <summary>A refusal as the player sees it: one line, pointing at the usage.</summary>
+    public static string Refusal(string problem) => $"{problem}; see --help";
 
     /// <summary>Options that take one non-empty text.</summary>
     private static readonly Dictionary<string, (string What, Func<DesktopOptions, string, DesktopOptions> Set)> TextOptions = new(StringComparer.Ordinal)
@@ -50,9 +57,16 @@ public static class CommandLine
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new DesktopOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inline) = SplitInline(args[i]);
+            // Two values for one option leave the reader guessing which counts.
+            if (name.StartsWith('-') && !given.Add(name == "-h" ? "--help" : name))
+            {
+                return (null, $"{name} is given twice");
+            }
+
             string? Value()
             {
                 if (inline is not null)
@@ -103,9 +117,9 @@ public static class CommandLine
                     break;
                 case "--frames":
                     var text = Value();
-                    if (!int.TryParse(text, out var frames) || frames < 1)
+                    if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MaxFrames)
                     {
-                        return (null, $"--frames needs a whole number of at least 1, got '{text}'");
+                        return (null, $"--frames needs a whole number from 1 to {MaxFrames}, got '{text}'");
                     }
 
                     options = options with { Frames = frames };
@@ -123,9 +137,9 @@ public static class CommandLine
             }
         }
 
-        if (options.ScreenshotPath is not null && options.Frames is null)
+        if (options.ReplayPath is not null && options.DataDir is not null)
         {
-            options = options with { Frames = 1 };
+            return (null, "--replay plays in a folder of its own, so that the battle pays nothing into a save: leave out --data-dir");
         }
 
         return (options, null);

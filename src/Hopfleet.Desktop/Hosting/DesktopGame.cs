@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Hopfleet.Core;
 using Hopfleet.Desktop.Audio;
 using Hopfleet.Desktop.Input;
 using Hopfleet.Desktop.Rendering;
@@ -30,6 +31,9 @@ public sealed class DesktopGame : Game, IScriptTarget
 {
     private const double FramesPerSecond = 60.0;
 
+    /// <summary>The longest a --screenshot run without --frames waits for its opening screen (10 s).</summary>
+    private const int MaxFramesToOpen = 600;
+
     private readonly DesktopOptions _options;
     private readonly string _dataFolder;
     private readonly Action<World> _buildScene;
@@ -42,6 +46,7 @@ public sealed class DesktopGame : Game, IScriptTarget
     private readonly WindowPlacement _placement;
     private readonly ScriptPlayer? _script;
     private readonly List<string> _pendingScreenshots = [];
+    private readonly SettingsFile<WindowSettings> _settingsFile;
     private WindowSettings _settings;
     private DrawListRenderer? _renderer;
     private Screenshots? _screenshots;
@@ -70,15 +75,16 @@ public sealed class DesktopGame : Game, IScriptTarget
         World = new World(new WorldOptions { DataFolder = dataFolder, Seed = options.Seed });
         World.Resources.Root = ResourceFiles.DefaultRoot; // text assets travel next to the binaries
         _logFile = new LogFile(World.Log, dataFolder);
-        World.Log.LineWritten += Console.WriteLine;
-        World.Application.PauseChanged += paused => World.Log.Write(paused ? "application paused" : "application resumed");
-        World.Application.Quitting += () => World.Log.Write("application quitting");
+        World.Log.WarningWritten += Console.Error.WriteLine;
+        World.Application.PauseChanged += paused => World.Log.Info(paused ? "application paused" : "application resumed");
+        World.Application.Quitting += () => World.Log.Info("application quitting");
         _gate = new ApplicationEventGate(World.RaiseApplicationPause, World.RaiseApplicationQuit);
         _keyboard = new KeyboardInput(PlayerInput);
         _placement = new WindowPlacement(() => Window.Position, position => Window.Position = position);
         _script = script is null ? null : new ScriptPlayer(script);
 
-        _settings = WindowSettings.Load(Path.Combine(dataFolder, WindowSettings.FileName), World.Log.Write);
+        _settingsFile = WindowSettings.FileIn(dataFolder, World.Log.Write, () => World.Clock.UtcNow);
+        _settings = WindowSettings.Load(_settingsFile);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _settings.Width,
@@ -186,7 +192,7 @@ public sealed class DesktopGame : Game, IScriptTarget
         var measured = (float)gameTime.ElapsedGameTime.TotalSeconds;
         World.Tick(_frameTime?.Invoke(measured) ?? measured);
 
-        if (_options.Frames is int frames && _frame >= frames)
+        if ((_options.Frames is int frames && _frame >= frames) || (_options.Frames is null && _options.ScreenshotPath is not null && OpeningScreenDrawn()))
         {
             if (_options.ScreenshotPath is { } path)
             {
@@ -200,6 +206,21 @@ public sealed class DesktopGame : Game, IScriptTarget
         base.Update(gameTime);
     }
 
+    /// <summary>
+    /// True from the first frame on which the opening screen stands whole: past the first frame
+    /// (where the scene's parts start), with nothing left queued for a later frame (a battle is
+    /// built two frames in) and no resource still loading. A scene that never settles is taken
+    /// after <see cref="MaxFramesToOpen"/> frames.
+    /// </summary>
+    private bool OpeningScreenDrawn() =>
+        _frame >= MaxFramesToOpen || (_frame >= 2 && World.MainThread.Count == 0 && World.Resources.PendingRequests == 0 && !LoadingCoverShown());
+
+    /// <summary>A load in progress, or its cover still up or fading: the screen under it is not the one to show.</summary>
+    private bool LoadingCoverShown() =>
+        World.Services.TryGet<GameSession>(out var session)
+        && session.PlayerManager is { } player
+        && (player.isloading || player.blackout || player.loadscreen is { GameObject.ActiveSelf: true });
+
     /// <summary>Right after the tick, so a screenshot shows the frame it was asked for even when the loop catches up without drawing.</summary>
     private void SavePendingScreenshots()
     {
@@ -212,9 +233,13 @@ public sealed class DesktopGame : Game, IScriptTarget
         foreach (var path in _pendingScreenshots)
         {
             var failure = _screenshots!.Save(path, _drawList.Items, Background);
-            World.Log.Write(failure is null ? $"screenshot saved to {Path.GetFullPath(path)}" : $"screenshot {path} could not be saved: {failure}");
-            if (failure is not null)
+            if (failure is null)
             {
+                World.Log.Info($"screenshot saved to {Path.GetFullPath(path)}");
+            }
+            else
+            {
+                World.Log.Write($"screenshot {path} could not be saved: {failure}");
                 ExitCode = 1;
             }
         }
@@ -261,7 +286,7 @@ public sealed class DesktopGame : Game, IScriptTarget
     {
         _gate.Quit();
         RememberWindow();
-        _settings.Save(Path.Combine(_dataFolder, WindowSettings.FileName), World.Log.Write);
+        _settingsFile.Save(_settings);
     }
 
     private void OnClientSizeChanged()
@@ -342,7 +367,15 @@ public sealed class DesktopGame : Game, IScriptTarget
         World.Screen.Resize(_view.Width, _view.Height);
     }
 
-    void IScriptTarget.Send(InputEvent e) => World.Input.Enqueue(e);
+    void IScriptTarget.Send(InputEvent e)
+    {
+        World.Input.Enqueue(e);
+        // The window's own keys do from a script what they do from the keyboard.
+        if (e.Kind == InputEventKind.KeyDown && e.Key is Key.F11 or Key.F12)
+        {
+            _keyboard.Pressed.Add(e.Key);
+        }
+    }
 
     System.Numerics.Vector2 IScriptTarget.ToScreen(System.Numerics.Vector2 reference) => _view.ReferenceToScreen(reference);
 

@@ -13,7 +13,7 @@ public sealed record DesktopOptions
 
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Frames to render before leaving (with --screenshot the last one is saved).</summary>
+    /// <summary>Frames to render before leaving (with --screenshot the last one is saved; without, the first fully drawn one).</summary>
     public int? Frames { get; init; }
 
     public string? ScriptPath { get; init; }
@@ -43,5 +43,5 @@ public sealed record DesktopOptions
     public bool ShowCredits { get; init; }
 
     /// <summary>Runs driven by a script or a frame count, as tests and tools start the game.</summary>
-    public bool IsAutomated => ScriptPath is not null || Frames is not null;
+    public bool IsAutomated => ScriptPath is not null || Frames is not null || ScreenshotPath is not null;
 }

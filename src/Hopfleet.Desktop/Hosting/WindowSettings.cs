@@ -21,19 +21,20 @@ public sealed record WindowSettings
 
     public bool FullScreen { get; init; }
 
-    /// <summary>The saved settings, or the first-start defaults when there are none or they are unreadable.</summary>
-    public static WindowSettings Load(string path, Action<string> report) =>
-        SettingsFile.Load<WindowSettings>(path, "window settings", report).Sanitised();
+    /// <summary>The window settings file of a data folder.</summary>
+    public static SettingsFile<WindowSettings> FileIn(string folder, Action<string> report, Func<DateTime> utcNow) =>
+        new(Path.Combine(folder, FileName), "window settings", report, utcNow);
 
-    /// <summary>Written beside the file and renamed over it; a failed write leaves neither a half file nor its temporary.</summary>
-    public void Save(string path, Action<string> report) => SettingsFile.Save(this, path, "window settings", report);
+    /// <summary>The saved settings, or the first-start defaults when there are none or they are unreadable.</summary>
+    public static WindowSettings Load(SettingsFile<WindowSettings> file) => file.Load().Sanitised();
 
     /// <summary>Sizes within what a window can be; positions far off any desktop are dropped.</summary>
     public WindowSettings Sanitised() => this with
     {
         Width = Math.Clamp(Width, MinWidth, MaxExtent),
         Height = Math.Clamp(Height, MinHeight, MaxExtent),
-        X = X is int x && Math.Abs(x) <= MaxExtent ? x : null,
-        Y = Y is int y && Math.Abs(y) <= MaxExtent ? y : null,
+        // A range, not Math.Abs: the absolute value of int.MinValue does not exist.
+        X = X is int x && x is >= -MaxExtent and <= MaxExtent ? x : null,
+        Y = Y is int y && y is >= -MaxExtent and <= MaxExtent ? y : null,
     };
 }

@@ -18,12 +18,13 @@ public static class LoginScene
 
     public static void Build(World world)
     {
-        var canvas = Core.GameSession.Of(world).PlayerManager.canvas!;
-        var backdrop = UiParts.Picture(canvas, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, ArtCatalogue.Find("backgrounds/home"), new Engine.Maths.Color(0.55f, 0.6f, 0.75f));
+        var session = Core.GameSession.Of(world);
+        var canvas = session.PlayerManager.canvas!;
+        var backdrop = UiParts.Picture(canvas, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, session.Content.Art.Picture("backgrounds/home"), new Engine.Maths.Color(0.55f, 0.6f, 0.75f));
         backdrop.PreserveAspect = false;
         // The home screens' theme, until the home menu plays it.
         var music = backdrop.GameObject.AddComponent<Engine.Audio.AudioSource>();
-        music.Clip = SoundCatalogue.Find("music-home");
+        music.Clip = Core.GameSession.Of(world).Content.Art.Sounds.Find("music-home");
         music.Loop = true;
         music.Play();
         LoginPanel.Build(world, canvas, Vector2.Zero);

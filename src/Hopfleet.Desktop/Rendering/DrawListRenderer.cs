@@ -19,6 +19,7 @@ public sealed class DrawListRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly ShapeDrawer _shapes;
     private readonly ParticleDrawer _particles;
+    private readonly OcclusionPass _occlusion;
     private readonly RenderTargetBinding[] _boundTarget = new RenderTargetBinding[1];
 
     /// <param name="preload">Fonts and pictures started before the device existed, or null to load everything here.</param>
@@ -31,10 +32,18 @@ public sealed class DrawListRenderer : IDisposable
         _text = new TextDrawer(_batch, _fonts, device);
         _shapes = new ShapeDrawer(_batch, _textures);
         _particles = new ParticleDrawer(_batch, _textures);
+        _occlusion = new OcclusionPass(_textures);
         Device = device;
     }
 
     public GraphicsDevice Device { get; }
+
+    /// <summary>
+    /// Whether sprites are drawn only as far as they show (see <see cref="OcclusionPass"/> and
+    /// <see cref="SpriteParts"/>); off, every sprite is drawn whole and blended, which must give the
+    /// same pixels (the tests compare the two).
+    /// </summary>
+    internal bool DrawsOnlyWhatShows { get; set; } = true;
 
     /// <summary>Draw calls of the last frame (a batching figure for the benchmark).</summary>
     public int LastDrawCalls { get; private set; }
@@ -48,6 +57,11 @@ public sealed class DrawListRenderer : IDisposable
     public void Render(IReadOnlyList<DrawItem> items, EngineColor background)
     {
         var viewScale = Device.Viewport.Height / (float)ReferenceView.Height;
+        if (DrawsOnlyWhatShows)
+        {
+            _occlusion.Run(items);
+        }
+
         _batch.Begin();
         var backgroundColor = RenderColor.Premultiplied(background with { A = 1f });
         if (ViewportFillsTarget())
@@ -66,7 +80,15 @@ public sealed class DrawListRenderer : IDisposable
             switch (item.Kind)
             {
                 case DrawKind.Sprite:
-                    _sprites.Draw(item);
+                    if (DrawsOnlyWhatShows)
+                    {
+                        _sprites.Draw(item, _occlusion[i]);
+                    }
+                    else
+                    {
+                        _sprites.DrawWhole(item);
+                    }
+
                     break;
                 case DrawKind.Text:
                     _text.Draw(item, viewScale);

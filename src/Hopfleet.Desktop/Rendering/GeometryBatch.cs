@@ -21,6 +21,7 @@ internal sealed class GeometryBatch : IDisposable
     private int _vertexCount;
     private int _indexCount;
     private Texture2D? _texture;
+    private bool _opaque;
 
     public GeometryBatch(GraphicsDevice device)
     {
@@ -38,6 +39,7 @@ internal sealed class GeometryBatch : IDisposable
         var viewport = _device.Viewport;
         _effect.TransformMatrix = XnaMatrix.CreateScale(viewport.Width / (float)ReferenceView.Width, viewport.Height / (float)ReferenceView.Height, 1f);
         _device.BlendState = BlendState.AlphaBlend; // textures and colours are premultiplied
+        _opaque = false;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone; // mirrored items turn their triangles over
         _device.SamplerStates[0] = SamplerState.LinearClamp;
@@ -45,10 +47,11 @@ internal sealed class GeometryBatch : IDisposable
 
     public void End() => Flush();
 
+    /// <param name="opaque">The quad covers what lies below wholly (alpha 1 everywhere): drawn without blending, which gives the same pixels for less.</param>
     public void AddQuad(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
-        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight, bool opaque = false)
     {
-        Prepare(texture, 4, 6);
+        Prepare(texture, 4, 6, opaque);
         var v = _vertexCount;
         _vertices[v] = topLeft;
         _vertices[v + 1] = topRight;
@@ -78,7 +81,7 @@ internal sealed class GeometryBatch : IDisposable
             fan = fan[..MaxVertices];
         }
 
-        Prepare(texture, fan.Length, (fan.Length - 2) * 3);
+        Prepare(texture, fan.Length, (fan.Length - 2) * 3, opaque: false);
         var v = _vertexCount;
         fan.CopyTo(_vertices.AsSpan(v));
         var i = _indexCount;
@@ -93,12 +96,13 @@ internal sealed class GeometryBatch : IDisposable
         _indexCount = i;
     }
 
-    private void Prepare(Texture2D texture, int vertices, int indices)
+    private void Prepare(Texture2D texture, int vertices, int indices, bool opaque)
     {
-        if (!ReferenceEquals(texture, _texture) || _vertexCount + vertices > MaxVertices || _indexCount + indices > MaxIndices)
+        if (!ReferenceEquals(texture, _texture) || opaque != _opaque || _vertexCount + vertices > MaxVertices || _indexCount + indices > MaxIndices)
         {
             Flush();
             _texture = texture;
+            _opaque = opaque;
         }
     }
 
@@ -109,6 +113,7 @@ internal sealed class GeometryBatch : IDisposable
             return;
         }
 
+        _device.BlendState = _opaque ? BlendState.Opaque : BlendState.AlphaBlend;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();

@@ -45,12 +45,33 @@ internal readonly struct ItemFrame
 
     /// <summary>Adds the part <paramref name="low"/>..<paramref name="high"/> of the unit square, showing that part of the texture.</summary>
     public void AddRect(GeometryBatch batch, in TextureRegion region, XnaColor color, Vector2 low, Vector2 high, Vector2 textureLow, Vector2 textureHigh,
-        bool flipX = false, bool flipY = false) =>
+        bool flipX = false, bool flipY = false, bool opaque = false) =>
         batch.AddQuad(region.Texture,
             Vertex(new Vector2(low.X, high.Y), new Vector2(textureLow.X, textureHigh.Y), color, flipX, flipY, region),
             Vertex(high, textureHigh, color, flipX, flipY, region),
             Vertex(low, textureLow, color, flipX, flipY, region),
-            Vertex(new Vector2(high.X, low.Y), new Vector2(textureHigh.X, textureLow.Y), color, flipX, flipY, region));
+            Vertex(new Vector2(high.X, low.Y), new Vector2(textureHigh.X, textureLow.Y), color, flipX, flipY, region),
+            opaque);
+
+    /// <summary>Adds the part <paramref name="low"/>..<paramref name="high"/> of the unit square showing the same part of the picture.</summary>
+    public void AddPart(GeometryBatch batch, in TextureRegion region, XnaColor color, Vector2 low, Vector2 high, bool flipX, bool flipY, bool opaque) =>
+        AddRect(batch, region, color, low, high, low, high, flipX, flipY, opaque);
+
+    /// <summary>The screen bounds of the part <paramref name="low"/>..<paramref name="high"/> of the unit square.</summary>
+    public (Vector2 Min, Vector2 Max) Bounds(Vector2 low, Vector2 high)
+    {
+        var a = At(low.X, low.Y);
+        var b = At(high.X, low.Y);
+        var c = At(low.X, high.Y);
+        var d = At(high.X, high.Y);
+        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    /// <summary>Whether the item's sides run along the screen's axes (no turn other than quarter turns' mirror images).</summary>
+    public bool IsAxisAligned => _axisX.Y == 0f && _axisY.X == 0f;
+
+    /// <summary>The unit-square y of a screen y, for an axis-aligned frame.</summary>
+    public float UnitY(float screenY) => (screenY - _origin.Y) / _axisY.Y;
 
     /// <summary>Adds the whole rectangle showing the whole picture.</summary>
     public void AddRect(GeometryBatch batch, in TextureRegion region, XnaColor color, bool flipX = false, bool flipY = false) =>

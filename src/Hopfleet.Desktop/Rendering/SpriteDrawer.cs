@@ -10,8 +10,19 @@ internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures)
     private readonly List<Vector2> _fan = [];
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[16];
 
-    public void Draw(in DrawItem item)
+    /// <summary>The item as far as it shows: <paramref name="visible"/> and its picture's coverage say how far.</summary>
+    public void Draw(in DrawItem item, Visibility visible) => Draw(item, visible, whole: false);
+
+    /// <summary>The whole item, blended.</summary>
+    public void DrawWhole(in DrawItem item) => Draw(item, Visibility.Whole, whole: true);
+
+    private void Draw(in DrawItem item, Visibility visible, bool whole)
     {
+        if (visible.Hidden)
+        {
+            return;
+        }
+
         var texture = item.Sprite is null ? textures.White : textures.Get(item.Sprite.Texture);
         var frame = new ItemFrame(item);
         if (item.Fill != FillMethod.None)
@@ -22,9 +33,13 @@ internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures)
         {
             DrawSliced(item, frame, texture, sliced);
         }
-        else
+        else if (whole || (texture.Coverage is null or { IsWhole: true } && visible.IsWhole))
         {
             frame.AddRect(batch, texture, RenderColor.Premultiplied(item.Color), item.FlipX, item.FlipY);
+        }
+        else
+        {
+            SpriteParts.Add(batch, frame, texture, RenderColor.Premultiplied(item.Color), item.FlipX, item.FlipY, visible);
         }
     }
 

@@ -29,7 +29,8 @@ internal sealed class TextureCache : IDisposable
         _files = files;
         _decoding = decoding is null ? [] : new Dictionary<string, Task<DecodedPicture>>(decoding, StringComparer.Ordinal);
         _atlas = new TextureAtlas(device);
-        White = Packed(Solid(XnaColor.White, 4), 4);
+        var white = Solid(XnaColor.White, 4);
+        White = Packed(white, 4) with { Coverage = PictureCoverage.Of(white, 4, 4) };
         Missing = Packed(Solid(XnaColor.Magenta, 4), 4);
         Dot = Packed(SoftDot(32), 32);
     }
@@ -91,15 +92,16 @@ internal sealed class TextureCache : IDisposable
             return Missing;
         }
 
+        var coverage = PictureCoverage.Of(picture.Pixels, picture.Width, picture.Height);
         if (_atlas.Add(picture.Pixels, picture.Width, picture.Height) is { } packed)
         {
-            return packed;
+            return packed with { Coverage = coverage };
         }
 
         var texture = new Texture2D(_device, picture.Width, picture.Height);
         texture.SetData(picture.Bytes);
         _ownTextures.Add(texture);
-        return TextureRegion.Whole(texture);
+        return TextureRegion.Whole(texture) with { Coverage = coverage };
     }
 
     /// <summary>Lets go of every picture <paramref name="usage"/> does not hold.</summary>

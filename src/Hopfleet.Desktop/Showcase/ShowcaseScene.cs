@@ -47,7 +47,7 @@ public static class ShowcaseScene
 
     private static void BuildBattlefield(World world)
     {
-        if (GameArt.Load(GameArt.Backdrop) is { } backdrop)
+        if (GameArt.Load(world, GameArt.Backdrop) is { } backdrop)
         {
             WorldSprite(world, "Backdrop", backdrop, new Vector3(0f, 0f, 5f), new Vector2(17.8f, 10f), order: -20);
         }
@@ -56,11 +56,11 @@ public static class ShowcaseScene
             WorldSprite(world, "Ground", null, new Vector3(0f, -4.3f, 4f), new Vector2(18f, 1.6f), order: -10, color: new Color(0.36f, 0.62f, 0.3f));
         }
 
-        List<Sprite?> ships = [GameArt.Load("motherships/bunny-mothership"), GameArt.Load("motherships/bear-mothership")];
+        List<Sprite?> ships = [GameArt.Load(world, "motherships/bunny-mothership"), GameArt.Load(world, "motherships/bear-mothership")];
         WorldSprite(world, "Player Mothership", ships.ElementAtOrDefault(0), new Vector3(-6.4f, -1.9f, 2f), new Vector2(3.4f, 3.4f), color: ships[0] is null ? new Color(0.9f, 0.9f, 1f) : Color.White);
         WorldSprite(world, "Enemy Mothership", ships.ElementAtOrDefault(1), new Vector3(6.4f, -1.9f, 2f), new Vector2(3.4f, 3.4f), flipX: true, color: ships[1] is null ? new Color(0.6f, 0.4f, 0.3f) : Color.White);
 
-        var units = GameArt.Folder("units", 12).Where(u => u.Texture.Contains("bunny", StringComparison.Ordinal)).Take(6).ToList();
+        var units = GameArt.Folder(world, "units", 12).Where(u => u.Texture.Contains("bunny", StringComparison.Ordinal)).Take(6).ToList();
         for (var i = 0; i < Math.Max(units.Count, 3); i++)
         {
             var unit = WorldSprite(world, $"Unit {i}", units.ElementAtOrDefault(i), new Vector3(-4f + (i * 1.6f), -3f, 1f - (i * 0.01f)), new Vector2(1.4f, 1.4f),
@@ -68,13 +68,13 @@ public static class ShowcaseScene
             unit.GameObject.AddComponent<Bob>().Phase = i * 0.7f;
         }
 
-        if (GameArt.Load("cards/card-frame-3") is { } card)
+        if (GameArt.Load(world, "cards/card-frame-3") is { } card)
         {
             var turning = WorldSprite(world, "Turning Card", card, new Vector3(0f, 1.2f, 0f), new Vector2(1.5f, 2.1f));
             turning.GameObject.AddComponent<Spin>().TurnDegreesPerSecond = 90f;
         }
 
-        var projectiles = GameArt.Folder("projectiles", 1);
+        var projectiles = GameArt.Folder(world, "projectiles", 1);
         var spinner = WorldSprite(world, "Spinning Projectile", projectiles.ElementAtOrDefault(0), new Vector3(-2.4f, 0.8f, 0f), new Vector2(0.9f, 0.9f),
             color: projectiles.Count > 0 ? Color.White : new Color(1f, 0.85f, 0.2f));
         spinner.GameObject.AddComponent<Spin>().DegreesPerSecond = -180f;
@@ -109,21 +109,21 @@ public static class ShowcaseScene
         canvas.AddComponent<Canvas>();
         var ui = canvas.Transform;
 
-        var titlePanel = GameArt.Load("interface/panel-dark");
+        var titlePanel = GameArt.Load(world, "interface/panel-dark");
         Picture(ui, "Title Panel", new Vector2(330f, 108f), new Vector2(620f, 176f), titlePanel, titlePanel is null ? new Color(0.1f, 0.12f, 0.2f, 0.9f) : Color.White);
         Label(ui, "Title", TitleCentre, TitleSize, "HOPFLEET", 80f, Color.White, TextAlign.Left, bold: true);
         Label(ui, "Subtitle", new Vector2(330f, 150f), new Vector2(560f, 40f), "engine showcase: sprites, text, shapes, particles", 26f, new Color(1f, 1f, 1f, 0.9f), TextAlign.Left);
 
         // A health bar: a frame and a horizontal fill that keeps refilling.
-        Picture(ui, "Bar Frame", new Vector2(960f, 64f), new Vector2(620f, 48f), GameArt.Load("interface/bar-frame"), Color.White);
-        var bar = Picture(ui, "Bar Fill", new Vector2(960f, 64f), new Vector2(584f, 26f), GameArt.Load("interface/bar-fill-green"), Color.White);
+        Picture(ui, "Bar Frame", new Vector2(960f, 64f), new Vector2(620f, 48f), GameArt.Load(world, "interface/bar-frame"), Color.White);
+        var bar = Picture(ui, "Bar Fill", new Vector2(960f, 64f), new Vector2(584f, 26f), GameArt.Load(world, "interface/bar-fill-green"), Color.White);
         bar.Fill = FillMethod.Horizontal;
         bar.RaycastTarget = false;
         ui.GameObject.AddComponent<FillCycle>().Target = bar;
 
         // A cooldown clock: radial fill from the top, clockwise.
         Picture(ui, "Clock Back", new Vector2(1330f, 64f), new Vector2(84f, 84f), null, new Color(0.1f, 0.12f, 0.2f, 0.85f));
-        var clock = Picture(ui, "Clock", new Vector2(1330f, 64f), new Vector2(72f, 72f), GameArt.Load("interface/icon-hourglass"), Color.White);
+        var clock = Picture(ui, "Clock", new Vector2(1330f, 64f), new Vector2(72f, 72f), GameArt.Load(world, "interface/icon-hourglass"), Color.White);
         clock.Fill = FillMethod.Radial360;
         clock.FillOrigin = 2;
         var clockCycle = ui.GameObject.AddComponent<FillCycle>();
@@ -131,7 +131,7 @@ public static class ShowcaseScene
         clockCycle.Seconds = 2f;
 
         // A nine-slice panel with wrapped text in the four languages.
-        var panel = GameArt.Load("interface/panel");
+        var panel = GameArt.Load(world, "interface/panel");
         Picture(ui, "Panel", new Vector2(1610f, 330f), new Vector2(540f, 400f), panel, panel is null ? new Color(0.15f, 0.18f, 0.3f, 0.9f) : Color.White);
         Label(ui, "Panel Text", new Vector2(1610f, 330f), new Vector2(460f, 330f),
             "WATCH AN AD to receive X2 Reward\n观看广告，领取双倍奖励\n広告を見て報酬2倍\n任務成功 MISSION SUCCESS, scroll to navigate, click to operate",
@@ -148,7 +148,7 @@ public static class ShowcaseScene
         }));
 
         // The button that scripts and tests click.
-        var face = Picture(ui, "Button", ButtonCentre, ButtonSize, GameArt.Load("interface/button-grey"), Color.White);
+        var face = Picture(ui, "Button", ButtonCentre, ButtonSize, GameArt.Load(world, "interface/button-grey"), Color.White);
         var button = face.GameObject.AddComponent<Button>();
         var caption = Label(face.Transform, "Caption", null, ButtonSize, "", 52f, Color.White, TextAlign.Center, bold: true);
         var toggle = face.GameObject.AddComponent<ShowcaseToggle>();

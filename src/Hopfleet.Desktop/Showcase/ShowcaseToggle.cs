@@ -29,7 +29,7 @@ internal sealed class ShowcaseToggle : Behaviour
     public void Toggle()
     {
         IsOn = !IsOn;
-        World.Log.Write(IsOn ? "showcase button on" : "showcase button off");
+        World.Log.Info(IsOn ? "showcase button on" : "showcase button off");
         if (Click is not null)
         {
             Sound?.PlayOneShot(Click);

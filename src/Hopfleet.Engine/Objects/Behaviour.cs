@@ -72,6 +72,13 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed routine; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Scheduler.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed routine on <paramref name="ended"/>, a handle of this behaviour's whose routine
+    /// has ended, so a routine run again and again needs no new handle. Whoever still holds the
+    /// handle sees the new run. A handle still running is left alone: a new one is started.
+    /// </summary>
+    public Routine RestartRoutine(Routine ended, IEnumerator routine) => World.Scheduler.Restart(this, ended, routine);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this)

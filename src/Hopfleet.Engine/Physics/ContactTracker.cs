@@ -66,16 +66,8 @@ internal sealed class ContactTracker
     /// </summary>
     public void SweptEnter(Collider2D a, Collider2D b)
     {
-        var key = PairKey.Of(a.ContactId, b.ContactId);
-        if (!_slots.TryGetValue(key, out var slot))
-        {
-            slot = Add(new Pair(key, a, a.ContactId, b, b.ContactId));
-        }
-
-        ref var state = ref _pairs[slot];
-        state.Touching++;
-        MarkChanged(ref state);
-        _sweptNew.Add(key);
+        Begin(a, b);
+        _sweptNew.Add(PairKey.Of(a.ContactId, b.ContactId));
     }
 
     /// <summary>The two live colliders began to touch.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -6,25 +7,31 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Hopfleet.Engine.Physics;
 
 /// <summary>
-/// The library's dynamic tree with a pair search that never meets layers that do not meet. The
-/// library's own broad phase searched the whole tree for every moved proxy, buffered every box
-/// overlap, sorted them all and only then let the contact filter drop most of them: a fast shot
-/// leaves its box nearly every step and crosses many range sensors it can never meet, and that
-/// was most of a crowded step. Here a moved proxy searches only the trees of the layers it meets
-/// (<see cref="LayerSearchTrees"/>), and a pair is buffered only where the library's default filter
-/// (collision group, else each fixture's mask takes the other's category) lets it through and the
-/// main tree's boxes overlap, which is what the library would have reported. Each proxy's filter is
-/// copied beside the tree when its fixture is bound and whenever it is touched (the library touches
-/// a fixture's proxies when its filter changes, so its pairs are searched again then). Ids, world
-/// queries and ray casts are the main tree's, and pairs reach the callback in the library's order
-/// (by the higher proxy id, then the lower), so a step goes as it did with the library's broad phase.
+/// A broad phase whose pair search never meets layers that do not meet. The library's own broad
+/// phase searched one tree for every moved proxy, buffered every box overlap, sorted them all and
+/// only then let the contact filter drop most of them: a fast shot leaves its box nearly every step
+/// and crosses many range sensors it can never meet, and that was most of a crowded step. Here the
+/// proxies live in one tree per layer (<see cref="LayerTrees"/>), a moved proxy searches only the
+/// trees of the layers it meets, and a pair is buffered only where the library's default filter
+/// (collision group, else each fixture's mask takes the other's category) lets it through. World
+/// queries and ray casts walk every tree. Each proxy's filter is copied beside the trees when its
+/// fixture is bound and whenever it is touched (the library touches a fixture's proxies when its
+/// filter changes, so its pairs are searched again then). Pairs reach the callback ordered by the
+/// higher proxy id, then the lower, as the library's broad phase orders them.
+/// Fast movers get boxes that reach further ahead (<see cref="FastPredictedSteps"/>): a shot then
+/// leaves its box, and is put into its tree again, every few steps instead of nearly every step.
 /// </summary>
 internal sealed class LayerFilteredBroadPhase : IBroadPhase
 {
+    /// <summary>A proxy moving more than this in a step is fast.</summary>
+    public const float FastStep = 0.1f;
+
+    /// <summary>How many steps of its last displacement a fast mover's box reaches ahead (the library's trees reach two).</summary>
+    public const float FastPredictedSteps = 8f;
+
     private const int NoProxy = -1;
 
-    private readonly DynamicTree<FixtureProxy> _tree = new();
-    private readonly LayerSearchTrees _search = new();
+    private readonly LayerTrees _trees = new();
     private readonly BroadPhaseQueryCallback _collect;
     private int[] _moved = new int[64];
     private int _movedCount;
@@ -37,13 +44,17 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     public int ProxyCount { get; private set; }
 
+    /// <summary>
+    /// Stopwatch ticks spent in this broad phase's re-insertions and pair searches. They run inside
+    /// the library's step but are our code, so a benchmark counts them as ours.
+    /// </summary>
+    public long OwnTicks { get; private set; }
+
     public int AddProxy(ref AABB aabb)
     {
-        var id = _tree.AddProxy(ref aabb);
+        var id = _trees.Add(LayerTrees.Mixed, ref aabb);
         ProxyCount++;
         KeepFilter(id, null);
-        var box = _tree.GetFatAABB(id);
-        _search.Put(id, LayerSearchTrees.Mixed, ref box);
         BufferMove(id);
         return id;
     }
@@ -59,18 +70,24 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
         }
 
         ProxyCount--;
-        _search.Remove(proxyId);
-        _tree.RemoveProxy(proxyId);
+        _trees.Remove(proxyId);
     }
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
-        if (_tree.MoveProxy(proxyId, ref aabb, displacement))
+        // Most moves stay inside their box and cost a comparison; reading the clock for each would
+        // cost more than that, so only the moves that put a proxy into its tree again are timed.
+        if (_trees.StillFits(proxyId, ref aabb))
         {
-            var box = _tree.GetFatAABB(proxyId);
-            _search.Put(proxyId, _search.TreeOf(proxyId), ref box);
-            BufferMove(proxyId);
+            return;
         }
+
+        var started = Stopwatch.GetTimestamp();
+        // The tree reaches twice the displacement it is given ahead.
+        var predicted = displacement.LengthSquared() > FastStep * FastStep ? displacement * (FastPredictedSteps / 2f) : displacement;
+        _trees.Move(proxyId, ref aabb, predicted);
+        BufferMove(proxyId);
+        OwnTicks += Stopwatch.GetTimestamp() - started;
     }
 
     public void TouchProxy(int proxyId)
@@ -81,28 +98,30 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
     public void SetProxy(int proxyId, ref FixtureProxy proxy)
     {
-        _tree.SetUserData(proxyId, proxy);
+        _trees.SetProxy(proxyId, proxy);
         Refilter(proxyId);
     }
 
-    public FixtureProxy GetProxy(int proxyId) => _tree.GetUserData(proxyId);
+    public FixtureProxy GetProxy(int proxyId) => _trees.Proxy(proxyId);
 
-    public void GetFatAABB(int proxyId, out AABB aabb) => _tree.GetFatAABB(proxyId, out aabb);
+    public void GetFatAABB(int proxyId, out AABB aabb) => aabb = _trees.FatBox(proxyId);
 
-    public bool TestOverlap(int proxyIdA, int proxyIdB) => _tree.TestFatAABBOverlap(proxyIdA, proxyIdB);
-
-    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => _tree.Query(callback, ref aabb);
-
-    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => _tree.RayCast(callback, ref input);
-
-    public void ShiftOrigin(AVector2 newOrigin)
+    public bool TestOverlap(int proxyIdA, int proxyIdB)
     {
-        _tree.ShiftOrigin(newOrigin);
-        _search.ShiftOrigin(newOrigin);
+        var a = _trees.FatBox(proxyIdA);
+        var b = _trees.FatBox(proxyIdB);
+        return AABB.TestOverlap(ref a, ref b);
     }
+
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => _trees.Query(callback, ref aabb);
+
+    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => _trees.RayCast(callback, ref input);
+
+    public void ShiftOrigin(AVector2 newOrigin) => _trees.ShiftOrigin(newOrigin);
 
     public void UpdatePairs(BroadphaseDelegate callback)
     {
+        var started = Stopwatch.GetTimestamp();
         _pairCount = 0;
         for (var i = 0; i < _movedCount; i++)
         {
@@ -113,21 +132,21 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
             }
 
             Refilter(_queryProxy);
-            var box = _tree.GetFatAABB(_queryProxy);
+            var box = _trees.FatBox(_queryProxy);
             var filter = _filters[_queryProxy];
             // In a collision group, it may meet any layer.
             var layers = filter.Group != 0 ? uint.MaxValue : (uint)filter.Mask;
-            for (var tree = 0; tree < LayerSearchTrees.Mixed; tree++)
+            for (var tree = 0; tree < LayerTrees.Mixed; tree++)
             {
-                if ((layers & (1u << tree)) != 0 && _search.Holds(tree))
+                if ((layers & (1u << tree)) != 0 && _trees.Holds(tree))
                 {
-                    _search.Search(tree, ref box, _collect);
+                    _trees.Search(tree, ref box, _collect);
                 }
             }
 
-            if (_search.Holds(LayerSearchTrees.Mixed))
+            if (_trees.Holds(LayerTrees.Mixed))
             {
-                _search.Search(LayerSearchTrees.Mixed, ref box, _collect);
+                _trees.Search(LayerTrees.Mixed, ref box, _collect);
             }
         }
 
@@ -135,6 +154,8 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
 
         // Sorting exposes the pairs found from both of their proxies; each is reported once.
         Array.Sort(_pairs, 0, _pairCount);
+        // The callback below makes the library's contacts: its time is the library's.
+        OwnTicks += Stopwatch.GetTimestamp() - started;
         var previous = -1L;
         for (var i = 0; i < _pairCount; i++)
         {
@@ -147,11 +168,10 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
         }
     }
 
+    /// <summary>A proxy whose box overlaps the searching one's (the tree has tested that).</summary>
     private bool Collect(int proxyId)
     {
-        if (proxyId == _queryProxy
-            || !Filter.MayMeet(_filters[_queryProxy], _filters[proxyId])
-            || !_tree.TestFatAABBOverlap(_queryProxy, proxyId))
+        if (proxyId == _queryProxy || !Filter.MayMeet(_filters[_queryProxy], _filters[proxyId]))
         {
             return true;
         }
@@ -167,15 +187,14 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
         return true;
     }
 
-    /// <summary>Takes the proxy's filter from its fixture again and moves it to the search tree of its layer.</summary>
+    /// <summary>Takes the proxy's filter from its fixture again and moves it to the tree of its layer.</summary>
     private void Refilter(int proxyId)
     {
-        var filter = KeepFilter(proxyId, _tree.GetUserData(proxyId).Fixture);
+        var filter = KeepFilter(proxyId, _trees.Proxy(proxyId).Fixture);
         var tree = filter.SearchTree;
-        if (tree != _search.TreeOf(proxyId))
+        if (tree != _trees.TreeOf(proxyId))
         {
-            var box = _tree.GetFatAABB(proxyId);
-            _search.Put(proxyId, tree, ref box);
+            _trees.Regroup(proxyId, tree);
         }
     }
 
@@ -204,10 +223,10 @@ internal sealed class LayerFilteredBroadPhase : IBroadPhase
     {
         public static Filter Of(Fixture? f) => f is null ? new((Category)(-1), (Category)(-1), 0) : new(f.CollisionCategories, f.CollidesWith, f.CollisionGroup);
 
-        /// <summary>The search tree of its layer: the mixed one in a group or on other than one layer.</summary>
+        /// <summary>The tree of its layer: the mixed one in a group or on other than one layer.</summary>
         public int SearchTree => Group == 0 && BitOperations.IsPow2((uint)Categories)
             ? BitOperations.TrailingZeroCount((uint)Categories)
-            : LayerSearchTrees.Mixed;
+            : LayerTrees.Mixed;
 
         /// <summary>The library's default contact filter.</summary>
         public static bool MayMeet(in Filter a, in Filter b)

@@ -19,6 +19,7 @@ namespace Hopfleet.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsSystem : IWorldSystem
 {
+    private readonly LayerFilteredBroadPhase _broadPhase = new();
     private readonly AetherWorld _aether;
     private readonly Body _anchor;
     // Bodies being stepped, in the order they were first activated; a body switched off leaves a
@@ -38,7 +39,7 @@ internal sealed class PhysicsSystem : IWorldSystem
 
     public PhysicsSystem(World world)
     {
-        _aether = new AetherWorld(new LayerFilteredBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
+        _aether = new AetherWorld(_broadPhase) { Gravity = new AVector2(0f, -9.81f) };
         // A body without fixtures: moving it makes the library pair up moved proxies before a step.
         _anchor = _aether.CreateBody();
         Contacts = new ContactTracker(world);
@@ -69,6 +70,9 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// <summary>Stopwatch ticks spent inside the library's steps so far, so a benchmark can tell our cost from the library's.</summary>
     public long LibraryStepTicks { get; private set; }
 
+    /// <summary>Of <see cref="LibraryStepTicks"/>, the ticks our broad phase spent in the library's calls to it: our time, not the library's.</summary>
+    public long BroadPhaseInStepTicks { get; private set; }
+
     /// <summary>Bytes the library's steps allocated so far (its own contact and time-of-impact work), for the same split.</summary>
     public long LibraryStepBytes { get; private set; }
 
@@ -80,8 +84,10 @@ internal sealed class PhysicsSystem : IWorldSystem
         Triggers.Update();
         var started = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var broadPhaseBefore = _broadPhase.OwnTicks;
         _aether.Step(dt);
         LibraryStepTicks += Stopwatch.GetTimestamp() - started;
+        BroadPhaseInStepTicks += _broadPhase.OwnTicks - broadPhaseBefore;
         LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         if (_sweep.Count > 0 && _sweep.AfterStep(Triggers))
         {

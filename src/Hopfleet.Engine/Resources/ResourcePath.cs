@@ -6,7 +6,7 @@ namespace Hopfleet.Engine.Resources;
 /// </summary>
 internal static class ResourcePath
 {
-    public static readonly string[] TextExtensions = [".json", ".txt"];
+    public static readonly IReadOnlyList<string> TextExtensions = [".json", ".txt"];
 
     /// <summary>Why the path is not acceptable, or null when it is.</summary>
     public static string? Problem(string? path)

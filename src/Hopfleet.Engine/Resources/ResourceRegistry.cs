@@ -230,7 +230,7 @@ public sealed class ResourceRegistry : IWorldSystem
         _released.Clear();
         if (released > 0)
         {
-            _world.Log.Write($"unloaded {released} unused resources");
+            _world.Log.Info($"unloaded {released} unused resources");
         }
 
         UnusedReleased?.Invoke(usage);

@@ -16,7 +16,7 @@ public sealed class Routine
 
     public bool IsRunning { get; internal set; } = true;
 
-    internal IEnumerator Body { get; }
+    internal IEnumerator Body { get; set; }
 
     internal WaitKind Wait { get; set; }
 
@@ -29,6 +29,9 @@ public sealed class Routine
     internal CustomYield? Custom { get; set; }
 
     internal List<Routine>? Waiters { get; set; }
+
+    /// <summary>Entries for this routine in the scheduler's waiting lists (stale ones of a stopped run included).</summary>
+    internal int Queued { get; set; }
 }
 
 internal enum WaitKind

@@ -17,7 +17,34 @@ internal sealed class RoutineScheduler(World world)
     public Routine Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body);
+        return Begin(owner, new Routine(owner, body));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="body"/> on <paramref name="ended"/>, a handle of <paramref name="owner"/>'s
+    /// whose routine has ended, instead of on a new handle; a handle still running, or another's, is
+    /// left alone and a new one started.
+    /// </summary>
+    public Routine Restart(Behaviour owner, Routine ended, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        // A stopped routine may still stand in a waiting list until the next pass drops it there:
+        // run again meanwhile, it would be stepped twice.
+        if (ended.IsRunning || ended.Owner != owner || ended.Queued > 0)
+        {
+            return Start(owner, body);
+        }
+
+        ended.Body = body;
+        ended.IsRunning = true;
+        ended.Wait = WaitKind.None;
+        ended.YieldFrame = 0;
+        ended.Deadline = 0;
+        return Begin(owner, ended);
+    }
+
+    private Routine Begin(Behaviour owner, Routine routine)
+    {
         if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
         {
             world.Log.Write($"routine not started: '{owner.GameObject.Name}' is inactive");
@@ -70,6 +97,7 @@ internal sealed class RoutineScheduler(World world)
         _fixedWaiters = _fixedSpare;
         foreach (var r in current)
         {
+            r.Queued--;
             if (r.IsRunning && r.Wait == WaitKind.FixedStep)
             {
                 Step(r);
@@ -94,6 +122,7 @@ internal sealed class RoutineScheduler(World world)
         _frameWaiters = _frameSpare;
         foreach (var r in current)
         {
+            r.Queued--;
             if (!r.IsRunning)
             {
                 continue;
@@ -124,7 +153,7 @@ internal sealed class RoutineScheduler(World world)
             }
             else if (r.Wait is WaitKind.Frame or WaitKind.Seconds or WaitKind.Condition or WaitKind.Custom)
             {
-                _frameWaiters.Add(r);
+                Enqueue(_frameWaiters, r);
             }
         }
 
@@ -177,26 +206,26 @@ internal sealed class RoutineScheduler(World world)
         {
             case null:
                 r.Wait = WaitKind.Frame;
-                _frameWaiters.Add(r);
+                Enqueue(_frameWaiters, r);
                 return true;
             case WaitForFixedStep:
                 r.Wait = WaitKind.FixedStep;
-                _fixedWaiters.Add(r);
+                Enqueue(_fixedWaiters, r);
                 return true;
             case WaitForSeconds s:
                 r.Wait = WaitKind.Seconds;
                 r.Deadline = world.Time.TimeAsDouble + s.Seconds;
-                _frameWaiters.Add(r);
+                Enqueue(_frameWaiters, r);
                 return true;
             case WaitUntil u:
                 r.Wait = WaitKind.Condition;
                 r.Condition = u.Condition;
-                _frameWaiters.Add(r);
+                Enqueue(_frameWaiters, r);
                 return true;
             case CustomYield c:
                 r.Wait = WaitKind.Custom;
                 r.Custom = c;
-                _frameWaiters.Add(r);
+                Enqueue(_frameWaiters, r);
                 return true;
             case Routine other:
                 return WaitFor(r, other);
@@ -205,7 +234,7 @@ internal sealed class RoutineScheduler(World world)
             default:
                 world.Log.Write($"routine of '{r.Owner.GameObject.Name}' yielded an unsupported {yielded.GetType().Name}; waiting one frame");
                 r.Wait = WaitKind.Frame;
-                _frameWaiters.Add(r);
+                Enqueue(_frameWaiters, r);
                 return true;
         }
     }
@@ -218,8 +247,14 @@ internal sealed class RoutineScheduler(World world)
         }
 
         r.Wait = WaitKind.Routine;
-        (other.Waiters ??= []).Add(r);
+        Enqueue(other.Waiters ??= [], r);
         return true;
+    }
+
+    private static void Enqueue(List<Routine> list, Routine r)
+    {
+        r.Queued++;
+        list.Add(r);
     }
 
     private void Finish(Routine r)
@@ -238,6 +273,7 @@ internal sealed class RoutineScheduler(World world)
         r.Waiters = null;
         foreach (var w in waiters)
         {
+            w.Queued--;
             if (w.IsRunning && w.Wait == WaitKind.Routine)
             {
                 Step(w);

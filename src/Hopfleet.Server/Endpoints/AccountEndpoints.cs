@@ -1,6 +1,6 @@
 using Hopfleet.Backend;
 using Hopfleet.Backend.Service;
-using Hopfleet.Backend.Wire;
+using Hopfleet.Contracts;
 using Hopfleet.Server.Http;
 
 namespace Hopfleet.Server.Endpoints;

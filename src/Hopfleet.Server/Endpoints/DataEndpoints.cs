@@ -1,5 +1,5 @@
 using Hopfleet.Backend.Service;
-using Hopfleet.Backend.Wire;
+using Hopfleet.Contracts;
 using Hopfleet.Server.Http;
 
 namespace Hopfleet.Server.Endpoints;

@@ -1,4 +1,5 @@
 using Hopfleet.Backend.Service;
+using Hopfleet.Contracts;
 using Hopfleet.Server.Hosting;
 
 namespace Hopfleet.Server.Http;

@@ -1,5 +1,5 @@
 using Hopfleet.Backend.Service;
-using Hopfleet.Backend.Wire;
+using Hopfleet.Contracts;
 
 namespace Hopfleet.Server.Http;
 

@@ -13,7 +13,7 @@ namespace Hopfleet.Battle;
 public static class AbilityTemplates
 {
     /// <summary>The missiles of rain levels 1 to 5 (interface templates 3 to 6; levels 1 and 2 share one).</summary>
-    public static readonly string[] MissileRecords = ["rain-missile", "rain-heavy-missile", "rain-rocklet", "giant-missile"];
+    public static readonly IReadOnlyList<string> MissileRecords = ["rain-missile", "rain-heavy-missile", "rain-rocklet", "giant-missile"];
 
     /// <summary>World units per second a zone moves while its arrow is held.</summary>
     public const float ZoneSpeed = 6f;
@@ -43,7 +43,7 @@ public static class AbilityTemplates
             return;
         }
 
-        for (var i = 0; i < MissileRecords.Length; i++)
+        for (var i = 0; i < MissileRecords.Count; i++)
         {
             if (projectiles.Has(MissileRecords[i]))
             {
@@ -79,7 +79,6 @@ public static class AbilityTemplates
         zone.isAOE = isAOE;
         zone.countdown = root.AddComponent<AudioSource>();
         zone.countdown.Clip = art.Sound("battle-zone-tick");
-        zone.landingMark = isAOE ? null : LandingMarkTemplate(world, art);
         root.AddComponent<ZoneDrag>().zone = zone;
         var ui = root.Transform;
 
@@ -163,18 +162,6 @@ public static class AbilityTemplates
         return bar;
     }
 
-    private static GameObject LandingMarkTemplate(World world, BattleArt art)
-    {
-        var mark = world.CreateTemplate("Landing Mark");
-        var look = mark.AddComponent<SpriteRenderer>();
-        look.Sprite = art.Picture("effects/target-zone");
-        look.Size = new Vector2(0.9f, 0.32f);
-        look.Color = new Color(1f, 0.3f, 0.25f, 0.85f);
-        look.SortingOrder = 3;
-        mark.AddComponent<LandingMark>();
-        return mark;
-    }
-
     /// <summary>A rain missile: the projectile record's template, destroyed after its hit, with a bigger blast, and a trail.</summary>
     private static GameObject Missile(World world, ProjectileTemplates projectiles, BattleArt art, string record)
     {
@@ -188,6 +175,14 @@ public static class AbilityTemplates
         var trail = missile.AddComponent<MissileTrail>();
         trail.body = missile.GetComponent<Rigidbody2D>();
         trail.streak = trailLook;
+        var mark = world.CreateObject("Landing Mark", missile.Transform);
+        var markLook = mark.AddComponent<SpriteRenderer>();
+        markLook.Sprite = art.Picture("effects/target-zone");
+        markLook.Size = new Vector2(0.9f, 0.32f);
+        markLook.Color = new Color(1f, 0.3f, 0.25f, 0.85f);
+        markLook.SortingOrder = 3;
+        markLook.Enabled = false;
+        trail.mark = markLook;
         bullet.isDestroy = true;
         if (bullet.effect is { } blast)
         {

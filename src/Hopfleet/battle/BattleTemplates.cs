@@ -41,7 +41,7 @@ public static class BattleTemplates
         {
             foreach (var unit in family.units)
             {
-                world.Resources.RegisterTemplate(EnemyUnitPath(family.family, unit.stats.index), w => units.Build(w, unit.stats, unit.template, isEnemy: true));
+                world.Resources.RegisterTemplate(EnemyUnitPath(family.family, unit.Stats.index), w => units.Build(w, unit.Stats, unit.Template, isEnemy: true));
             }
 
             if (content.Mothership(family.family) is { } ship)
@@ -59,7 +59,4 @@ public static class BattleTemplates
         return projectiles;
     }
 
-    /// <summary>Registers the shipped content next to the binaries.</summary>
-    public static ProjectileTemplates RegisterDefault(World world, ContentTables tables) =>
-        Register(world, tables, BattleContent.Default, BattleArt.Default);
 }

@@ -45,7 +45,7 @@ public static class BattlefieldBuilder
     /// </summary>
     private static float GrassTop => BattleLanes.GroundTop + (BattleLanes.LaneCount * BattleLanes.FootRise) + 0.25f;
 
-    public static GameObject Build(World world, IReadOnlyList<BattlefieldData> fields, ArtCatalogue art)
+    public static GameObject Build(World world, IReadOnlyList<BattlefieldData> fields, ManifestCatalogue<Sprite> art, ManifestCatalogue<AudioClip> sounds)
     {
         var root = world.CreateTemplate("Environment");
         var ground = world.CreateObject("Ground", root.Transform);
@@ -63,7 +63,7 @@ public static class BattlefieldBuilder
             var scenery = BuildFamily(world, root.Transform, field, art);
             families.Add(scenery);
             skies.Add(Color.FromHex(field.sky));
-            music.Add(Music(world, scenery.Transform, field.music));
+            music.Add(Music(world, scenery.Transform, sounds.Find(field.music)));
         }
 
         battlefield.families = [.. families];
@@ -72,20 +72,20 @@ public static class BattlefieldBuilder
         return root;
     }
 
-    private static GameObject BuildFamily(World world, Transform root, BattlefieldData field, ArtCatalogue art)
+    private static GameObject BuildFamily(World world, Transform root, BattlefieldData field, ManifestCatalogue<Sprite> art)
     {
         var scenery = world.CreateObject(field.family, root);
         scenery.SetActive(false);
 
         var tint = Color.FromHex(field.tint);
         Sky(world, scenery.Transform, art, tint);
-        Layer(world, scenery.Transform, "Far", art.Sprite("backgrounds/" + field.far), FarBandTop, FarFollow, FarRise, 500f, tint, -25);
-        Layer(world, scenery.Transform, "Near", art.Sprite("backgrounds/" + field.near), NearBandTop, NearFollow, NearRise, 400f, tint, -20);
+        Layer(world, scenery.Transform, "Far", art.Find("backgrounds/" + field.far), FarBandTop, FarFollow, FarRise, 500f, tint, -25);
+        Layer(world, scenery.Transform, "Near", art.Find("backgrounds/" + field.near), NearBandTop, NearFollow, NearRise, 400f, tint, -20);
 
         var strips = world.CreateObject("Ground Strip", scenery.Transform);
         // The strip picture's grass edge is about 20 of its 256 pixels below its top.
         strips.Transform.LocalPosition = new Vector3(0f, GrassTop + (StripHeight * 20f / 256f) - (StripHeight / 2f), 200f);
-        var groundPicture = art.Sprite("backgrounds/" + field.ground);
+        var groundPicture = art.Find("backgrounds/" + field.ground);
         var groundTint = Color.FromHex(field.groundTint);
         var n = 0;
         for (var x = FieldLeft; x < FieldRight; x += StripWidth)
@@ -100,11 +100,11 @@ public static class BattlefieldBuilder
     }
 
     /// <summary>The family's music: it starts when the family's field is shown and loops until the battle ends.</summary>
-    private static AudioSource Music(World world, Transform parent, string clip)
+    private static AudioSource Music(World world, Transform parent, AudioClip? clip)
     {
         var music = world.CreateObject("Music", parent);
         var source = music.AddComponent<AudioSource>();
-        source.Clip = SoundCatalogue.Find(clip);
+        source.Clip = clip;
         source.Loop = true;
         source.PlayOnEnable = true;
         return source;
@@ -118,13 +118,13 @@ public static class BattlefieldBuilder
     ];
 
     /// <summary>The sun and the clouds, drifting slowest; the sky itself is the camera's colour.</summary>
-    private static void Sky(World world, Transform parent, ArtCatalogue art, Color tint)
+    private static void Sky(World world, Transform parent, ManifestCatalogue<Sprite> art, Color tint)
     {
         var sky = world.CreateObject("Sky", parent);
         sky.Transform.LocalPosition = new Vector3(0f, 0f, 600f);
         sky.AddComponent<ParallaxLayer>().follow = SkyFollow;
-        Piece(world, sky.Transform, "Sun", art.Sprite("backgrounds/sky-sun"), new Vector3(5.6f, 3.55f, 1f), new Vector2(2f, 2f), tint, -30);
-        var cloud = art.Sprite("backgrounds/sky-cloud");
+        Piece(world, sky.Transform, "Sun", art.Find("backgrounds/sky-sun"), new Vector3(5.6f, 3.55f, 1f), new Vector2(2f, 2f), tint, -30);
+        var cloud = art.Find("backgrounds/sky-cloud");
         for (var i = 0; i < Clouds.Length; i++)
         {
             var (x, y, w) = (Clouds[i].X, Clouds[i].Y, Clouds[i].Z);

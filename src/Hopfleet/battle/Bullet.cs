@@ -38,7 +38,13 @@ public sealed class Bullet : Behaviour
     /// </summary>
     public bool isBlast;
 
+    /// <summary>Where the shot goes once its hit is over, instead of being destroyed (a missile rain's drops).</summary>
+    [NotCopied] public List<GameObject>? landingPool;
+
     [NotCopied] private SpriteRenderer? _renderer;
+
+    // A blast widens the shot's box at its hit; a shot used again gets its own box back.
+    [NotCopied] private (Vector2 Offset, Vector2 Size)? _boxBeforeBlast;
 
     // A missile's turn along its flight and a hit's wait for its effect run in Update from the frame
     // after they began, as a routine's frame waits would, without a routine and iterator per shot.
@@ -65,6 +71,12 @@ public sealed class Bullet : Behaviour
 
         index = poolIndex;
         started = true;
+        if (_boxBeforeBlast is { } box && GetComponent<BoxCollider2D>() is { } collider)
+        {
+            (collider.Offset, collider.Size) = box;
+            _boxBeforeBlast = null;
+        }
+
         // Every shot is seen, also one reused after an earlier hit hid it.
         if (Renderer is { } look)
         {
@@ -142,6 +154,7 @@ public sealed class Bullet : Behaviour
 
         if (isBlast && GetComponent<BoxCollider2D>() is { } box)
         {
+            _boxBeforeBlast ??= (box.Offset, box.Size);
             box.Offset = BlastOffset;
             box.Size = BlastSize;
         }
@@ -206,6 +219,13 @@ public sealed class Bullet : Behaviour
         }
 
         _ending = false;
+        if (landingPool is { } landed)
+        {
+            GameObject.SetActive(false);
+            landed.Add(GameObject);
+            return;
+        }
+
         if (isDestroy || parentUnit is null)
         {
             Destroy(GameObject);

@@ -33,7 +33,7 @@ public static class CardTemplateBuilder
 
     public static string PathOf(int identifier) => PathPrefix + identifier.ToString(CultureInfo.InvariantCulture);
 
-    public static GameObject Build(World world, CardDesign card, ContentTables tables, ArtCatalogue art, Vector2 size)
+    public static GameObject Build(World world, CardDesign card, ContentTables tables, ManifestCatalogue<Sprite> art, Vector2 size)
     {
         var tier = CardIdentifiers.TierOf(card.index);
         var root = world.CreateTemplate("Card" + card.index.ToString(CultureInfo.InvariantCulture));
@@ -41,7 +41,7 @@ public static class CardTemplateBuilder
         root.Transform.LocalPosition = DrawnAt;
         root.AddComponent<UIRect>().Size = size;
         var frame = root.AddComponent<Image>();
-        frame.Sprite = art.Sprite("cards/card-frame-" + tier.ToString(CultureInfo.InvariantCulture));
+        frame.Sprite = art.Find("cards/card-frame-" + tier.ToString(CultureInfo.InvariantCulture));
         frame.Color = frame.Sprite is null ? new Color(0.95f, 0.93f, 0.85f) : Color.White;
         var info = root.AddComponent<CardInformation>();
         info.unitIndex = card.unitIndex;
@@ -53,12 +53,12 @@ public static class CardTemplateBuilder
         var k = size.X / 256f;
         // A card shows its unit whole, weapons in hand; in battle the firing weapons are drawn apart to aim.
         var picture = card.IsSkill ? "abilities/" + card.picture : "portraits/" + tables.PictureOf(card);
-        UiParts.Picture(root.Transform, "Art", new Vector2(0f, 47f * k), new Vector2(216f, 226f) * k, art.Sprite(picture),
-            art.Sprite(picture) is null ? new Color(0.6f, 0.7f, 0.9f) : null);
+        UiParts.Picture(root.Transform, "Art", new Vector2(0f, 47f * k), new Vector2(216f, 226f) * k, art.Find(picture),
+            art.Find(picture) is null ? new Color(0.6f, 0.7f, 0.9f) : null);
         // The cost sits on a dark badge over the frame's corner disc: white on near-black reads at any size.
         // The frame's own stars show the tier.
         var badge = UiParts.Picture(root.Transform, "Cost", CostBadgeAt * k, new Vector2(CostBadgeSize, CostBadgeSize) * k,
-            art.Sprite("interface/button-round"), BadgeInk);
+            art.Find("interface/button-round"), BadgeInk);
         _ = badge;
         var cost = UiParts.Label(root.Transform, "Cost Value", (CostBadgeAt + new Vector2(0f, 2f)) * k, new Vector2(CostBadgeSize - 20f, CostBadgeSize - 20f) * k,
             info.rabbitCost.ToString(CultureInfo.InvariantCulture), CostFontSize * k, Color.White, bold: true);

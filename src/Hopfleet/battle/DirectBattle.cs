@@ -6,7 +6,7 @@ namespace Hopfleet.Battle;
 /// <summary>
 /// Starts a battle straight away, without the home screens: once the player record is loaded it
 /// sets the battle's parameters and builds it with the given deck (the starter deck by default).
-/// Leaving it starts it again.
+/// Leaving it goes to the home screens, as any battle does.
 /// </summary>
 public sealed class DirectBattle : GameBehaviour
 {
@@ -25,7 +25,6 @@ public sealed class DirectBattle : GameBehaviour
         var starter = session.World.CreateObject("Direct Battle").AddComponent<DirectBattle>();
         starter.order = order;
         starter.deck = deck;
-        session.HomeScreens = _ => starter.Begin();
         return starter;
     }
 
@@ -53,14 +52,17 @@ public sealed class DirectBattle : GameBehaviour
     }
 
     /// <summary>Gives the player manager the coming battle's parameters for an order with no mission behind it.</summary>
-    public static void SetUp(PlayerManager pm, BattleOrder order)
+    public static void SetUp(PlayerManager pm, BattleOrder order) => SetUp(pm, order, EnemyMothershipHp, EnemyDistance, BaseReward);
+
+    /// <summary>The same with the enemy mothership and reward of a mission; a win does not move the map.</summary>
+    public static void SetUp(PlayerManager pm, BattleOrder order, int enemyMothershipHp, float distance, int reward)
     {
         pm.enemyFamily = order.Family;
         pm.enemyUnits = [.. order.Units];
         pm.enemyTiminig = [.. order.Timings];
-        pm.enemyMotherShipHP = EnemyMothershipHp;
-        pm.enemyMothshipDistance = EnemyDistance;
-        pm.reward = BaseReward;
+        pm.enemyMotherShipHP = enemyMothershipHp;
+        pm.enemyMothshipDistance = distance;
+        pm.reward = reward;
         pm.nextMapTracker = "false";
         pm.inrandom = false;
     }

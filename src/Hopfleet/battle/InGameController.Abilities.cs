@@ -1,11 +1,13 @@
+using System.Collections;
 using System.Numerics;
+using Hopfleet.Battle.Abilities;
 using Hopfleet.Content;
 
 namespace Hopfleet.Battle;
 
 #pragma warning disable IDE1006 // operation names are the game's own: the card use calls them
 
-public sealed partial class InGameController
+public sealed partial class InGameController : IBattleHand
 {
     /// <summary>The interface templates the abilities use, by position in <see cref="UiPrefabs"/>.</summary>
     public const int UpgradeEffectPrefab = 1;
@@ -17,138 +19,47 @@ public sealed partial class InGameController
     public const float ReturnedCardX = 730f;
 
     /// <summary>Electric field: aiming and striking seconds, and the damage it carries (it only stuns).</summary>
-    public const float FieldAimSeconds = 3f;
-    public const float FieldStrikeSeconds = 10f;
-    public const int FieldDamage = 10;
+    public const float FieldAimSeconds = ElectricFieldAbility.AimSeconds;
+    public const float FieldStrikeSeconds = ElectricFieldAbility.StrikeSeconds;
+    public const int FieldDamage = ElectricFieldAbility.Damage;
 
-    [NotCopied] private readonly List<GameObject> _candidates = [];
-    [NotCopied] private readonly List<int> _positions = [];
+    [NotCopied] private AbilityBook? _abilities;
 
     /// <summary>The roster of this battle: the parent of every object that lives only while it lasts.</summary>
     public UnitController? Roster => mothership?.unitController ?? PlayerManager.unitController;
 
+    /// <summary>One ability of each kind, performed on this interface's hand and bunnies.</summary>
+    public AbilityBook Abilities => _abilities ??= new AbilityBook();
+
+    World IBattleHand.World => World;
+
+    List<int> IBattleHand.DrawPile => cardlist;
+
+    List<int> IBattleHand.Graveyard => graveyard;
+
+    IReadOnlyList<GameObject> IBattleHand.DeckTemplates => cardprefabs;
+
+    IReadOnlyList<GameObject> IBattleHand.Hand => cardUIList;
+
+    IReadOnlyList<AudioClip> IBattleHand.Clips => soundClips;
+
     /// <summary>Performs the ability <paramref name="abilityIndex"/> of the played skill card <paramref name="card"/>.</summary>
-    public void initiateAbility(int abilityIndex, CardInformation card)
+    public void initiateAbility(int abilityIndex, CardInformation card) => Abilities.Perform(abilityIndex, card, this);
+
+    void IBattleHand.PlaySound(int source, int clip) => playsound(source, clip);
+
+    void IBattleHand.AddBunny()
     {
-        var level = AbilityIndex.LevelOf(abilityIndex);
-        switch (AbilityIndex.KindOf(abilityIndex))
+        if (availableRabbit <= MaxRabbits - 1)
         {
-            case AbilityKind.Bunnies:
-                AddBunnies(abilityIndex, level);
-                break;
-            case AbilityKind.Graveyard:
-                ReturnFromGraveyard(abilityIndex, level);
-                break;
-            case AbilityKind.UpgradeHandCard:
-                UpgradeHandCard(level);
-                break;
-            case AbilityKind.ReturnHand:
-                ReturnHand();
-                break;
-            case AbilityKind.MissileRain:
-                MissileRain(level, card);
-                break;
-            case AbilityKind.ChooseNextCard:
-                ChooseNextCard();
-                break;
-            case AbilityKind.FreeUnits:
-                FreeUnits(abilityIndex, level);
-                break;
-            case AbilityKind.StatusBoost:
-                StatusBoost(level, card);
-                break;
-            case AbilityKind.KillEnemy:
-                KillEnemy();
-                break;
-            case AbilityKind.ElectricField:
-                ElectricField(card);
-                break;
-            default:
-                // Only a negative index has a negative remainder: no such ability.
-                break;
-        }
-    }
-
-    private void AddBunnies(int abilityIndex, int level)
-    {
-        playsound(1, 1);
-        if (abilityIndex < 10)
-        {
-            return;
-        }
-
-        for (var i = 0; i < level; i++)
-        {
-            if (availableRabbit <= MaxRabbits - 1)
-            {
-                currentRabbitSpawnTime = 0f;
-                AddRabbitIcon(CardDepth);
-            }
-        }
-    }
-
-    private void ReturnFromGraveyard(int abilityIndex, int level)
-    {
-        playsound(1, 6);
-        if (abilityIndex < 10)
-        {
-            return;
-        }
-
-        for (var i = 0; i < level; i++)
-        {
-            if (graveyard.Count == 0)
-            {
-                continue;
-            }
-
-            var at = World.Random.Range(0, graveyard.Count);
-            cardlist.Add(graveyard[at]);
-            graveyard.RemoveAt(at);
-        }
-    }
-
-    /// <summary>The first hand card cheaper than the level (and not free) turns into a deck card costing exactly the level.</summary>
-    private void UpgradeHandCard(int level)
-    {
-        foreach (var hand in cardUIList)
-        {
-            var info = hand.GetComponent<CardInformation>();
-            if (info is null || info.rabbitCost >= level || info.rabbitCost <= 0 || IsTurning(hand))
-            {
-                continue;
-            }
-
-            _candidates.Clear();
-            foreach (var template in cardprefabs)
-            {
-                if (template.GetComponent<CardInformation>()?.rabbitCost == level)
-                {
-                    _candidates.Add(template);
-                }
-            }
-
-            if (_candidates.Count == 0)
-            {
-                return;
-            }
-
-            if (Prefab(UpgradeEffectPrefab) is { } effect)
-            {
-                World.Instantiate(effect, hand.Transform);
-            }
-
-            var chosen = _candidates[World.Random.Range(0, _candidates.Count)];
-            StartRoutine(cardRotate(hand, chosen, 0));
-            return;
+            currentRabbitSpawnTime = 0f;
+            AddRabbitIcon(CardDepth);
         }
     }
 
     /// <summary>The whole hand flies back to the draw pile; the cards on their way can no longer be played.</summary>
-    private void ReturnHand()
+    void IBattleHand.ReturnHandToPile()
     {
-        playsound(1, 9);
-        playsound(2, 9);
         for (var k = 0; k < cardUIList.Count; k++)
         {
             var hand = cardUIList[k];
@@ -168,44 +79,25 @@ public sealed partial class InGameController
         cardMovementList.Clear();
     }
 
-    private void MissileRain(int level, CardInformation card)
+    void IBattleHand.DrawNext(int pilePosition)
     {
-        playsound(1, 7);
-        var zone = CreateZone(MissileZonePrefab, card);
-        if (zone is null || AbilityLevels.At(AbilityLevels.MissileRain, level) is not { } rain)
-        {
-            return;
-        }
-
-        if (rain.Clips is { } clips && clips.Max() < soundClips.Length)
-        {
-            zone.soundclips = new AudioClip[clips.Count];
-            for (var i = 0; i < clips.Count; i++)
-            {
-                zone.soundclips[i] = soundClips[clips[i]];
-            }
-
-            zone.soundIndex = [rain.LaunchFrom, rain.LaunchTo, rain.HitFrom, rain.HitTo];
-        }
-
-        zone.startDamge(this, rain.AimSeconds, rain.StrikeSeconds, Prefab(rain.Missile), rain.Damage, rain.Turning);
+        cardIndexDetermined = pilePosition;
+        currentCardSpawnTime = currentCardSpawnRate;
     }
 
-    private void ElectricField(CardInformation card)
-    {
-        playsound(1, 7);
-        CreateZone(FieldZonePrefab, card)?.startDamge(this, FieldAimSeconds, FieldStrikeSeconds, null, FieldDamage, false);
-    }
+    void IBattleHand.StartRoutine(IEnumerator routine) => StartRoutine(routine);
+
+    GameObject? IBattleHand.InterfaceTemplate(int index) => Prefab(index);
 
     /// <summary>A target zone under this interface showing the card's picture, not yet filled.</summary>
-    private RainDamage? CreateZone(int prefab, CardInformation card)
+    RainDamage? IBattleHand.PlaceZone(int template, CardInformation card)
     {
-        if (Prefab(prefab) is not { } template)
+        if (Prefab(template) is not { } zoneTemplate)
         {
             return null;
         }
 
-        var zone = World.Instantiate(template, Transform);
+        var zone = World.Instantiate(zoneTemplate, Transform);
         var t = zone.Transform;
         if (t.ChildCount > 0 && t.GetChild(0).ChildCount > 0 && t.GetChild(0).GetChild(0).GameObject.GetComponent<Image>() is { } picture)
         {
@@ -216,80 +108,11 @@ public sealed partial class InGameController
         return zone.GetComponent<RainDamage>();
     }
 
-    /// <summary>
-    /// The next card drawn is one of the draw pile's copies of the last run of deck templates (from the
-    /// end of the deck) that share the tier of the first template found in the pile.
-    /// </summary>
-    private void ChooseNextCard()
-    {
-        playsound(1, 7);
-        if (cardprefabs.Count == 0)
-        {
-            return;
-        }
+    void IBattleHand.Strike(RainDamage zone, float aimSeconds, float strikeSeconds, GameObject? missile, int damage, bool turning) =>
+        zone.startDamge(this, aimSeconds, strikeSeconds, missile, damage, turning);
 
-        _positions.Clear();
-        var tier = TierOf(cardprefabs[^1]);
-        for (var p = cardprefabs.Count - 1; p >= 0; p--)
-        {
-            var first = cardlist.IndexOf(p);
-            if (first < 0)
-            {
-                continue;
-            }
-
-            var pTier = TierOf(cardprefabs[p]);
-            if (pTier == tier)
-            {
-                _positions.Add(first);
-            }
-            else if (_positions.Count > 0)
-            {
-                break;
-            }
-            else
-            {
-                _positions.Add(first);
-                tier = pTier;
-            }
-        }
-
-        if (_positions.Count == 0)
-        {
-            return;
-        }
-
-        cardIndexDetermined = _positions[World.Random.Range(0, _positions.Count)];
-        currentCardSpawnTime = currentCardSpawnRate;
-    }
-
-    /// <summary>The tier of a card template: the digit after "Card" in its name.</summary>
-    private static char TierOf(GameObject template) => template.Name.Length > 4 ? template.Name[4] : '\0';
-
-    private void FreeUnits(int abilityIndex, int level)
-    {
-        playsound(1, 0);
-        _positions.Clear();
-        foreach (var template in cardprefabs)
-        {
-            if (template.GetComponent<CardInformation>() is { rabbitCost: > 0 } info)
-            {
-                _positions.Add(info.unitIndex);
-            }
-        }
-
-        if (_positions.Count == 0 || abilityIndex < 10)
-        {
-            return;
-        }
-
-        for (var i = 0; i < level; i++)
-        {
-            mothership?.initiateDeploy(_positions[World.Random.Range(0, _positions.Count)]);
-        }
-    }
-
-    private void StatusBoost(int level, CardInformation card)
+    /// <summary>A status bar stacked under the running ones, with the card's picture, and the boost it times.</summary>
+    void IBattleHand.StartBoost(StatusBoostLevel? boost, CardInformation card)
     {
         if (Prefab(StatusBarPrefab) is not { } template)
         {
@@ -306,7 +129,7 @@ public sealed partial class InGameController
         }
 
         statusUpcount++;
-        if (AbilityLevels.At(AbilityLevels.StatusBoost, level) is not { } boost)
+        if (boost is null)
         {
             return;
         }
@@ -315,30 +138,7 @@ public sealed partial class InGameController
         StartRoutine(statusUpRoutine(boost.Boost, boost.Seconds, bar));
     }
 
-    private void KillEnemy()
-    {
-        playsound(1, 8);
-        var enemies = Roster?.enemyAliveList;
-        if (enemies is null)
-        {
-            return;
-        }
-
-        // A unit already dying stays listed until it is pooled; killing it again would waste the card.
-        _candidates.Clear();
-        foreach (var enemy in enemies)
-        {
-            if (enemy.GetComponent<UnitMovement>() is { isDying: false })
-            {
-                _candidates.Add(enemy);
-            }
-        }
-
-        if (_candidates.Count > 0)
-        {
-            _candidates[World.Random.Range(0, _candidates.Count)].GetComponent<UnitMovement>()!.Die();
-        }
-    }
+    void IBattleHand.Deploy(int unitIndex) => mothership?.initiateDeploy(unitIndex);
 
     private GameObject? Prefab(int index) => index < UiPrefabs.Length ? UiPrefabs[index] : null;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hopfleet.Engine.Input;
 
 namespace Hopfleet.Battle;
@@ -8,19 +7,24 @@ namespace Hopfleet.Battle;
 public sealed partial class InGameController
 {
     /// <summary>World units one wheel notch scrolls.</summary>
-    public const float WheelStep = 1.2f;
+    public const float WheelStep = BattleCamera.WheelStep;
 
     /// <summary>World units per second the arrow keys scroll.</summary>
-    public const float KeyScrollSpeed = 9f;
+    public const float KeyScrollSpeed = BattleCamera.KeyScrollSpeed;
 
     /// <summary>Closest the camera comes to its left bound before dragging left stops.</summary>
-    public const float LeftBound = 0.1f;
+    public const float LeftBound = BattleCamera.LeftBound;
 
     /// <summary>How far past the enemy ship's half-view the camera may go.</summary>
-    public const float RightMargin = 2f;
+    public const float RightMargin = BattleCamera.RightMargin;
+
+    [NotCopied] private BattleCamera? _camera;
 
     /// <summary>Eases the camera to the front while the player leaves it alone; set by the interface.</summary>
     public CameraFollow? follow;
+
+    /// <summary>The battlefield camera's scrolling, bounded by this battle's enemy ship.</summary>
+    public BattleCamera FieldCamera => _camera ??= new BattleCamera(() => World.MainCamera, () => cameraHalfWith, () => enemyMothership);
 
     /// <summary>The camera may follow the front: no zone rides on the view, dragging is on and no panel is up.</summary>
     public bool MayFollow => canDrag && !PanelOpen && !ZoneOut;
@@ -43,17 +47,10 @@ public sealed partial class InGameController
     }
 
     /// <summary>The camera x nearest to <paramref name="x"/> inside the field's bounds.</summary>
-    public float ClampCameraX(float x) => Math.Clamp(x, LeftBound, MathF.Max(LeftBound, RightBound));
+    public float ClampCameraX(float x) => FieldCamera.Clamp(x);
 
     /// <summary>Puts the camera at x (within the bounds); the game's own moves, which leave follow as it is.</summary>
-    public void MoveCameraTo(float x)
-    {
-        if (World.MainCamera is { } camera)
-        {
-            var p = camera.Transform.Position;
-            camera.Transform.Position = new Vector3(ClampCameraX(x), p.Y, p.Z);
-        }
-    }
+    public void MoveCameraTo(float x) => FieldCamera.MoveTo(x);
 
     /// <summary>The player puts the view over world x (Home, End, the overview strip): follow waits.</summary>
     public void LookAt(float x)
@@ -64,44 +61,21 @@ public sealed partial class InGameController
         }
 
         follow?.TakenByPlayer();
-        MoveCameraTo(x);
+        FieldCamera.MoveTo(x);
     }
 
     /// <summary>Pointer drags over the battlefield scroll the camera against the movement.</summary>
     public void dragged(PointerEvent data)
     {
-        if (!canDrag || World.MainCamera is not { } camera)
+        if (canDrag)
         {
-            return;
-        }
-
-        follow?.TakenByPlayer();
-
-        var d = data.Delta.X;
-        var x = camera.Transform.Position.X;
-        if ((d < 0f && x < RightBound) || (d > 0f && x > LeftBound))
-        {
-            camera.Transform.Translate(new Vector3(-PlayerManager.unitPerPixel * d, 0f, 0f));
+            follow?.TakenByPlayer();
+            FieldCamera.Drag(data.Delta.X, PlayerManager.unitPerPixel);
         }
     }
 
     /// <summary>Moves the camera by a world distance for an ability; false when a bound stops it.</summary>
-    public bool inscriptDrag(float amount)
-    {
-        if (World.MainCamera is not { } camera)
-        {
-            return false;
-        }
-
-        var x = camera.Transform.Position.X;
-        if ((amount > 0f && x < RightBound) || (amount < 0f && x > LeftBound))
-        {
-            camera.Transform.Translate(new Vector3(amount, 0f, 0f));
-            return true;
-        }
-
-        return false;
-    }
+    public bool inscriptDrag(float amount) => FieldCamera.Move(amount);
 
     /// <summary>The wheel scrolls the battlefield: away from the player goes right.</summary>
     public void scrolled(PointerEvent data)
@@ -109,22 +83,13 @@ public sealed partial class InGameController
         if (canDrag && data.ScrollDelta.Y != 0f)
         {
             follow?.TakenByPlayer();
-            inscriptDrag(-data.ScrollDelta.Y * WheelStep);
+            FieldCamera.Scroll(data.ScrollDelta.Y);
         }
     }
 
-    private float RightBound => enemyMothership is { IsAlive: true } ship
-        ? ship.Transform.Position.X - cameraHalfWith + RightMargin
-        : _rightBound;
-
     protected override void Update()
     {
-        if (enemyMothership is { IsAlive: true } ship)
-        {
-            // Kept for when the wreck is gone, so the field does not shrink behind the end panel.
-            _rightBound = ship.Transform.Position.X - cameraHalfWith + RightMargin;
-        }
-
+        FieldCamera.KeepRightBound();
         ReadBattleKeys();
         var input = World.Input;
         if (!canDrag || PanelOpen)
@@ -136,7 +101,7 @@ public sealed partial class InGameController
         if (direction != 0f)
         {
             follow?.TakenByPlayer();
-            inscriptDrag(direction * KeyScrollSpeed * World.Time.UnscaledDeltaTime);
+            FieldCamera.Hold(direction, World.Time.UnscaledDeltaTime);
         }
 
         if (input.WasPressedThisFrame(Key.Home) && mothership is { IsAlive: true } own)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 
 namespace Hopfleet.Battle;
 
@@ -8,136 +7,26 @@ namespace Hopfleet.Battle;
 public sealed partial class InGameController
 {
     /// <summary>Seconds a card waits before it turns into another.</summary>
-    public const float CardTurnDelay = 0.5f;
+    public const float CardTurnDelay = CardTurn.Delay;
 
     /// <summary>Degrees per second of the card's turn.</summary>
-    public const float CardTurnSpeed = 360f;
+    public const float CardTurnSpeed = CardTurn.DegreesPerSecond;
 
-    [NotCopied] private readonly List<GameObject> _turningCards = [];
+    [NotCopied] private CardTurn? _cardTurn;
+
+    /// <summary>The hand's cards turning into others.</summary>
+    public CardTurn CardTurns => _cardTurn ??= new CardTurn(World);
 
     /// <summary>True while <paramref name="card"/> is turning into another card.</summary>
-    public bool IsTurning(GameObject card) => _turningCards.Contains(card);
+    public bool IsTurning(GameObject card) => CardTurns.IsTurning(card);
 
     /// <summary>
     /// Turns the hand card <paramref name="card"/> about its up axis into the card of template
-    /// <paramref name="cardreplace"/>: it takes the template's unit, cost, picture and decorations and
-    /// keeps its own place in the deck (<see cref="CardInformation.uiIndex"/>). A card already turning
-    /// is left to its first turn. <paramref name="stars"/> has no effect.
+    /// <paramref name="cardreplace"/> (<see cref="CardTurn.Turn"/>). <paramref name="stars"/> has no effect.
     /// </summary>
     public IEnumerator cardRotate(GameObject card, GameObject cardreplace, int stars)
     {
         _ = stars;
-        if (IsTurning(card))
-        {
-            yield break;
-        }
-
-        _turningCards.Add(card);
-        yield return new WaitForSeconds(CardTurnDelay);
-        var angle = 0f;
-        while (angle < 360f && card.IsAlive)
-        {
-            var step = CardTurnSpeed * World.Time.DeltaTime;
-            angle += step;
-            card.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * (MathF.PI / 180f));
-            yield return null;
-        }
-
-        _turningCards.Remove(card);
-        if (card.IsAlive && !card.IsBeingDestroyed)
-        {
-            TakeOver(card, cardreplace);
-        }
-    }
-
-    private void TakeOver(GameObject card, GameObject template)
-    {
-        var info = card.GetComponent<CardInformation>();
-        var model = template.GetComponent<CardInformation>();
-        if (info is null || model is null)
-        {
-            return;
-        }
-
-        info.unitIndex = model.unitIndex;
-        info.rabbitCost = model.rabbitCost;
-        var t = card.Transform;
-        var m = template.Transform;
-        if (t.ChildCount > 0 && m.ChildCount > 0 && t.GetChild(0).GameObject.GetComponent<Image>() is { } picture)
-        {
-            picture.Sprite = m.GetChild(0).GameObject.GetComponent<Image>()?.Sprite;
-        }
-
-        // The effects an ability hung on the card come after its decorations and are not one of them.
-        var decorations = DecorationCount(t);
-        if (decorations == 0)
-        {
-            return;
-        }
-
-        World.Destroy(t.GetChild(decorations - 1).GameObject);
-        var kept = decorations - 1;
-        if (kept > 1 && m.ChildCount > 1)
-        {
-            t.GetChild(1).LocalPosition = m.GetChild(1).LocalPosition;
-        }
-
-        for (var k = 3; k < m.ChildCount; k++)
-        {
-            if (k < kept)
-            {
-                t.GetChild(k).LocalPosition = m.GetChild(k).LocalPosition;
-            }
-            else
-            {
-                var copy = World.Instantiate(m.GetChild(k).GameObject, t);
-                copy.Transform.SetSiblingIndex(decorations + (k - kept));
-            }
-        }
-
-        ShowFace(card, template);
-    }
-
-    /// <summary>The frame, cost label and name plate of the template, so the card shows what it has become.</summary>
-    private void ShowFace(GameObject card, GameObject template)
-    {
-        if (card.GetComponent<Image>() is { } frame && template.GetComponent<Image>() is { } model)
-        {
-            frame.Sprite = model.Sprite;
-        }
-
-        var t = card.Transform;
-        var m = template.Transform;
-        if (t.ChildCount > 2 && m.ChildCount > 2 && t.GetChild(2).GameObject.GetComponent<Text>() is { } cost &&
-            m.GetChild(2).GameObject.GetComponent<Text>() is { } modelCost)
-        {
-            cost.Value = modelCost.Value;
-        }
-
-        if (t.ChildCount > 3 && m.ChildCount > 3)
-        {
-            var plate = t.GetChild(3);
-            for (var i = plate.ChildCount - 1; i >= 0; i--)
-            {
-                World.Destroy(plate.GetChild(i).GameObject);
-            }
-
-            var modelPlate = m.GetChild(3);
-            for (var i = 0; i < modelPlate.ChildCount; i++)
-            {
-                World.Instantiate(modelPlate.GetChild(i).GameObject, plate);
-            }
-        }
-    }
-
-    private static int DecorationCount(Transform card)
-    {
-        var count = card.ChildCount;
-        while (count > 0 && card.GetChild(count - 1).GameObject.GetComponent<CardTurnEffect>() is not null)
-        {
-            count--;
-        }
-
-        return count;
+        return CardTurns.Turn(card, cardreplace);
     }
 }

@@ -8,9 +8,12 @@ namespace Hopfleet.Battle;
 
 public sealed partial class InGameController
 {
+    /// <summary>Real seconds an "earned" may come after the ad's "closed" and still double the reward.</summary>
+    public const float LateRewardWait = 1f;
+
     [NotCopied] private bool _offerAnswered;
+    [NotCopied] private bool _winOffered;
     [NotCopied] private bool _settled;
-    [NotCopied] private float _rightBound;
 
     /// <summary>The win has been paid (once per battle).</summary>
     public bool Settled => _settled;
@@ -37,7 +40,7 @@ public sealed partial class InGameController
     {
         playsound(1, 2);
         PauseMenu?.SetActive(false);
-        World.Time.TimeScale = BattleSpeed;
+        Speed.Run();
     }
 
     private void TogglePause()
@@ -77,6 +80,7 @@ public sealed partial class InGameController
     public void rewardMulti(PlayerManager playerinput)
     {
         player = playerinput;
+        _winOffered = true;
         if (muliplyRewardMenu is null)
         {
             SettleWin(1f, fullBookkeeping: true);
@@ -140,7 +144,8 @@ public sealed partial class InGameController
         var pm = player ?? PlayerManager;
         var amount = (int)((double)pm.rewardMultplier * pm.reward * factor);
         GameEnd(true, amount);
-        pm.Money += amount;
+        // Saturating: a wrapped sum would be negative, and the next load would make it 0.
+        pm.Money = (int)Math.Clamp((long)pm.Money + amount, 0, int.MaxValue);
         if (fullBookkeeping)
         {
             FullBookkeeping(pm);
@@ -153,6 +158,27 @@ public sealed partial class InGameController
         return amount;
     }
 
+    /// <summary>
+    /// The window is closing while a won battle's offer or its ad is still up: the win is paid now,
+    /// as declining (or as the ad has reported so far) would pay it, so that the quit save keeps it.
+    /// </summary>
+    public void SettleBeforeQuit()
+    {
+        if (!_winOffered || _settled)
+        {
+            return;
+        }
+
+        if (_offerAnswered)
+        {
+            SettleWin(Session.Ads.rewardedAdFinished ? 2f : 1f, fullBookkeeping: true);
+        }
+        else
+        {
+            SettleWin(1f, fullBookkeeping: false);
+        }
+    }
+
     /// <summary>The end panel's and pause panel's home button.</summary>
     public void backHome()
     {
@@ -161,7 +187,11 @@ public sealed partial class InGameController
         PlayerManager.loadHomeScene();
     }
 
-    /// <summary>Waits for the ad's outcome; reads it one frame after the first flag, as an "earned" may follow a "closed".</summary>
+    /// <summary>
+    /// Waits for the ad's outcome. An "earned" may follow the "closed" by more than a frame, so
+    /// after a close it is awaited up to <see cref="LateRewardWait"/> seconds of real time (the
+    /// battle's time may stand still).
+    /// </summary>
     private IEnumerator waitForAd()
     {
         var flags = Session.Ads;
@@ -170,7 +200,13 @@ public sealed partial class InGameController
             yield return null;
         }
 
+        var due = World.Time.UnscaledTimeAsDouble + LateRewardWait;
         yield return null;
+        while (flags.closedAfterShowing && !flags.rewardedAdFinished && World.Time.UnscaledTimeAsDouble < due)
+        {
+            yield return null;
+        }
+
         SettleWin(flags.rewardedAdFinished ? 2f : 1f, fullBookkeeping: true);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopfleet.Content;
 
 namespace Hopfleet.Battle;
 
@@ -39,7 +40,7 @@ public sealed partial class InGameController
         initiateAbility(ability, cardInfo);
         StartRoutine(ScaleToValueZero(cardInfo.GameObject, SlideSeconds));
         // The ability that returns played cards to the draw pile does not return itself.
-        if (ability % 10 != 1)
+        if (AbilityIndex.KindOf(ability) != AbilityKind.Graveyard)
         {
             graveyard.Add(cardInfo.uiIndex);
         }

@@ -5,12 +5,35 @@ namespace Hopfleet.Battle;
 public sealed partial class InGameController
 {
     /// <summary>
-    /// The battle's keys: Esc or Space pause and resume; while no panel is up, 1 to 9 play the hand's
-    /// slots 0 to 8 as a tap would (a refused card shakes) and Tab changes the speed.
+    /// The battle's keys: Esc or Space pause and resume, and Enter on the pause panel goes home; on the
+    /// end panel Enter goes home; on the doubled-reward offer Enter watches and Esc declines; while no
+    /// panel is up, 1 to 9 play the hand's slots 0 to 8 as a tap would (a refused card shakes) and Tab
+    /// changes the speed.
     /// </summary>
     private void ReadBattleKeys()
     {
         var input = World.Input;
+        var enter = input.WasPressedThisFrame(Key.Enter);
+        if (muliplyRewardMenu is { ActiveSelf: true })
+        {
+            if (enter)
+            {
+                showAds();
+            }
+            else if (input.WasPressedThisFrame(Key.Escape))
+            {
+                rewardMutiDOwn();
+            }
+
+            return;
+        }
+
+        if (enter && (endGameMenu is { ActiveSelf: true } || PauseMenu is { ActiveSelf: true }))
+        {
+            backHome();
+            return;
+        }
+
         if (input.WasPressedThisFrame(Key.Escape) || input.WasPressedThisFrame(Key.Space))
         {
             TogglePause();

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Hopfleet.Core;
-
 namespace Hopfleet.Battle;
 
 #pragma warning disable IDE1006 // the button's operation is named like the controller's other buttons
@@ -10,20 +7,19 @@ public sealed partial class InGameController
     /// <summary>Scene: the speed button's caption ("1×" or "2×").</summary>
     public Text? speedLabel;
 
+    [NotCopied] private BattleSpeedControl? _speed;
+
+    /// <summary>The battle's speed and its remembered choice.</summary>
+    public BattleSpeedControl Speed => _speed ??= new BattleSpeedControl(Session, World.Time);
+
     /// <summary>The time scale the battle runs at while it is not paused (the player's remembered choice).</summary>
-    public float BattleSpeed => Session.Settings.BattleSpeed;
+    public float BattleSpeed => Speed.Speed;
 
     /// <summary>The speed button and Tab: 1× and 2× in turn, remembered for the next battles; a pause keeps time still.</summary>
     public void toggleSpeed()
     {
-        var next = BattleSpeed == GameSettings.FastSpeed ? GameSettings.NormalSpeed : GameSettings.FastSpeed;
-        Session.RememberSettings(Session.Settings with { BattleSpeed = next });
+        Speed.Toggle(paused: PauseMenu?.ActiveSelf ?? false);
         playsound(1, 2);
-        if (!(PauseMenu?.ActiveSelf ?? false))
-        {
-            World.Time.TimeScale = next;
-        }
-
         ShowSpeed();
     }
 
@@ -31,7 +27,7 @@ public sealed partial class InGameController
     {
         if (speedLabel is not null)
         {
-            speedLabel.Value = BattleSpeed.ToString(CultureInfo.InvariantCulture) + "\u00d7";
+            speedLabel.Value = Speed.Caption;
         }
     }
 }

@@ -117,7 +117,7 @@ public sealed partial class InGameController : GameBehaviour
             words[i].Value = i < words.Length - 1 ? inGameMenuWords[i] : inGameMenuWords[5];
         }
 
-        World.Time.TimeScale = BattleSpeed;
+        Speed.Run();
         ShowSpeed();
     }
 

@@ -61,14 +61,16 @@ public sealed class Mothership : GameBehaviour
         playerManager = PlayerManager;
         if (!enemy)
         {
+            unitController?.ShipStands(enemy: false, Transform.Position.X);
             SetHitPoints(playerManager.MothershipHP);
             return;
         }
 
         Transform.Translate(new Vector3(playerManager.enemyMothshipDistance, 0f, 0f));
+        unitController?.ShipStands(enemy: true, Transform.Position.X);
         if (BattleTutorial.IsPending(playerManager.tutorialState))
         {
-            World.Log.Write("game play tutoiral now");
+            World.Log.Info("game play tutoiral now");
             ShowTutorial();
             StartRoutine(waitTillTutorialEnd());
         }

@@ -26,7 +26,7 @@ public sealed class MothershipBuilder(BattleArt art)
         ship.animator = animator;
         ship.deploySound = art.Sound(data.sounds[0]);
         ship.explosionSound = art.Sound(data.sounds[1]);
-        ship.hitSound = data.sounds.Length > 2 ? art.Sound(data.sounds[2]) : null;
+        ship.hitSound = data.sounds.Count > 2 ? art.Sound(data.sounds[2]) : null;
         ship.soundSource = root.AddComponent<AudioSource>();
         ship.deathEffect = Blast(world, root, UnitTemplateBuilder.Pair(data.size, "size"));
         var holder = root.AddComponent<DamageReciever>();

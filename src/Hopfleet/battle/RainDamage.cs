@@ -46,9 +46,6 @@ public sealed class RainDamage : Behaviour
     /// <summary>Ticks once for every second of aiming still to run, so the strike is heard coming.</summary>
     public AudioSource? countdown;
 
-    /// <summary>Shown where each missile will land, from its drop until it arrives; none for the field.</summary>
-    public GameObject? landingMark;
-
     [NotCopied] private bool _striking;
 
     /// <summary>True from the strike's start: the zone can no longer be moved.</summary>
@@ -226,9 +223,11 @@ public sealed class RainDamage : Behaviour
             return;
         }
 
-        // Under the roster, so the battle's reset clears missiles still in the air.
-        var roster = controller?.Roster?.Transform;
-        var shot = World.Instantiate(missle, roster);
+        // Under the roster, so the battle's reset clears missiles still in the air; landed ones wait
+        // in its pool for the next drop.
+        var roster = controller?.Roster;
+        var pool = roster?.DropPool(missle);
+        var shot = TakeLanded(pool) ?? World.Instantiate(missle, roster?.Transform);
         var from = new Vector3(Transform.Position.X - DropLead, DropHeight, 0f);
         shot.Transform.Position = from;
         shot.SetActive(true);
@@ -247,25 +246,24 @@ public sealed class RainDamage : Behaviour
         }
 
         var vx = Ballistics.MissileDropSpeed(from.X, from.Y, aim.X, aim.Y);
+        bullet.landingPool = pool;
         bullet.shoot(new Vector2(vx, -FallSpeed), ismissle, 0f, null, 0, damage, true);
-        MarkLanding(roster, aim, (from.Y - aim.Y) / FallSpeed);
+        shot.GetComponent<MissileTrail>()?.MarkLanding(aim, (from.Y - aim.Y) / FallSpeed);
     }
 
-    private void MarkLanding(Transform? roster, Vector2 at, float seconds)
+    private static GameObject? TakeLanded(List<GameObject>? pool)
     {
-        if (landingMark is null || seconds <= 0f)
+        while (pool is { Count: > 0 })
         {
-            return;
+            var shot = pool[^1];
+            pool.RemoveAt(pool.Count - 1);
+            if (shot.IsAlive)
+            {
+                return shot;
+            }
         }
 
-        var mark = World.Instantiate(landingMark, roster);
-        mark.Transform.Position = new Vector3(at.X, at.Y, 0f);
-        if (mark.GetComponent<LandingMark>() is { } look)
-        {
-            look.seconds = seconds;
-        }
-
-        mark.SetActive(true);
+        return null;
     }
 
     private AudioClip ClipIn(int from, int to) => soundclips[Math.Clamp(World.Random.Range(from, to), 0, soundclips.Length - 1)];

@@ -31,6 +31,35 @@ public sealed class UnitController : Behaviour
     public Dictionary<int, GameObject> unitsDeployable = [];
 
     [NotCopied] private readonly List<int> _candidates = new(9);
+    [NotCopied] private readonly Dictionary<GameObject, List<GameObject>> _dropPools = [];
+
+    /// <summary>How far beyond the far mothership a unit may go before it has left the field.</summary>
+    public const float FieldMargin = 4f;
+
+    // Where the two motherships stand, once they have taken their places.
+    [NotCopied] private float? _playerShipX;
+    [NotCopied] private float? _enemyShipX;
+
+    /// <summary>Called by each mothership when it has taken its place.</summary>
+    public void ShipStands(bool enemy, float x)
+    {
+        if (enemy)
+        {
+            _enemyShipX = x;
+        }
+        else
+        {
+            _playerShipX = x;
+        }
+    }
+
+    /// <summary>
+    /// Whether a unit at <paramref name="x"/> has gone past the other side's mothership and off the
+    /// field: a flyer that has dropped its last bomb flies on, and the battle must not wait on it.
+    /// </summary>
+    public bool IsOffField(float x, bool isEnemy) => isEnemy
+        ? _playerShipX is { } player && x < player - FieldMargin
+        : _enemyShipX is { } enemy && x > enemy + FieldMargin;
 
     /// <summary>The result of the battle now running; a new one is made by every reset.</summary>
     public BattleOutcome Outcome { get; private set; } = new();
@@ -141,12 +170,30 @@ public sealed class UnitController : Behaviour
         list.RemoveAt(p);
     }
 
+    /// <summary>
+    /// Shots dropped from the sky (a missile rain's) that have landed, by their template, waiting to
+    /// be dropped again: a rain makes its missiles once, not one per drop. They stay under the
+    /// roster, so a reset destroys them with the rest.
+    /// </summary>
+    public List<GameObject> DropPool(GameObject template)
+    {
+        if (!_dropPools.TryGetValue(template, out var pool))
+        {
+            pool = [];
+            _dropPools[template] = pool;
+        }
+
+        return pool;
+    }
+
     /// <summary>Forgets every template and unit and destroys every battle object under the roster.</summary>
     public void resetUnits()
     {
         unitsDeployable.Clear();
         unitsPool.Clear();
+        _dropPools.Clear();
         Array.Clear(currentLaneDepth);
+        (_playerShipX, _enemyShipX) = (null, null);
         // A battle left during its end wait is not counted.
         StopRoutine(Outcome.EndRoutine);
         Outcome = new BattleOutcome();

@@ -10,8 +10,9 @@ public sealed partial class UnitMovement
 
     /// <summary>
     /// Starts <see cref="bulletLauch"/> as a routine of this unit. The launch's steps are an object
-    /// kept by the unit and used again once its routine has ended (finished or stopped), so firing
-    /// makes no new iterator per shot.
+    /// kept by the unit and used again once its routine has ended (finished or stopped), with its
+    /// routine handle, so firing makes no new iterator or handle per shot. The handle returned
+    /// follows the launch: once it has ended it may serve the unit's next shot.
     /// </summary>
     public Routine LaunchShot(Transform baseWeapon, Vector2 initialSpeed, float gravity, bool missle, float speed, bool rotateWeapon, GameObject bullet, bool rotateBack, int poolindex)
     {
@@ -32,9 +33,11 @@ public sealed partial class UnitMovement
             launches.Add(launch);
         }
 
+        var ended = launch.Handle;
         launch.Handle = null; // busy until the routine below has started
         launch.Arm(this, baseWeapon, initialSpeed, gravity, missle, speed, rotateWeapon, bullet, rotateBack, poolindex);
-        return launch.Handle = StartRoutine(launch);
+        // The launch's own handle serves its next run too: firing makes no new handle either.
+        return launch.Handle = ended is null ? StartRoutine(launch) : RestartRoutine(ended, launch);
     }
 
     private enum LaunchStage

@@ -176,6 +176,15 @@ public sealed partial class UnitMovement : Behaviour
         SetBool(DieParameter, true);
     }
 
+    /// <summary>Off the field beyond the far mothership: back to the pool at once, neither killed nor lost.</summary>
+    private void LeaveField()
+    {
+        isDying = true;
+        isDead = true;
+        StandDownWeapons();
+        destroySelf();
+    }
+
     /// <summary>Clip event at the end of the death: back to the roster's pool.</summary>
     public void destroySelf()
     {
@@ -215,6 +224,12 @@ public sealed partial class UnitMovement : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (!isDying && unitController is { } roster && roster.IsOffField(Transform.Position.X, isEnemy))
+        {
+            LeaveField();
+            return;
+        }
+
         if (time > rateOfFire && !isDead)
         {
             Decide();

@@ -15,8 +15,12 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
 
     public const float FlyerDrag = 2f;
 
-    /// <summary>A contact area reaches this high: over every lane, not up to the flyers.</summary>
-    public const float ContactHeight = 4f;
+    /// <summary>
+    /// A contact area reaches this high: over every lane and into the foot of an enemy mothership,
+    /// whose hit box starts just above the top of a 4-unit area (a striker stopped at a ship it
+    /// could not touch), not up to the flyers.
+    /// </summary>
+    public const float ContactHeight = 5.5f;
 
     /// <summary>A walk speed parameter of 1 is this many world units per second.</summary>
     public const float SpeedPerMoveAmount = CharacterController2D.SpeedPerMove * 0.02f;
@@ -152,12 +156,12 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
     {
         unit.bullets = [.. data.projectiles.Select(name => projectiles.Template(world, name, isEnemy))];
         var bombs = (UnitAttackType)stats.attackType == UnitAttackType.BombDrop;
-        var weapons = new GameObject?[data.weapons.Length];
+        var weapons = new GameObject?[data.weapons.Count];
         for (var i = 0; i < weapons.Length; i++)
         {
             var w = data.weapons[i];
             var scale = LookScale(stats, isEnemy);
-            var at = OnLook(new Vector3(forward * w.x, w.y, 0f), Pair(data.bodySize, "bodySize"), scale);
+            var at = OnLook(new Vector3(forward * w.X, w.Y, 0f), Pair(data.bodySize, "bodySize"), scale);
             weapons[i] = bombs
                 ? projectiles.CarriedBomb(world, data.projectiles[0], isEnemy, root.Transform, at)
                 : WeaponPoint(world, root, i, w, at, isEnemy, scale);
@@ -180,16 +184,16 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         weapon.Transform.LocalPosition = at + new Vector3(0f, 0f, -WeaponDepth);
         // Mirrored on the enemy side, so the weapon's visible x axis points the way the unit faces.
         weapon.Transform.LocalScale = new Vector3(isEnemy ? -1f : 1f, 1f, 1f);
-        if (w.picture.Length > 0 && art.Picture(w.picture) is { } picture)
+        if (w.Picture.Length > 0 && art.Picture(w.Picture) is { } picture)
         {
             var r = weapon.AddComponent<SpriteRenderer>();
             r.Sprite = picture;
-            r.Size = new Vector2(w.size * picture.PixelWidth / picture.PixelHeight, w.size) * scale;
+            r.Size = new Vector2(w.Size * picture.PixelWidth / picture.PixelHeight, w.Size) * scale;
             r.SortingOrder = 1;
         }
 
         var muzzle = world.CreateObject("muzzle", weapon.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(w.size * scale * 0.6f, 0f, 0f);
+        muzzle.Transform.LocalPosition = new Vector3(w.Size * scale * 0.6f, 0f, 0f);
         muzzle.SetActive(false);
         var flash = muzzle.AddComponent<SpriteRenderer>();
         flash.Sprite = art.Picture("effects/muzzle-flash");
@@ -245,6 +249,6 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         return effect;
     }
 
-    internal static Vector2 Pair(float[] values, string what) =>
+    internal static Vector2 Pair(IReadOnlyList<float> values, string what) =>
         values is [var x, var y] ? new Vector2(x, y) : throw new InvalidDataException($"{what} must be two numbers");
 }

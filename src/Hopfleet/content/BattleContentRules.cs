@@ -7,7 +7,7 @@ namespace Hopfleet.Content;
 /// </summary>
 public static class BattleContentRules
 {
-    public static readonly string[] Families = ["00", "01", "02", "03", "04"];
+    public static readonly IReadOnlyList<string> Families = ["00", "01", "02", "03", "04"];
 
     public const int MinUnitsPerFamily = 7;
 
@@ -29,7 +29,7 @@ public static class BattleContentRules
         {
             CheckPicture(art, p.picture, $"Projectile '{p.name}'", problems);
             CheckPicture(art, p.effect, $"Projectile '{p.name}' (hit effect)", problems);
-            if (p.volumes.Length < 2 || p.size.Length != 2 || p.box.Length != 2)
+            if (p.volumes.Count < 2 || p.size.Count != 2 || p.box.Count != 2)
             {
                 problems.Add($"Projectile '{p.name}' needs two volumes, a size and a box.");
             }
@@ -38,7 +38,7 @@ public static class BattleContentRules
         foreach (var ship in content.Motherships)
         {
             CheckPicture(art, ship.picture, $"Mothership '{ship.key}'", problems);
-            if (ship.sounds.Length < 2)
+            if (ship.sounds.Count < 2)
             {
                 problems.Add($"Mothership '{ship.key}' needs a deploy and an explosion sound.");
             }
@@ -87,7 +87,7 @@ public static class BattleContentRules
                 problems.Add($"Enemy family {code} has no mothership record.");
             }
 
-            var numbers = family.units.Select(u => u.stats.index).ToList();
+            var numbers = family.units.Select(u => u.Stats.index).ToList();
             if (numbers.Count < MinUnitsPerFamily)
             {
                 problems.Add($"Enemy family {code} has {numbers.Count} units, fewer than {MinUnitsPerFamily}.");
@@ -101,13 +101,13 @@ public static class BattleContentRules
 
             foreach (var unit in family.units)
             {
-                var label = $"Enemy unit {code}/{unit.stats.index}";
-                if (unit.template.index != unit.stats.index)
+                var label = $"Enemy unit {code}/{unit.Stats.index}";
+                if (unit.Template.index != unit.Stats.index)
                 {
-                    problems.Add($"{label} has a template record numbered {unit.template.index}.");
+                    problems.Add($"{label} has a template record numbered {unit.Template.index}.");
                 }
 
-                CheckTemplate(unit.stats, unit.template, label, art, projectiles, problems);
+                CheckTemplate(unit.Stats, unit.Template, label, art, projectiles, problems);
             }
         }
     }
@@ -115,19 +115,19 @@ public static class BattleContentRules
     private static void CheckTemplate(UnitDefinition unit, UnitTemplateData data, string label, BattleArt art, HashSet<string> projectiles, List<string> problems)
     {
         CheckPicture(art, data.picture, label, problems);
-        foreach (var w in data.weapons.Where(w => w.picture.Length > 0))
+        foreach (var w in data.weapons.Where(w => w.Picture.Length > 0))
         {
-            CheckPicture(art, w.picture, label + " (weapon)", problems);
+            CheckPicture(art, w.Picture, label + " (weapon)", problems);
         }
 
         problems.AddRange(data.projectiles.Where(p => !projectiles.Contains(p)).Select(p => $"{label} names the projectile '{p}', which does not exist."));
         problems.AddRange(data.sounds.Where(s => !art.Sounds.Contains(s)).Select(s => $"{label} names the sound '{s}', which does not exist."));
-        if (data.bodySize.Length != 2 || data.launchForce.Length != 2 || data.launchForceStep.Length != 2)
+        if (data.bodySize.Count != 2 || data.launchForce.Count != 2 || data.launchForceStep.Count != 2)
         {
             problems.Add($"{label} needs a body size, a launch force and its lane step, two numbers each.");
         }
 
-        if (unit.possibleLaneAssignement.Length == 0 || unit.possibleLaneAssignement.Any(k => k is < 0 or >= BattleLanes.LaneCount))
+        if (unit.possibleLaneAssignement.Count == 0 || unit.possibleLaneAssignement.Any(k => k is < 0 or >= BattleLanes.LaneCount))
         {
             problems.Add($"{label} must list lanes from 0 to {BattleLanes.LaneCount - 1}.");
         }
@@ -138,9 +138,9 @@ public static class BattleContentRules
         }
 
         CheckAttack(unit, data, label, problems);
-        CheckSoundInput(data.footsteps, data.sounds.Length, label + " (footsteps)", problems);
-        CheckSoundInput(data.contactSound, data.sounds.Length, label + " (contact)", problems);
-        CheckSoundInput(data.deathSound, data.sounds.Length, label + " (death)", problems);
+        CheckSoundInput(data.footsteps, data.sounds.Count, label + " (footsteps)", problems);
+        CheckSoundInput(data.contactSound, data.sounds.Count, label + " (contact)", problems);
+        CheckSoundInput(data.deathSound, data.sounds.Count, label + " (death)", problems);
         if ((UnitAttackType)unit.attackType == UnitAttackType.Contact && data.contactSound.Length == 0)
         {
             problems.Add($"{label} strikes by contact but has no contact sound.");
@@ -160,19 +160,19 @@ public static class BattleContentRules
             UnitAttackType.GunAndBombs => (3, 4),
             _ => (1, 1),
         };
-        if (data.weapons.Length < weapons || data.projectiles.Length < bullets)
+        if (data.weapons.Count < weapons || data.projectiles.Count < bullets)
         {
-            problems.Add($"{label} attacks with type {unit.attackType}, which needs {weapons} weapon points and {bullets} projectiles; it has {data.weapons.Length} and {data.projectiles.Length}.");
+            problems.Add($"{label} attacks with type {unit.attackType}, which needs {weapons} weapon points and {bullets} projectiles; it has {data.weapons.Count} and {data.projectiles.Count}.");
         }
 
-        if ((UnitAttackType)unit.attackType == UnitAttackType.BombDrop && data.weapons.Length != unit.bombs)
+        if ((UnitAttackType)unit.attackType == UnitAttackType.BombDrop && data.weapons.Count != unit.bombs)
         {
-            problems.Add($"{label} carries {unit.bombs} bombs but has {data.weapons.Length} bomb points.");
+            problems.Add($"{label} carries {unit.bombs} bombs but has {data.weapons.Count} bomb points.");
         }
 
-        if (bullets > 0 && (data.bulletSoundIndexs.Length < 12 || data.bulletSoundIndexs.Any(i => i < 0 || i > data.sounds.Length)))
+        if (bullets > 0 && (data.bulletSoundIndexs.Count < 12 || data.bulletSoundIndexs.Any(i => i < 0 || i > data.sounds.Count)))
         {
-            problems.Add($"{label} needs twelve projectile sound indexes within its {data.sounds.Length} sounds.");
+            problems.Add($"{label} needs twelve projectile sound indexes within its {data.sounds.Count} sounds.");
         }
     }
 

@@ -11,32 +11,32 @@ public sealed record BattlefieldData
 
     /// <summary>"00" to "04", as battles name the enemy family.</summary>
     [JsonRequired]
-    public string family = "";
+    public string family { get; init; } = "";
 
     /// <summary>The sky's colour (the camera's background, under the sun and clouds), "#rrggbb".</summary>
     [JsonRequired]
-    public string sky = "";
+    public string sky { get; init; } = "";
 
     /// <summary>The far hills under art/backgrounds/; they drift slower than the field.</summary>
     [JsonRequired]
-    public string far = "";
+    public string far { get; init; } = "";
 
     /// <summary>The near hills and props (trees, rocks) standing on the field's horizon.</summary>
     [JsonRequired]
-    public string near = "";
+    public string near { get; init; } = "";
 
     /// <summary>Tint of the sky, far and near pictures, "#rrggbb".</summary>
     [JsonRequired]
-    public string tint = "#ffffff";
+    public string tint { get; init; } = "#ffffff";
 
     /// <summary>The ground strip under art/backgrounds/, repeated along the field.</summary>
     [JsonRequired]
-    public string ground = "";
+    public string ground { get; init; } = "";
 
     [JsonRequired]
-    public string groundTint = "#ffffff";
+    public string groundTint { get; init; } = "#ffffff";
 
     /// <summary>The sound clip ("music-frogs") that loops under the battle while this family's field is shown.</summary>
     [JsonRequired]
-    public string music = "";
+    public string music { get; init; } = "";
 }

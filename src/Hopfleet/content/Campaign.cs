@@ -13,21 +13,11 @@ public sealed record Campaign(IReadOnlyList<string> staticMapList, IReadOnlyList
     /// <summary>Every mission in campaign order: by file in list order, then by record order.</summary>
     public IEnumerable<MapInfo> Missions => Files.SelectMany(file => file.Missions);
 
-    /// <summary>Reads the list and every file it names; a missing or unreadable file comes back with no missions and its problem.</summary>
-    /// <exception cref="IOException">The list cannot be read.</exception>
-    /// <exception cref="InvalidDataException">The list is not a JSON array wrapper of names.</exception>
-    public static Campaign Load(string resourcesFolder) =>
-        Read(File.ReadAllText(ContentTables.FileOf(resourcesFolder, MapListPath)), name =>
-        {
-            var path = ContentTables.FileOf(resourcesFolder, MapFiles.Folder + name);
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        });
-
-    /// <summary>The campaign from the list's text and a reader of map files by name (null: no such file).</summary>
+    /// <summary>The campaign from the list's text and a reader of map files by name (null: no such file); a missing or unreadable file comes back with no missions and its problem.</summary>
     /// <exception cref="InvalidDataException">The list is not a JSON array wrapper of names.</exception>
     public static Campaign Read(string mapListJson, Func<string, string?> readMapFile)
     {
-        var names = JsonHelper.FromJson<string>(mapListJson);
+        var names = JsonHelper.FromJson<string>(mapListJson, MapListPath);
         var files = new List<CampaignFile>();
         foreach (var name in names)
         {
@@ -37,6 +27,8 @@ public sealed record Campaign(IReadOnlyList<string> staticMapList, IReadOnlyList
         return new Campaign(names, files);
     }
 }
+
+#pragma warning restore IDE1006
 
 /// <summary>One map file: its name, its missions in file order, and why it could not be read (null when it could).</summary>
 public sealed record CampaignFile(string Name, IReadOnlyList<MapInfo> Missions, string? Problem)
@@ -50,7 +42,7 @@ public sealed record CampaignFile(string Name, IReadOnlyList<MapInfo> Missions, 
 
         try
         {
-            return new CampaignFile(name, JsonHelper.FromJson<MapInfo>(json), null);
+            return new CampaignFile(name, JsonHelper.FromJson<MapInfo>(json, MapFiles.Folder + name), null);
         }
         catch (InvalidDataException e)
         {

@@ -116,7 +116,7 @@ public static class CampaignRules
             {
                 problems.Add($"{where}: '{unit}' is not an enemy unit number (a whole number from 1).");
             }
-            else if (!enemies.units.Any(u => u.stats.index == number))
+            else if (!enemies.units.Any(u => u.Stats.index == number))
             {
                 problems.Add($"{where}: family {family} has no unit {number}.");
             }

@@ -59,7 +59,7 @@ public static partial class ContentRules
         }
 
         var lanes = unit.possibleLaneAssignement ?? [];
-        if (lanes.Length == 0 || lanes.Distinct().Count() != lanes.Length || lanes.Any(lane => lane is < 0 or >= Lanes))
+        if (lanes.Count == 0 || lanes.Distinct().Count() != lanes.Count || lanes.Any(lane => lane is < 0 or >= Lanes))
         {
             yield return $"lanes [{string.Join(", ", lanes)}] must be distinct lanes 0 to 8, at least one";
         }

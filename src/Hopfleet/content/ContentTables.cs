@@ -10,7 +10,7 @@ public sealed record ContentTables(IReadOnlyList<UnitDefinition> Units, IReadOnl
 
     /// <exception cref="InvalidDataException">A text is not a JSON array wrapper of the table's records.</exception>
     public static ContentTables Parse(string unitsJson, string cardDesignJson) =>
-        new(JsonHelper.FromJson<UnitDefinition>(unitsJson), JsonHelper.FromJson<CardDesign>(cardDesignJson));
+        new(JsonHelper.FromJson<UnitDefinition>(unitsJson, UnitsPath), JsonHelper.FromJson<CardDesign>(cardDesignJson, CardDesignPath));
 
     /// <summary>Reads both tables from a resources folder.</summary>
     /// <exception cref="IOException">A file cannot be read.</exception>

@@ -8,20 +8,20 @@ namespace Hopfleet.Content;
 public sealed record MothershipData
 {
     [JsonRequired]
-    public string key = "";
+    public string key { get; init; } = "";
 
     [JsonRequired]
-    public string picture = "";
+    public string picture { get; init; } = "";
 
     /// <summary>Width and height of the picture in world units.</summary>
     [JsonRequired]
-    public float[] size = [];
+    public IReadOnlyList<float> size { get; init; } = [];
 
     /// <summary>Width and height of the hit box.</summary>
     [JsonRequired]
-    public float[] hitBox = [];
+    public IReadOnlyList<float> hitBox { get; init; } = [];
 
     /// <summary>Sound clip names: [0] deploy, [1] explosion.</summary>
     [JsonRequired]
-    public string[] sounds = [];
+    public IReadOnlyList<string> sounds { get; init; } = [];
 }

@@ -8,34 +8,34 @@ namespace Hopfleet.Content;
 public sealed record ProjectileData
 {
     [JsonRequired]
-    public string name = "";
+    public string name { get; init; } = "";
 
     /// <summary>Picture under art/ ("projectiles/bullet"), drawn pointing along +x.</summary>
     [JsonRequired]
-    public string picture = "";
+    public string picture { get; init; } = "";
 
     /// <summary>Width and height of the picture in world units.</summary>
     [JsonRequired]
-    public float[] size = [];
+    public IReadOnlyList<float> size { get; init; } = [];
 
     /// <summary>Width and height of the trigger box.</summary>
     [JsonRequired]
-    public float[] box = [];
+    public IReadOnlyList<float> box { get; init; } = [];
 
     /// <summary>Picture under art/ of the hit effect.</summary>
     [JsonRequired]
-    public string effect = "";
+    public string effect { get; init; } = "";
 
     /// <summary>Seconds the hit effect plays; the projectile returns to its pool after it.</summary>
-    public float effectSeconds = 0.3f;
+    public float effectSeconds { get; init; } = 0.3f;
 
     /// <summary>A hit also stuns the unit hit.</summary>
-    public bool resetTime;
+    public bool resetTime { get; init; }
 
     /// <summary>At its hit it opens a blast area that hurts whatever enters it while the hit effect plays.</summary>
-    public bool blast;
+    public bool blast { get; init; }
 
     /// <summary>Launch and hit volume.</summary>
     [JsonRequired]
-    public float[] volumes = [];
+    public IReadOnlyList<float> volumes { get; init; } = [];
 }

@@ -14,79 +14,85 @@ public sealed record UnitTemplateData
 {
     /// <summary>The player unit index, or the enemy unit number.</summary>
     [JsonRequired]
-    public int index;
+    public int index { get; init; }
 
     /// <summary>Picture path under art/ ("units/bunny-gunner"); swapped when a unit gets its own picture.</summary>
     [JsonRequired]
-    public string picture = "";
+    public string picture { get; init; } = "";
 
     /// <summary>Width and height of the unit in world units: its picture and, slightly smaller, its hit box.</summary>
     [JsonRequired]
-    public float[] bodySize = [];
+    public IReadOnlyList<float> bodySize { get; init; } = [];
 
     /// <summary>The launch force into lane 0 (forward, up); farther lanes add <see cref="launchForceStep"/> per lane.</summary>
     [JsonRequired]
-    public float[] launchForce = [];
+    public IReadOnlyList<float> launchForce { get; init; } = [];
 
     [JsonRequired]
-    public float[] launchForceStep = [];
+    public IReadOnlyList<float> launchForceStep { get; init; } = [];
 
     /// <summary>Ground units: the height of the foot box.</summary>
-    public float footHeight = 0.2f;
+    public float footHeight { get; init; } = 0.2f;
 
     /// <summary>Flyers: the height above the ground they hover at in lane 0.</summary>
-    public float flyHeight;
+    public float flyHeight { get; init; }
 
     /// <summary>Flyers: the lift of each step below their height limit.</summary>
-    public float liftForce = 30f;
+    public float liftForce { get; init; } = 30f;
 
     [JsonRequired]
-    public float attackMoventDuration;
+    public float attackMoventDuration { get; init; }
 
     [JsonRequired]
-    public float upwardBulletForce;
+    public float upwardBulletForce { get; init; }
 
     [JsonRequired]
-    public float standardBulletSpeed;
+    public float standardBulletSpeed { get; init; }
 
     /// <summary>Weapon points (for bombers: the bombs they carry), forward of and above the unit's centre.</summary>
     [JsonRequired]
-    public WeaponPointData[] weapons = [];
+    public IReadOnlyList<WeaponPointData> weapons { get; init; } = [];
 
     /// <summary>Names of projectile records ("Prefab/Json/Projectiles"), in the order the attack pattern indexes them.</summary>
     [JsonRequired]
-    public string[] projectiles = [];
+    public IReadOnlyList<string> projectiles { get; init; } = [];
 
     /// <summary>Sound clip names of the unit's clip table.</summary>
     [JsonRequired]
-    public string[] sounds = [];
+    public IReadOnlyList<string> sounds { get; init; } = [];
 
     /// <summary>Clip index ranges of projectile sounds: launch from, to, hit from, to, per projectile kind.</summary>
     [JsonRequired]
-    public int[] bulletSoundIndexs = [];
+    public IReadOnlyList<int> bulletSoundIndexs { get; init; } = [];
 
     /// <summary>The walk's footstep sound input ("digits|volume"), or empty.</summary>
-    public string footsteps = "";
+    public string footsteps { get; init; } = "";
 
     /// <summary>The contact area's sound input, or empty.</summary>
-    public string contactSound = "";
+    public string contactSound { get; init; } = "";
 
     /// <summary>The sound input played as the unit dies, or empty.</summary>
-    public string deathSound = "";
+    public string deathSound { get; init; } = "";
 }
+
+#pragma warning restore IDE1006
 
 /// <summary>A weapon point of a unit, or a bomb it carries: where it sits and what it looks like.</summary>
 public sealed record WeaponPointData
 {
     [JsonRequired]
-    public float x;
+    [JsonPropertyName("x")]
+    public float X { get; init; }
 
     [JsonRequired]
-    public float y;
+    [JsonPropertyName("y")]
+    public float Y { get; init; }
 
     /// <summary>Picture under art/ of the weapon, or empty for an unseen point (a carried bomb takes its projectile's).</summary>
-    public string picture = "";
+    [JsonPropertyName("picture")]
+    public string Picture { get; init; } = "";
 
     /// <summary>Height of the weapon's picture in world units.</summary>
-    public float size = 0.5f;
+    [JsonPropertyName("size")]
+    public float Size { get; init; } = 0.5f;
 }

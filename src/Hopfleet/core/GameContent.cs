@@ -9,12 +9,13 @@ public static class GameContent
     public static void Register(GameSession session)
     {
         var world = session.World;
+        var content = session.Content;
         ContentTables tables;
         BattleContent battle;
         try
         {
-            tables = session.Content;
-            battle = BattleContent.Default;
+            tables = content.Tables;
+            battle = content.Battle;
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException)
         {
@@ -23,10 +24,10 @@ public static class GameContent
             return;
         }
 
-        var art = BattleArt.Default;
+        var art = content.Art;
         var resources = world.Resources;
         var projectiles = BattleTemplates.Register(world, tables, battle, art);
-        resources.RegisterTemplate(BattlefieldBuilder.TemplatePath, w => BattlefieldBuilder.Build(w, Battlefields(w), art.Pictures));
+        resources.RegisterTemplate(BattlefieldBuilder.TemplatePath, w => BattlefieldBuilder.Build(w, content.Battlefields, art.Pictures, art.Sounds));
         resources.RegisterTemplate(BattleInterfaceBuilder.TemplatePath, w => BattleInterfaceBuilder.Build(
             w, art.Pictures, art.Sounds, w.Resources.LoadTemplate(BattleTemplates.PlayerShipPath), null, projectiles));
         foreach (var card in tables.Cards)
@@ -35,11 +36,4 @@ public static class GameContent
         }
     }
 
-    /// <exception cref="InvalidDataException">The battlefield table is missing or not readable.</exception>
-    public static IReadOnlyList<BattlefieldData> Battlefields(World world)
-    {
-        var text = world.Resources.LoadText(BattlefieldData.TablePath)
-            ?? throw new InvalidDataException($"table {BattlefieldData.TablePath} not found");
-        return JsonHelper.FromJson<BattlefieldData>(text.Text);
-    }
 }

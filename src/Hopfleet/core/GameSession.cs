@@ -1,4 +1,6 @@
 using Hopfleet.Content;
+using Hopfleet.Contracts;
+using Hopfleet.Online;
 using Hopfleet.Platform;
 
 namespace Hopfleet.Core;
@@ -6,14 +8,21 @@ namespace Hopfleet.Core;
 /// <summary>How a session is set up; tests and the simulator pass tables they already hold.</summary>
 public sealed class GameSessionOptions
 {
-    /// <summary>The unit and card tables; read from the world's resources when null.</summary>
-    public ContentTables? Content { get; init; }
+    /// <summary>The game's content; read through the world's resources when null. The simulator shares one between its sessions.</summary>
+    public ContentLibrary? Content { get; init; }
 
-    /// <summary>The backend client; by default a server at <see cref="BackendUrl"/>, else the embedded one on the data folder.</summary>
+    /// <summary>
+    /// How requests reach the backend (the embedded service or a server), built by the host; the
+    /// session's client sends through it. With neither this nor <see cref="Backend"/> the game has
+    /// no backend: every request fails as unreachable.
+    /// </summary>
+    public IBackendTransport? BackendTransport { get; init; }
+
+    /// <summary>A whole backend client instead of a transport (tests script the backend's answers).</summary>
     public IGameBackendClient? Backend { get; init; }
 
-    /// <summary>A backend server to use instead of the embedded backend.</summary>
-    public Uri? BackendUrl { get; init; }
+    /// <summary>Whether the player manager's start builds the home screens (the game), or leaves the world to a battle or tool.</summary>
+    public bool OpensHome { get; init; }
 }
 
 /// <summary>
@@ -23,22 +32,26 @@ public sealed class GameSessionOptions
 /// </summary>
 public sealed class GameSession
 {
-    private readonly ContentTables? _content;
-    private ContentTables? _loadedContent;
-    private IReadOnlyList<CardStatus>? _catalogue;
     private GameSettings? _settings;
+    private Campaign? _campaign;
+    private SettingsFile<GameSettings>? _settingsFile;
 
     private GameSession(World world, GameSessionOptions options)
     {
         World = world;
-        _content = options.Content;
+        Content = options.Content ?? ContentLibrary.Of(world.Resources);
+        OpensHome = options.OpensHome;
         world.Services.Set(this);
-        Backend = options.Backend ?? BackendClients.Create(world, options.BackendUrl);
-        PlayerManager = PermanentScene.Build(world);
+        Backend = options.Backend ?? new GameBackendClient(Told(world, options.BackendTransport ?? new NoBackendTransport()), world.MainThread);
+        PlayerManager = PermanentScene.Build(world, Content);
         GameContent.Register(this);
+        Hopfleet.Screens.HomeMenuBuilder.Register(world, Content);
     }
 
     public World World { get; }
+
+    /// <summary>Whether the player manager's start builds the home screens.</summary>
+    public bool OpensHome { get; }
 
     /// <summary>The economy tables and this session's word tables.</summary>
     public ConfigManager ConfigManager { get; } = new();
@@ -54,6 +67,9 @@ public sealed class GameSession
     /// <summary>Notices for the player, shown as a banner by the next screen (save file problems).</summary>
     public NoticeBoard Notices { get; } = new();
 
+    /// <summary>Flags the home screens share (card tabs, shop tabs, changed cards).</summary>
+    public ScreenFlags ScreenFlags { get; } = new();
+
     /// <summary>The tutorial overlays' shared flag.</summary>
     public TutorialFlags Tutorial { get; } = new();
 
@@ -66,29 +82,31 @@ public sealed class GameSession
     /// <summary>The player's settings file (battle speed), read from the data folder at first use.</summary>
     public GameSettings Settings
     {
-        get => _settings ??= GameSettings.Load(World.DataFolder, World.Log.Write);
+        get => _settings ??= GameSettings.Load(SettingsFile, World.Log.Write);
         set => _settings = value;
     }
 
-    /// <summary>Takes new settings and writes them to the data folder.</summary>
+    /// <summary>Takes new settings and writes them to the data folder, unless the file there could not be read at start.</summary>
     public void RememberSettings(GameSettings settings)
     {
         _settings = settings;
-        settings.Save(World.DataFolder, World.Log.Write);
+        SettingsFile.Save(settings);
     }
+
+    private SettingsFile<GameSettings> SettingsFile => _settingsFile ??= GameSettings.FileIn(World.DataFolder, World.Log.Write, () => World.Clock.UtcNow);
 
     /// <summary>The battles' recording (the window's replays) and playback.</summary>
     public Battle.Replay.BattleReplays Replays { get; } = new();
 
-    /// <summary>Builds the home screens when a battle is left; the host sets it (null: the field just empties).</summary>
-    public Action<GameSession>? HomeScreens { get; set; }
+    /// <summary>The game's tables, records, pictures and sounds, each read on first use; none of it changes.</summary>
+    public ContentLibrary Content { get; }
 
-    /// <summary>The unit table and the card design table, read once per session unless given.</summary>
+    /// <summary>The card catalogue the screens and the battle show, built from the content's tables.</summary>
     /// <exception cref="InvalidDataException">The shipped tables are missing or not readable.</exception>
-    public ContentTables Content => _content ?? (_loadedContent ??= LoadContent());
+    public IReadOnlyList<CardStatus> Catalogue => Content.Catalogue;
 
-    /// <summary>The card catalogue the screens and the battle show, built from <see cref="Content"/>.</summary>
-    public IReadOnlyList<CardStatus> Catalogue => _catalogue ??= CardCatalogue.Build(Content);
+    /// <summary>The campaign's map list and map files, read once per session (empty when the world has no map list).</summary>
+    public Campaign Campaign => _campaign ??= LoadCampaign();
 
     /// <summary>Builds the permanent scene of a new game in a world and hangs the session off it.</summary>
     public static GameSession Start(World world, GameSessionOptions? options = null) =>
@@ -98,12 +116,33 @@ public sealed class GameSession
     /// <exception cref="InvalidOperationException">The world was not started as a game.</exception>
     public static GameSession Of(World world) => world.Services.Get<GameSession>();
 
-    private ContentTables LoadContent()
+    /// <summary>The transport's problems go to the log with their details, and to the player in plain words, both on the main thread.</summary>
+    private IBackendTransport Told(World world, IBackendTransport transport)
     {
-        var units = World.Resources.LoadText(ContentTables.UnitsPath)
-            ?? throw new InvalidDataException($"table {ContentTables.UnitsPath} not found");
-        var cards = World.Resources.LoadText(ContentTables.CardDesignPath)
-            ?? throw new InvalidDataException($"table {ContentTables.CardDesignPath} not found");
-        return ContentTables.Parse(units.Text, cards.Text);
+        transport.Problem += problem => world.MainThread.Post(() =>
+        {
+            world.Log.Write(problem.LogLine);
+            Notices.Post(problem.Notice);
+        });
+        return transport;
+    }
+
+    private Campaign LoadCampaign()
+    {
+        var list = World.Resources.LoadText(Campaign.MapListPath);
+        if (list is null)
+        {
+            return new Campaign([], []);
+        }
+
+        try
+        {
+            return Campaign.Read(list.Text, name => World.Resources.LoadText(MapFiles.Folder + name)?.Text);
+        }
+        catch (InvalidDataException ex)
+        {
+            World.Log.Write("map list not read: " + ex.Message);
+            return new Campaign([], []);
+        }
     }
 }

@@ -10,19 +10,20 @@ public sealed record GameSettings
     /// <summary>The battle's time scale while it runs: 1 or 2.</summary>
     public float BattleSpeed { get; init; } = NormalSpeed;
 
-    /// <summary>The saved settings of a data folder; a file that cannot be read or holds an unknown speed gives the defaults and a log line.</summary>
-    public static GameSettings Load(string folder, Action<string> report)
+    /// <summary>The settings file of a data folder.</summary>
+    public static SettingsFile<GameSettings> FileIn(string folder, Action<string> report, Func<DateTime> utcNow) =>
+        new(Path.Combine(folder, FileName), "game settings", report, utcNow);
+
+    /// <summary>The saved settings; a file that cannot be read or holds an unknown speed gives the defaults and a log line.</summary>
+    public static GameSettings Load(SettingsFile<GameSettings> file, Action<string> report)
     {
-        var path = Path.Combine(folder, FileName);
-        var loaded = SettingsFile.Load<GameSettings>(path, "game settings", report);
+        var loaded = file.Load();
         if (loaded.BattleSpeed is not (NormalSpeed or FastSpeed))
         {
-            report($"game settings {path} name a battle speed of {loaded.BattleSpeed}; using {NormalSpeed}");
+            report($"game settings {file.FilePath} name a battle speed of {loaded.BattleSpeed}; using {NormalSpeed}");
             return loaded with { BattleSpeed = NormalSpeed };
         }
 
         return loaded;
     }
-
-    public void Save(string folder, Action<string> report) => SettingsFile.Save(this, Path.Combine(folder, FileName), "game settings", report);
 }

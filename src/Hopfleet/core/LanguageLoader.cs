@@ -46,13 +46,14 @@ public static class LanguageLoader
     /// <param name="config">The session's tables the texts go into.</param>
     /// <param name="json">The language file's text.</param>
     /// <param name="log">Receives one diagnostic line when the file is refused.</param>
+    /// <param name="source">The file's resource path, named in the diagnostic.</param>
     /// <returns>True if the texts were copied; false if the file was refused and nothing changed.</returns>
-    public static bool Apply(ConfigManager config, string json, Action<string> log)
+    public static bool Apply(ConfigManager config, string json, Action<string> log, string? source = null)
     {
         LanguageInput[] entries;
         try
         {
-            entries = JsonHelper.FromJson<LanguageInput>(json);
+            entries = JsonHelper.FromJson<LanguageInput>(json, source);
         }
         catch (InvalidDataException e)
         {

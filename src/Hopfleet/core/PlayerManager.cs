@@ -13,7 +13,7 @@ namespace Hopfleet.Core;
 /// it back whenever the application is paused, resumed or closed, and keeps the parameters of the
 /// coming battle. Screens read and change these fields directly.
 /// </summary>
-public sealed class PlayerManager : GameBehaviour
+public sealed partial class PlayerManager : GameBehaviour
 {
     public const string LanguageFolder = "Prefab/Json/";
 
@@ -80,29 +80,59 @@ public sealed class PlayerManager : GameBehaviour
     /// <summary>Why saving failed, as last told to the player; a new reason is posted, a repeated one is not.</summary>
     [NotCopied] private string? _toldNotSaving;
 
+    /// <summary>Set when the start step failed: nothing is saved for the rest of the run.</summary>
+    [NotCopied] private bool _startFailed;
+
     private SaveFileStore Store => _store ??= new SaveFileStore(World.DataFolder, World.Log.Write, () => World.Clock.UtcNow);
+
+    /// <summary>What the banner says when the start failed: the player's files are then left alone for the run.</summary>
+    public const string StartFailedNotice =
+        "Something went wrong while loading your progress, so this game will not save anything until you restart it. "
+        + "Your saved progress is kept as it was: close the game and start it again to play on with it.";
 
     protected override void Start()
     {
-        World.Log.Write("player started");
-        MeasureUnitPerPixel();
-        loadData();
-        unitController?.initiateController();
-        if (languageIndex is >= 1 and <= 4)
+        var started = false;
+        try
         {
-            loadLanugagefile(LanguageFiles[languageIndex - 1]);
+            World.Log.Info("player started");
+            MeasureUnitPerPixel();
+            loadData();
+            unitController?.initiateController();
+            if (languageIndex is >= 1 and <= 4)
+            {
+                loadLanugagefile(LanguageFiles[languageIndex - 1]);
+            }
+
+            // The server clock starts with the first successful sign-in (StartServerClock).
+            if (customerId != "-")
+            {
+                backend?.loginWithClientID(this);
+            }
+
+            started = true;
+        }
+        finally
+        {
+            // The engine reports the exception; what is in memory may be a blank or half-copied record.
+            if (!started)
+            {
+                StopSavingForThisRun();
+            }
         }
 
-        // The server clock starts with the first successful sign-in (StartServerClock).
-        if (customerId != "-")
+        if (Session.OpensHome)
         {
-            backend?.loginWithClientID(this);
+            loadHomeScene();
         }
     }
 
+    /// <summary>Keeps the pixel factor right when the window changes size: drags read it at every event.</summary>
+    protected override void Update() => MeasureUnitPerPixel();
+
     protected override void OnApplicationPause(bool paused)
     {
-        if (loaded)
+        if (MaySave)
         {
             backend?.cloudSave(this);
             SaveState();
@@ -111,29 +141,33 @@ public sealed class PlayerManager : GameBehaviour
 
     protected override void OnApplicationQuit()
     {
-        backend?.cloudSave(this);
-        SaveState();
+        // A win whose reward offer or ad is still up is paid before the last save.
+        if (inGameController is { IsAlive: true } battle)
+        {
+            battle.SettleBeforeQuit();
+        }
+
+        if (MaySave)
+        {
+            backend?.cloudSave(this);
+            SaveState();
+        }
+
         backend?.FinishRequests();
     }
 
+    /// <summary>Only the player's own record is ever written, locally or to the cloud.</summary>
+    private bool MaySave => loaded && !_startFailed;
+
     /// <summary>Starts the one-minute server clock, once per run: at the first successful sign-in.</summary>
     public void StartServerClock() => _serverClock ??= StartRoutine(serverClock());
-
-    /// <summary>Rebuilds the home screens after a sign-in changed the player; counted until the home screens exist.</summary>
-    public void reloadHomeUI()
-    {
-        HomeRebuilds++;
-        World.Log.Write("home screens rebuilt");
-    }
-
-    /// <summary>How many times the home screens were rebuilt in this run.</summary>
-    public int HomeRebuilds { get; private set; }
 
     /// <summary>Loads the player record, brought into the game's ranges, or creates and saves a new player.</summary>
     public void loadData()
     {
         var result = Store.Load();
-        if (result.Notice is { } notice)
+        // The store has logged the details; the banner says it in plain words.
+        if (result.Notice is not null && SaveNotices.AfterLoad(result.Outcome, Store.Trouble) is { } notice)
         {
             Session.Notices.Post(notice);
         }
@@ -143,20 +177,27 @@ public sealed class PlayerManager : GameBehaviour
         {
             new PlayerDataNormaliser(ConfigManager, World.Log.Write).Normalise(data);
             CopyFrom(data);
+            CheckMapTracker();
             World.Audio.Volume = volume;
+            loaded = true;
         }
         else
         {
             CreateNewPlayer();
+            loaded = true;
             SaveState();
         }
-
-        loaded = true;
     }
 
-    /// <summary>Writes the player record to the local save file.</summary>
+    /// <summary>Writes the player record to the local save file; nothing before a record was loaded or after a failed start.</summary>
     public void SaveState()
     {
+        if (!MaySave)
+        {
+            World.Log.Write("player record not saved: no record of the player was loaded in this run");
+            return;
+        }
+
         if (Store.Save(ToRecord()))
         {
             _toldNotSaving = null;
@@ -166,9 +207,17 @@ public sealed class PlayerManager : GameBehaviour
         World.Log.Write("player record not saved");
         if (Store.NotSavingReason is { } reason && reason != _toldNotSaving)
         {
-            Session.Notices.Post(reason);
+            Session.Notices.Post(SaveNotices.NotSaving(Store.Trouble) ?? reason);
             _toldNotSaving = reason;
         }
+    }
+
+    private void StopSavingForThisRun()
+    {
+        _startFailed = true;
+        Store.StopSaving("the player's start failed", StartFailedNotice);
+        _toldNotSaving = StartFailedNotice;
+        Session.Notices.Post(StartFailedNotice);
     }
 
     /// <summary>Replaces the word tables with the texts of a language file ("English", "Chinese", ...).</summary>
@@ -182,33 +231,11 @@ public sealed class PlayerManager : GameBehaviour
             return;
         }
 
-        var applied = LanguageLoader.Apply(ConfigManager, text.Text, World.Log.Write);
+        var applied = LanguageLoader.Apply(ConfigManager, text.Text, World.Log.Write, text.Path);
         if (applied)
         {
             World.Resources.UnloadUnusedAssets();
         }
-    }
-
-    /// <summary>
-    /// Leaves the battle: every battle object goes, the camera returns to the start of the field and
-    /// the session's home screens are built (the host decides what they are until the menus exist).
-    /// </summary>
-    public void loadHomeScene()
-    {
-        unitController?.resetUnits();
-        if (inGameController is { IsAlive: true } battle)
-        {
-            World.Destroy(battle.GameObject);
-        }
-
-        inGameController = null;
-        World.Time.TimeScale = 1f;
-        if (World.MainCamera is { } camera)
-        {
-            camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        }
-
-        GameSession.Of(World).HomeScreens?.Invoke(GameSession.Of(World));
     }
 
     private void MeasureUnitPerPixel()
@@ -278,54 +305,9 @@ public sealed class PlayerManager : GameBehaviour
         }
     }
 
-    private void CopyFrom(PlayerData data)
-    {
-        languageIndex = data.languageIndex;
-        tutorialState = data.tutorialState;
-        cardsOwned = data.cardsOwned;
-        cardsequipped = data.cardsequipped;
-        shopitems = data.shopItems;
-        floatConfigurations = data.floatConfigurations;
+    /// <summary>Takes every member of a record (its collections become the manager's).</summary>
+    internal void CopyFrom(PlayerData data) => PlayerFields.Apply(data, this);
 
-        rewardMultplier = data.rewardMultplier;
-        displayedName = data.displayedName ?? "-";
-        customerId = data.customerId ?? "-";
-        achievementRedeemed = data.achievementRedeemed ?? "";
-        Equipcapacity = data.Equipcapacity;
-        Money = data.Money;
-        MothershipHP = data.MothershipHP;
-        currentMissountCount = data.currentMissountCount;
-        failedCount = data.failedCount;
-        cardDrawCount = data.carddrawCount;
-        SuccessCount = data.successCount;
-        RandomCount = data.randomCount;
-        mapTracker = data.mapTracker ?? "00-1-0-1";
-        volume = data.volume;
-        shopNextRefresh = data.nextShopRefresh;
-    }
-
-    private PlayerData ToRecord() => new()
-    {
-        languageIndex = languageIndex,
-        tutorialState = tutorialState,
-        cardsOwned = cardsOwned,
-        cardsequipped = cardsequipped,
-        shopItems = shopitems,
-        floatConfigurations = floatConfigurations,
-        rewardMultplier = rewardMultplier,
-        displayedName = displayedName,
-        customerId = customerId,
-        achievementRedeemed = achievementRedeemed,
-        Equipcapacity = Equipcapacity,
-        Money = Money,
-        MothershipHP = MothershipHP,
-        currentMissountCount = currentMissountCount,
-        failedCount = failedCount,
-        carddrawCount = cardDrawCount,
-        successCount = SuccessCount,
-        randomCount = RandomCount,
-        mapTracker = mapTracker,
-        volume = volume,
-        nextShopRefresh = shopNextRefresh,
-    };
+    /// <summary>The player's state as the save file keeps it.</summary>
+    internal PlayerData ToRecord() => PlayerFields.RecordOf(this);
 }

@@ -15,10 +15,14 @@ public sealed class AdFlags
     /// <summary>The ad being shown was closed, failed to show, or there was none to show.</summary>
     public bool reviveCancel;
 
+    /// <summary>The ad was shown and then closed: an "earned" may still follow, as some services report it after the close.</summary>
+    public bool closedAfterShowing;
+
     public void Clear()
     {
         rewardedAdFinished = false;
         reviveCancel = false;
+        closedAfterShowing = false;
     }
 
     /// <summary>Either outcome has arrived.</summary>

@@ -48,7 +48,7 @@ public sealed class AdManager : GameBehaviour
     {
         if (service is null)
         {
-            World.Log.Write("no ad service");
+            World.Log.Info("no ad service");
             return;
         }
 
@@ -76,14 +76,14 @@ public sealed class AdManager : GameBehaviour
 
     public void ShowRewardedAd()
     {
-        World.Log.Write("show reward ad");
+        World.Log.Info("show reward ad");
         if (rewardedAd is { } ad && ad.IsLoaded())
         {
             ad.Show();
             return;
         }
 
-        World.Log.Write("reward ad not loaded");
+        World.Log.Info("reward ad not loaded");
         // A screen waiting on the flags would wait for ever: report the ad as cancelled at once.
         reviveCancel = true;
     }
@@ -92,7 +92,7 @@ public sealed class AdManager : GameBehaviour
 
     public void HandleRewardedAdLoaded(object? sender, EventArgs args)
     {
-        World.Log.Write("HandleRewardedAdLoaded event received");
+        World.Log.Info("HandleRewardedAdLoaded event received");
         if (sender == rewardedAd)
         {
             _failedLoads = 0;
@@ -101,7 +101,7 @@ public sealed class AdManager : GameBehaviour
 
     public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args)
     {
-        World.Log.Write("HandleRewardedAdFailedToLoad event received with message: " + args.Message);
+        World.Log.Info("HandleRewardedAdFailedToLoad event received with message: " + args.Message);
         if (sender != rewardedAd || !IsAlive)
         {
             return;
@@ -113,18 +113,19 @@ public sealed class AdManager : GameBehaviour
     }
 
     public void HandleRewardedAdOpening(object? sender, EventArgs args) =>
-        World.Log.Write("HandleRewardedAdOpening event received");
+        World.Log.Info("HandleRewardedAdOpening event received");
 
     public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args)
     {
-        World.Log.Write("HandleRewardedAdFailedToShow event received with message: " + args.Message);
+        World.Log.Info("HandleRewardedAdFailedToShow event received with message: " + args.Message);
         reviveCancel = true;
     }
 
     public void HandleRewardedAdClosed(object? sender, EventArgs args)
     {
-        World.Log.Write("HandleRewardedAdClosed event received");
+        World.Log.Info("HandleRewardedAdClosed event received");
         CreateAndLoadRewardedAd();
+        Session.Ads.closedAfterShowing = true;
         reviveCancel = true;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopfleet.Content;
+using Hopfleet.Core;
 using Hopfleet.Platform;
 
 namespace Hopfleet.Online;
@@ -26,21 +27,22 @@ public static class LoginPanel
 
     public static loginUI Build(World world, Transform parent, Vector2 centre)
     {
-        var panel = UiParts.Picture(parent, "LoginPanel", centre, Size, ArtCatalogue.Find("interface/panel"), raycast: true);
+        var art = GameSession.Of(world).Content.Art;
+        var panel = UiParts.Picture(parent, "LoginPanel", centre, Size, art.Picture("interface/panel"), raycast: true);
         panel.PreserveAspect = false;
         var root = panel.Transform;
         var ui = panel.GameObject.AddComponent<loginUI>();
 
         ui.status = UiParts.Label(root, "Status", StatusAt, new Vector2(820f, 80f), "", loginUI.StatusFontSize, new Color(0.16f, 0.14f, 0.24f), bold: true);
-        ui.nameInput = Field(root, "Name", NameAt, password: false);
-        ui.email = Field(root, "Email", EmailAt, password: false);
-        ui.password = Field(root, "Password", PasswordAt, password: true);
+        ui.nameInput = Field(root, "Name", NameAt, password: false, art);
+        ui.email = Field(root, "Email", EmailAt, password: false, art);
+        ui.password = Field(root, "Password", PasswordAt, password: true, art);
 
-        var register = UiParts.Button(root, "Register", RegisterAt, ButtonSize, ArtCatalogue.Find("interface/button-blue"), "", 42f);
+        var register = UiParts.Button(root, "Register", RegisterAt, ButtonSize, art.Picture("interface/button-blue"), "", 42f);
         register.OnClick.Bind(ui, p => p.registerOperation());
-        var login = UiParts.Button(root, "Login", LoginAt, ButtonSize, ArtCatalogue.Find("interface/button-green"), "", 42f);
+        var login = UiParts.Button(root, "Login", LoginAt, ButtonSize, art.Picture("interface/button-green"), "", 42f);
         login.OnClick.Bind(ui, p => p.loginOperation());
-        ui.guestButton = UiParts.Button(root, "Guest", GuestAt, ButtonSize, ArtCatalogue.Find("interface/button-orange"), "", 42f);
+        ui.guestButton = UiParts.Button(root, "Guest", GuestAt, ButtonSize, art.Picture("interface/button-orange"), "", 42f);
         ui.guestButton.OnClick.Bind(ui, p => p.startGuest());
 
         // In the order of the settings page's words: log in, register, guest, then the three hints.
@@ -57,9 +59,9 @@ public static class LoginPanel
     private static Text Hint(InputField field) => (Text)field.Placeholder!;
 
     /// <summary>A text field: its box, the text it shows and a hint while it is empty.</summary>
-    private static InputField Field(Transform parent, string name, Vector2 at, bool password)
+    private static InputField Field(Transform parent, string name, Vector2 at, bool password, BattleArt art)
     {
-        var box = UiParts.Picture(parent, name, at, FieldSize, ArtCatalogue.Find("interface/panel-inset"), new Color(1f, 1f, 1f), raycast: true);
+        var box = UiParts.Picture(parent, name, at, FieldSize, art.Picture("interface/panel-inset"), new Color(1f, 1f, 1f), raycast: true);
         box.PreserveAspect = false;
         var inner = FieldSize - new Vector2(48f, 16f);
         var field = box.GameObject.AddComponent<InputField>();

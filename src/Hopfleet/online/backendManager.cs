@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hopfleet.Contracts;
 using Hopfleet.Core;
 using Hopfleet.Platform;
 
@@ -19,7 +20,7 @@ public sealed class backendManager : GameBehaviour
     public const int BadCloudData = 2004;
 
     /// <summary>The backend's answer to a request whose session is missing or expired.</summary>
-    private const int SessionEnded = 1004;
+    private const int SessionEnded = BackendError.NotSignedIn;
 
     public loginUI? menu;
     public PlayerManager? player;
@@ -69,7 +70,7 @@ public sealed class backendManager : GameBehaviour
         }
 
         var flow = BeginSignIn();
-        Client.LoginWithCustomId(id, CustomerIds.IsGuest(id), r => Current(flow, () => OnClientLoginSuccess(id)), e => Current(flow, () => OnClientLoginFailure(e)));
+        Client.LoginWithCustomId(id, CustomIdentifier.IsGuest(id), r => Current(flow, () => OnClientLoginSuccess(id)), e => Current(flow, () => OnClientLoginFailure(e)));
     }
 
     /// <summary>Uploads the five progress values, when signed in to the device's own account.</summary>
@@ -80,7 +81,7 @@ public sealed class backendManager : GameBehaviour
             return;
         }
 
-        Client.UpdateUserData(preparePlayerdata(player), () => World.Log.Write("Successfully updated user data"), error =>
+        Client.UpdateUserData(preparePlayerdata(player), () => World.Log.Info("Successfully updated user data"), error =>
         {
             World.Log.Write("Got error update user data");
             // A session that ran out during a long run is renewed, so that the next save goes through.
@@ -135,7 +136,7 @@ public sealed class backendManager : GameBehaviour
 
         player.currentTime = time;
         HasServerTime = true;
-        World.Log.Write("time success " + time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        World.Log.Info("time success " + time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
     }
 
     public void OnTimeFailure(BackendError error) => World.Log.Write("time failed");
@@ -145,22 +146,22 @@ public sealed class backendManager : GameBehaviour
 
     private void OnRegisterSuccess(int flow, LoginResult result)
     {
-        World.Log.Write(result.PlayerId);
-        customerIdRegistered = CustomerIds.NewDeviceCredential();
+        World.Log.Info(result.PlayerId);
+        customerIdRegistered = CustomIdentifier.NewDeviceCredential();
         Client.LinkCustomId(customerIdRegistered, null, () => Current(flow, OnLinkSuccess), e => Current(flow, () => OnLinkFailure(e)));
     }
 
     private void OnRegisterFailure(BackendError error)
     {
         EndSignIn();
-        World.Log.Write(Refused("registration", error));
+        World.Log.Info(Refused("registration", error));
         menu?.invokeLoginFailure(error);
     }
 
     private void OnLinkSuccess()
     {
         EndSignIn();
-        World.Log.Write("link success");
+        World.Log.Info("link success");
         var pm = player!;
         pm.customerId = customerIdRegistered;
         pm.displayedName = displayNameRegisted;
@@ -178,16 +179,16 @@ public sealed class backendManager : GameBehaviour
 
     private void OnLoginSuccess(int flow, LoginResult result)
     {
-        World.Log.Write(result.DisplayName);
+        World.Log.Info(result.DisplayName);
         // A fresh credential for this device, linked before anything is restored.
-        var credential = CustomerIds.NewDeviceCredential();
+        var credential = CustomIdentifier.NewDeviceCredential();
         Client.LinkCustomId(credential, null, () => Current(flow, () => cloudLoad(player!, flow, new EmailAccount(result.DisplayName, credential))), e => Current(flow, () => OnLinkFailure(e)));
     }
 
     private void OnLoginFailure(BackendError error)
     {
         EndSignIn();
-        World.Log.Write(Refused("sign-in", error));
+        World.Log.Info(Refused("sign-in", error));
         menu?.invokeLoginFailure(error);
     }
 
@@ -202,7 +203,7 @@ public sealed class backendManager : GameBehaviour
 
     private void OnUserData(PlayerManager player, IReadOnlyDictionary<string, string> values, EmailAccount? account)
     {
-        World.Log.Write("Got user data:");
+        World.Log.Info("Got user data:");
         var present = CloudRecord.Keys.Count(values.ContainsKey);
         // An account that never saved keeps the device's progress, which the next save uploads.
         var restored = present == 0
@@ -229,10 +230,10 @@ public sealed class backendManager : GameBehaviour
     private void OnClientLoginSuccess(string id)
     {
         EndSignIn();
-        World.Log.Write("clientLoginSucess");
+        World.Log.Info("clientLoginSucess");
         var pm = player!;
         SignedIn(pm);
-        if (!CustomerIds.IsGuest(id) && !CustomerIds.IsDeviceCredential(id))
+        if (!CustomIdentifier.IsGuest(id) && !CustomIdentifier.IsDeviceCredential(id))
         {
             RenewIdentifier(pm, id);
         }
@@ -247,7 +248,7 @@ public sealed class backendManager : GameBehaviour
     /// <summary>An identifier of the old, guessable form is traded for a device credential on its first use.</summary>
     private void RenewIdentifier(PlayerManager pm, string old)
     {
-        var fresh = CustomerIds.NewDeviceCredential();
+        var fresh = CustomIdentifier.NewDeviceCredential();
         Client.LinkCustomId(fresh, old, () =>
         {
             if (pm.customerId == old)
@@ -256,7 +257,7 @@ public sealed class backendManager : GameBehaviour
                 pm.SaveState();
             }
 
-            World.Log.Write("identifier renewed");
+            World.Log.Info("identifier renewed");
         }, _ => World.Log.Write("identifier renewal failed"));
     }
 

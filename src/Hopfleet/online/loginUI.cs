@@ -117,17 +117,17 @@ public sealed partial class loginUI : GameBehaviour
             return;
         }
 
-        pm.customerId = Platform.CustomerIds.Guest(World.Guids.NewGuid());
+        pm.customerId = Contracts.CustomIdentifier.Guest(World.Guids.NewGuid());
         Backend.loginWithClientID(pm);
         ShowState();
     }
 
-    public void invokeLoginFailure(Platform.BackendError error)
+    public void invokeLoginFailure(Contracts.BackendError error)
     {
         inprogress = false;
         _refusal = error.Message;
         Play(refusalClip);
-        GameObject[] fields = error.Code == Platform.BackendError.AccountNotFound || password is null
+        GameObject[] fields = error.Code == Contracts.BackendError.AccountNotFound || password is null
             ? [email!.GameObject]
             : [email!.GameObject, password.GameObject];
         StartShake(fields);

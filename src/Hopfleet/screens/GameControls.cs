@@ -10,6 +10,7 @@ public sealed record ControlHint(string Keys, string Action, string? Where = nul
 public static class GameControls
 {
     public const string InBattle = "in battle";
+    public const string AtHome = "on the home screens";
 
     public static IReadOnlyList<ControlHint> All { get; } =
     [
@@ -19,11 +20,14 @@ public static class GameControls
         new("Esc", "Pause, or go back"),
         new("Mouse click", "Press buttons, tap cards"),
         new("Mouse drag / wheel", "Scroll rows and the battlefield"),
+        new("Arrows / Tab", "Move the focus from control to control", AtHome),
+        new("Enter / Space", "Press the focused control", AtHome),
         new("1 - 9", "Play the card at that place in the hand", InBattle),
         new("Space", "Pause or resume the battle", InBattle),
         new("Tab", "Change the battle speed", InBattle),
         new("Home / End", "Look at your mothership / the enemy's", InBattle),
         new("F", "Follow the fight again (the view follows it until you move it)", InBattle),
         new("Overview strip", "Click or drag to move the view", InBattle),
+        new("Enter", "Go home from the pause or end panel, or watch the offered ad", InBattle),
     ];
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopfleet.Content;
+using Hopfleet.Core;
 
 namespace Hopfleet.Screens;
 
@@ -12,7 +13,14 @@ public static class GameOverlays
 {
     public const string Hint = "F1  controls";
 
-    private const float BannerHeight = 150f;
+    /// <summary>
+    /// The banner hangs from the top edge in the gap of the battle's top row: right of the bunny and
+    /// hit-point panel (which ends at x -160) and left of the speed and pause buttons (from x 712),
+    /// so that a notice never covers a control the player needs.
+    /// </summary>
+    private const float BannerWidth = 850f;
+    private const float BannerHeight = 168f;
+    private static readonly Vector2 BannerCentre = new(281f, 540f - (BannerHeight / 2f));
     private const float RowHeight = 58f;
     private const float ControlsWidth = 1240f;
     private static readonly Color PanelColour = new(0.09f, 0.11f, 0.18f, 0.94f);
@@ -35,23 +43,28 @@ public static class GameOverlays
     private static NoticeBanner BuildBanner(World world, Transform parent)
     {
         var banner = world.CreateObject("notice banner", parent).AddComponent<NoticeBanner>();
-        var panel = Panel(world, banner.Transform, "panel", new Vector2(0f, 540f - (BannerHeight / 2f)), new Vector2(1920f, BannerHeight));
+        var panel = Panel(world, banner.Transform, "panel", BannerCentre, new Vector2(BannerWidth, BannerHeight));
         banner.Panel = panel.GameObject;
 
+        const float left = -BannerWidth / 2f;
+        const float right = BannerWidth / 2f;
         var icon = world.CreateObject("icon", panel.Transform);
-        icon.Transform.LocalPosition = new Vector3(-900f, 0f, 0f);
-        icon.AddComponent<UIRect>().Size = new Vector2(64f, 64f);
+        icon.Transform.LocalPosition = new Vector3(left + 48f, 0f, 0f);
+        icon.AddComponent<UIRect>().Size = new Vector2(56f, 56f);
         var iconImage = icon.AddComponent<Image>();
-        iconImage.Sprite = ArtCatalogue.Find("interface/icon-info");
+        iconImage.Sprite = GameSession.Of(world).Content.Art.Picture("interface/icon-info");
         iconImage.Color = iconImage.Sprite is null ? KeyColour : Color.White;
         iconImage.RaycastTarget = false;
 
-        banner.Label = Label(world, panel.Transform, "text", new Vector2(-50f, 0f), new Vector2(1620f, BannerHeight - 20f), "", 27f, TextAlign.Left);
+        // Between the icon and the close button, with room for four lines of the longest notice.
+        const float textLeft = left + 92f;
+        const float textRight = right - 92f;
+        banner.Label = Label(world, panel.Transform, "text", new Vector2((textLeft + textRight) / 2f, 0f), new Vector2(textRight - textLeft, BannerHeight - 16f), "", 23f, TextAlign.Left);
         banner.Label.RaycastTarget = false;
-        banner.Counter = Label(world, panel.Transform, "counter", new Vector2(810f, -48f), new Vector2(140f, 36f), "", 20f, TextAlign.Center);
+        banner.Counter = Label(world, panel.Transform, "counter", new Vector2(right - 46f, -(BannerHeight / 2f) + 24f), new Vector2(88f, 30f), "", 18f, TextAlign.Center);
         banner.Counter.Color = QuietColour;
 
-        var close = CloseButton(world, panel.Transform, new Vector2(890f, 14f));
+        var close = CloseButton(world, panel.Transform, new Vector2(right - 46f, 22f));
         close.OnClick.Bind(banner, static b => b.Dismiss());
         panel.GameObject.SetActive(false);
         return banner;
@@ -93,7 +106,7 @@ public static class GameOverlays
         panel.Transform.LocalPosition = new Vector3(centre, 0f);
         panel.AddComponent<UIRect>().Size = size;
         var image = panel.AddComponent<Image>();
-        image.Sprite = ArtCatalogue.Find("interface/panel-dark");
+        image.Sprite = GameSession.Of(world).Content.Art.Picture("interface/panel-dark");
         image.Color = image.Sprite is null ? PanelColour : Color.White;
         if (image.Sprite is not null)
         {
@@ -114,7 +127,7 @@ public static class GameOverlays
         close.Transform.LocalPosition = new Vector3(centre, 0f);
         close.AddComponent<UIRect>().Size = new Vector2(72f, 72f);
         var image = close.AddComponent<Image>();
-        image.Sprite = ArtCatalogue.Find("interface/button-close");
+        image.Sprite = GameSession.Of(world).Content.Art.Picture("interface/button-close");
         image.Color = image.Sprite is null ? new Color(0.8f, 0.25f, 0.2f) : Color.White;
         var button = close.AddComponent<Button>();
         button.TargetGraphic = image;

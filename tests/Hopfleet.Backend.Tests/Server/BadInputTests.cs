@@ -3,7 +3,7 @@ using System.Net.Http.Json;
 using System.Text;
 using Hopfleet.Backend.Service;
 using Hopfleet.Backend.Tests.Support;
-using Hopfleet.Backend.Wire;
+using Hopfleet.Contracts;
 
 namespace Hopfleet.Backend.Tests.Server;
 

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Http.Json;
 using Hopfleet.Backend.Tests.Support;
-using Hopfleet.Backend.Wire;
+using Hopfleet.Contracts;
 
 namespace Hopfleet.Backend.Tests.Server;
 

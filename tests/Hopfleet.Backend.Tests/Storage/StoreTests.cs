@@ -1,5 +1,6 @@
 using Hopfleet.Backend.Storage;
 using Hopfleet.Backend.Tests.Support;
+using Hopfleet.Contracts;
 
 namespace Hopfleet.Backend.Tests.Storage;
 

@@ -3,7 +3,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Net.Sockets;
 using Hopfleet.Backend.Service;
-using Hopfleet.Backend.Wire;
+using Hopfleet.Contracts;
 using Hopfleet.Server.Hosting;
 using Microsoft.AspNetCore.Builder;
 

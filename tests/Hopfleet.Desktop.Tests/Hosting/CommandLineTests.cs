@@ -10,7 +10,7 @@ public sealed class CommandLineTests
         var (options, error) = CommandLine.Parse([
             "--data-dir", "/tmp/d", "--backend-url=https://games.example/api", "--fullscreen",
             "--screenshot", "shot.png", "--frames=12", "--script", "s.txt", "--scene", "showcase", "--report-first-frame", "--credits",
-            "--replay", "battle.json", "--seed=-7",
+            "--seed=-7",
         ]);
 
         Assert.Null(error);
@@ -25,9 +25,9 @@ public sealed class CommandLineTests
             Scene = "showcase",
             ReportFirstFrame = true,
             ShowCredits = true,
-            ReplayPath = "battle.json",
             Seed = -7,
         }, options);
+        Assert.Equal("battle.json", CommandLine.Parse(["--replay", "battle.json"]).Options!.ReplayPath);
     }
 
     [Theory]
@@ -39,12 +39,30 @@ public sealed class CommandLineTests
         Assert.Equal(fullScreen, CommandLine.Parse(args).Options!.FullScreen);
 
     [Fact]
-    public void AScreenshotWithoutAFrameCountTakesTheFirstFrame()
+    public void AScreenshotWithoutAFrameCountWaitsForTheOpeningScreen()
     {
         var options = CommandLine.Parse(["--screenshot", "a.png"]).Options!;
-        Assert.Equal(1, options.Frames);
+        Assert.Null(options.Frames);
         Assert.True(options.IsAutomated);
     }
+
+    [Theory]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given twice")]
+    [InlineData(new[] { "--frames=3", "--frames", "3" }, "--frames is given twice")]
+    [InlineData(new[] { "--no-ads", "--no-ads" }, "--no-ads is given twice")]
+    [InlineData(new[] { "--frames", "216001" }, "from 1 to 216000")]
+    [InlineData(new[] { "--frames", "+5" }, "from 1 to 216000")]
+    [InlineData(new[] { "--replay", "r.json", "--data-dir", "d" }, "leave out --data-dir")]
+    public void RepeatedOptionsAbsurdCountsAndAReplayInAChosenFolderAreRefused(string[] args, string said)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(options);
+        Assert.Contains(said, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ARefusalIsOneLineThatPointsAtTheUsage() =>
+        Assert.Equal("unknown argument '--colour'; see --help", CommandLine.Refusal(CommandLine.Parse(["--colour"]).Error!));
 
     [Theory]
     [InlineData("--frames", "0", "--frames")]

@@ -16,7 +16,9 @@ public static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = workFolder,
         };
-        foreach (var arg in (string[])[Path.Combine(AppContext.BaseDirectory, "Hopfleet.Desktop.dll"), "--data-dir", dataFolder, "--windowed", .. args])
+        // A replay plays in a folder of its own and refuses --data-dir; a test may name another folder.
+        string[] folder = args.Contains("--replay") || args.Contains("--data-dir") ? [] : ["--data-dir", dataFolder];
+        foreach (var arg in (string[])[Path.Combine(AppContext.BaseDirectory, "Hopfleet.Desktop.dll"), .. folder, "--windowed", .. args])
         {
             info.ArgumentList.Add(arg);
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hopfleet.Content;
+using Hopfleet.Contracts;
 using Hopfleet.Core;
 using Hopfleet.Desktop.Hosting;
 using Hopfleet.Desktop.Login;
@@ -61,7 +62,7 @@ public sealed class LoginWindowTests(GraphicsFixture graphics) : IAsyncLifetime
             "frame 22 screenshot " + Shot("1-filled"), Click(LoginPanel.RegisterAt, 24), "frame 25 screenshot " + Shot("2-waiting"),
             "frame 150 screenshot " + Shot("3-registered"), "frame 152 quit"]);
         var registered = Saved(first);
-        Assert.True(CustomerIds.IsDeviceCredential(registered.customerId ?? ""), registered.customerId);
+        Assert.True(CustomIdentifier.IsDeviceCredential(registered.customerId ?? ""), registered.customerId);
         Assert.Equal("Mia", registered.displayedName);
         Assert.Contains("link success", Log(first));
 
@@ -73,7 +74,7 @@ public sealed class LoginWindowTests(GraphicsFixture graphics) : IAsyncLifetime
             Click(LoginPanel.LoginAt, 20), "frame 150 screenshot " + Shot("5-logged-in"), "frame 152 quit"]);
         var restored = Saved(second);
         Assert.Equal((2468, 7, -1, "Mia"), (restored.Money, restored.successCount, restored.tutorialState, restored.displayedName));
-        Assert.True(CustomerIds.IsDeviceCredential(restored.customerId ?? ""));
+        Assert.True(CustomIdentifier.IsDeviceCredential(restored.customerId ?? ""));
         Assert.NotEqual(registered.customerId, restored.customerId);
         Assert.All(Directory.GetFiles(_work.FullName, "*.png"), png => Assert.True(new FileInfo(png).Length > 10_000, $"{png} looks empty"));
     }

@@ -37,10 +37,13 @@ public sealed class ReplayWindowTests(GraphicsFixture graphics) : IDisposable
         var text = File.ReadAllText(replay);
         Assert.Contains("\"Key\":\"Tab\"", text, StringComparison.Ordinal);
         Assert.Contains("\"Kind\":\"PointerDown\"", text, StringComparison.Ordinal);
-        var saved = output.Split('\n').Single(line => line.StartsWith("battle replay saved to ", StringComparison.Ordinal));
+        // Saving the replay is the course of the run: the log file says it, the console does not.
+        Assert.DoesNotContain("battle replay saved to ", output, StringComparison.Ordinal);
+        var saved = File.ReadAllLines(Path.Combine(DataFolder, Desktop.Hosting.LogFile.FileName)).Single(line => line.StartsWith("battle replay saved to ", StringComparison.Ordinal));
         var recorded = saved[(saved.IndexOf(": ", StringComparison.Ordinal) + 2)..].Trim();
 
-        (exitCode, output) = RunGame("--replay", replay, "--frames", "620");
+        // No frame count: the window quits by itself once the recording has been played.
+        (exitCode, output) = RunGame("--replay", replay);
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
         Assert.Contains($"replay finished: {recorded}", output, StringComparison.Ordinal);
         Assert.Contains("the same result as recorded", output, StringComparison.Ordinal);

@@ -76,7 +76,6 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
         Assert.Contains($"Progress is not being saved: the data folder {unusable} cannot be created", output, StringComparison.Ordinal);
-        Assert.Contains("application quitting", output, StringComparison.Ordinal);
         Assert.Equal("not a folder", File.ReadAllText(inTheWay));
     }
 
@@ -118,6 +117,38 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
         Assert.True(bar.Count(p => p.Color.G > 150 && p.Color.R < 150) > bar.Count / 2, "the mothership's hit-point bar is not green");
     }
 
+    /// <summary>
+    /// A screenshot run without a frame count shows the opening battle whole, not the sky of the
+    /// first frame; the console has warnings only, while the log file keeps the course of the run;
+    /// F11 and F12 from a script do what the keys do.
+    /// </summary>
+    [Fact]
+    public void AScreenshotWaitsForTheOpeningScreenAndTheConsoleKeepsToWarnings()
+    {
+        var shot = Path.Combine(_work.FullName, "opening.png");
+        var (exitCode, output) = RunGame("--scene", "battle", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        var picture = Picture.FromPng(shot);
+        // The ground strip under the horizon is drawn: frame 1 is sky from top to bottom. Left of the
+        // hand's tray, which is opaque and hides the ground behind it.
+        var ground = picture.In(0f, 880f, 300f, 1000f).Where((_, i) => i % 5 == 0).Select(p => p.Color).ToList();
+        Assert.True(ground.Count(c => c.B < c.G) > ground.Count / 2, "the opening screen is not drawn yet");
+        foreach (var chatter in (string[])["player started", "unloaded", "Handle", "screenshot saved", "application quitting"])
+        {
+            Assert.DoesNotContain(chatter, output, StringComparison.Ordinal);
+        }
+
+        var log = File.ReadAllText(Path.Combine(DataFolder, LogFile.FileName));
+        Assert.Contains("player started", log, StringComparison.Ordinal);
+        Assert.Contains("screenshot saved to", log, StringComparison.Ordinal);
+
+        (exitCode, output) = RunGame("--scene", SmokeTarget.Showcase.Scene, "--script", WriteScript("frame 5 key F11", "frame 40 key F12", "frame 45 quit"));
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        Assert.Single(Directory.GetFiles(DataFolder, "screenshot-*.png"));
+        Assert.Matches("\"FullScreen\":\\s*true", File.ReadAllText(Path.Combine(DataFolder, WindowSettings.FileName)));
+    }
+
     [Theory]
     [InlineData("01:33-34:0")]
     [InlineData("1:33:0")]
@@ -131,6 +162,7 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
         Assert.Equal(2, exitCode);
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("--battle", line, StringComparison.Ordinal);
+        Assert.EndsWith("; see --help", line, StringComparison.Ordinal);
     }
 
     private string DataFolder => Path.Combine(_work.FullName, "data");

@@ -196,4 +196,46 @@ public class RoutineTests
         Assert.Empty(log);
         Assert.Contains(host.World.Log.Lines, l => l.StartsWith("routine not started", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AnEndedHandleRunsTheNextRoutineItselfAndARunningOneIsLeftAlone()
+    {
+        var (host, owner) = Make();
+        var log = new List<string>();
+        var first = owner.StartRoutine(Steps(log, null));
+        host.Frame();
+        Assert.False(first.IsRunning);
+
+        var again = owner.RestartRoutine(first, Steps(log, null, null));
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        host.Frames(2);
+        Assert.Equal(["step0", "step1", "step0", "step1", "step2"], log);
+        Assert.False(again.IsRunning);
+
+        var running = owner.StartRoutine(Steps(log, null));
+        Assert.NotSame(running, owner.RestartRoutine(running, Steps(log, null)));
+    }
+
+    [Theory]
+    [InlineData("frame")]
+    [InlineData("fixed step")]
+    public void AHandleStoppedWhileWaitingIsNotRunTwiceWhenStartedAgainBeforeThePass(string wait)
+    {
+        // Stopped while parked, its entry stays in the waiting list until the next pass drops it.
+        var (host, owner) = Make();
+        var log = new List<string>();
+        object? yielded = wait == "frame" ? null : WaitForFixedStep.Instance;
+        var stopped = owner.StartRoutine(Steps(log, yielded));
+        owner.StopRoutine(stopped);
+        var next = owner.RestartRoutine(stopped, Steps(log, yielded, yielded, yielded));
+        Assert.NotSame(stopped, next);
+        log.Clear();
+        host.Frame();
+        host.Frame();
+
+        Assert.Equal(log.Distinct(), log); // each step once
+        var later = owner.RestartRoutine(stopped, Steps(log, yielded));
+        Assert.Same(stopped, later); // the stale entry is gone after a pass
+    }
 }

@@ -13,7 +13,11 @@ namespace Hopfleet.Tests.Battle;
 internal sealed class AbilityScene : IDisposable
 {
     private readonly BattleRig _rig;
-    private readonly Dictionary<Bullet, MissileSeen> _missiles = [];
+    private readonly List<MissileSeen> _missiles = [];
+
+    // A landed missile is dropped again: each flight is a launch of its own.
+    private readonly HashSet<Bullet> _flying = [];
+    private readonly HashSet<Bullet> _objects = [];
 
     private AbilityScene(BattleRig rig) => _rig = rig;
 
@@ -23,7 +27,10 @@ internal sealed class AbilityScene : IDisposable
 
     public UnitController Roster => _rig.Roster;
 
-    public IReadOnlyCollection<MissileSeen> Missiles => _missiles.Values;
+    public IReadOnlyCollection<MissileSeen> Missiles => _missiles;
+
+    /// <summary>How many missile objects made the launches seen.</summary>
+    public int MissileObjects => _objects.Count;
 
     public static AbilityScene Start(IReadOnlyList<int> deck, int seed = 1, int[]? enemies = null) =>
         new(BattleRig.Start(units: enemies ?? [33, 34, 35], timings: [200f, 200f, 200f], seed: seed, deck: deck,
@@ -98,12 +105,17 @@ internal sealed class AbilityScene : IDisposable
         for (var i = 0; i < frames; i++)
         {
             _rig.Host.Frame();
-            foreach (var b in _rig.World.FindObjectsByType<Bullet>())
+            foreach (var b in _rig.World.FindObjectsByType<Bullet>(includeInactive: true))
             {
-                if (b.parentUnit is null && b.started && !_missiles.ContainsKey(b))
+                if (b.parentUnit is not null || !b.started || !b.GameObject.ActiveInHierarchy)
                 {
-                    _missiles[b] = new MissileSeen(_rig.World.Time.Time, b.damage, b.rb!.Velocity, b.Transform.Position,
-                        b.Transform.Parent == Roster.Transform, b.soundclips[0]?.Path);
+                    _flying.Remove(b);
+                }
+                else if (_flying.Add(b))
+                {
+                    _objects.Add(b);
+                    _missiles.Add(new MissileSeen(_rig.World.Time.Time, b.damage, b.rb!.Velocity, b.Transform.Position,
+                        b.Transform.Parent == Roster.Transform, b.soundclips[0]?.Path));
                 }
             }
         }

@@ -10,12 +10,12 @@ namespace Hopfleet.Tests.Battle;
 /// <summary>The ability templates of the battle interface have the layout and the pieces the abilities rely on.</summary>
 public sealed class AbilityTemplateLintTests
 {
-    private static readonly BattleArt Art = new(ArtCatalogue.For(ShippedContent.Resources), SoundCatalogue.For(ShippedContent.Resources));
+    private static readonly BattleArt Art = ShippedContent.Library.Art;
 
     private static InGameController Interface()
     {
         var host = HeadlessHost.CreateDefault();
-        var projectiles = new ProjectileTemplates(BattleContent.Load(ShippedContent.Resources).Projectiles, Art);
+        var projectiles = new ProjectileTemplates(ShippedContent.Library.Battle.Projectiles, Art);
         return BattleInterfaceBuilder.Build(host.World, Art.Pictures, Art.Sounds, null, null, projectiles).GetComponent<InGameController>()!;
     }
 

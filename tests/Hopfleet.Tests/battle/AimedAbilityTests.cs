@@ -37,6 +37,8 @@ public sealed class AimedAbilityTests
 
         Assert.False(zone.GameObject.IsAlive);
         Assert.True(s.C.canDrag);
+        // Landed missiles are dropped again rather than made anew for each drop.
+        Assert.InRange(s.MissileObjects, 1, Math.Min(count, 4));
     }
 
     [Fact]
@@ -193,15 +195,16 @@ public sealed class AimedAbilityTests
         Assert.Equal(3, s.Rig.World.Audio.Played.Count(p => p.ClipPath == "sounds/battle-zone-tick"));
 
         s.Run(0.62f);
-        var marks = s.Rig.World.FindObjectsByType<LandingMark>();
-        var mark = Assert.Single(marks);
-        Assert.Equal(target.Transform.Position.X, mark.Transform.Position.X, 2);
-        Assert.Equal(target.Transform.Position.Y, mark.Transform.Position.Y, 2);
+        var marking = s.Rig.World.FindObjectsByType<MissileTrail>().Where(t => t.Marking).ToList();
+        var trail = Assert.Single(marking);
+        var mark = trail.mark!.Transform;
+        Assert.Equal(target.Transform.Position.X, mark.Position.X, 2);
+        Assert.Equal(target.Transform.Position.Y, mark.Position.Y, 2);
         var missile = Assert.Single(s.Missiles);
         Assert.Equal(10, missile.Damage);
 
         // The mark goes as its missile arrives: the drop falls 4.5 − y at 10 units a second.
         s.Run(((RainDamage.DropHeight - target.Transform.Position.Y) / RainDamage.FallSpeed) + 0.05f);
-        Assert.DoesNotContain(mark, s.Rig.World.FindObjectsByType<LandingMark>());
+        Assert.False(trail.Marking);
     }
 }

@@ -119,8 +119,8 @@ public sealed class BattleControllerTests
 
         c.backHome();
         Assert.Equal(1f, rig.World.Time.TimeScale);
-        rig.Host.Frame();
-        Assert.Null(rig.Pm.inGameController);
+        // The battle goes behind the loading cover, once it is opaque.
+        Assert.True(rig.Host.RunUntil(() => rig.Pm.inGameController is null, 200));
         Assert.False(c.IsAlive);
         Assert.Equal(0, rig.Roster.Transform.ChildCount);
     }

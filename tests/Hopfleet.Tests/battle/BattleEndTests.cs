@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hopfleet.Battle;
+using Hopfleet.Core;
 using Hopfleet.Engine.Objects;
 using Hopfleet.Engine.UI;
 
@@ -22,6 +23,15 @@ public sealed class BattleEndTests
         Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), RewardLabel(rig).Value);
         Assert.Equal(0, rig.Controller.SettleWin(factor, fullBookkeeping: true));
         Assert.Equal(before + expected, rig.Pm.Money);
+    }
+
+    /// <summary>Money at the top of its range stays there: a wrapped sum would be negative and read back as nothing.</summary>
+    [Fact]
+    public void AWinNeverWrapsTheMoneyAround()
+    {
+        using var rig = BattleRig.Start(setUp: pm => (pm.rewardMultplier, pm.reward, pm.Money) = (1f, 150, int.MaxValue - 100)).Settle();
+        rig.Controller.SettleWin(1f, fullBookkeeping: true);
+        Assert.Equal(int.MaxValue, rig.Pm.Money);
     }
 
     public enum Taps
@@ -96,6 +106,83 @@ public sealed class BattleEndTests
         rig.Controller.showAds();
         rig.Host.Frames(3);
         Assert.Equal(money + 375, rig.Pm.Money);
+    }
+
+    /// <summary>
+    /// An "earned" that comes some frames after the "closed" still doubles the reward if it comes
+    /// within a second of real time, even with the battle's time standing still; none pays the
+    /// plain reward once the second is over, not before.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1f, 375)]
+    [InlineData(0.9f, 375)]
+    [InlineData(null, 187)]
+    public void AnEarnedRewardReportedWithinASecondOfTheCloseStillDoubles(float? lateBy, int expected)
+    {
+        var ads = new ScriptedAdService { EarnedAfterClosed = true, HoldEarned = true };
+        using var rig = BattleRig.Start(ads: ads, setUp: pm => pm.rewardMultplier = 1.25f).Settle();
+        var money = rig.Pm.Money;
+        rig.Controller.rewardMulti(rig.Pm);
+        rig.World.Time.TimeScale = 0f;
+        rig.Controller.showAds();
+
+        rig.Host.RunFor(lateBy ?? 0.9f);
+        Assert.False(rig.Controller.Settled);
+        if (lateBy is not null)
+        {
+            ads.DeliverHeldReward();
+        }
+
+        rig.Host.RunFor(0.2f);
+        Assert.True(rig.Controller.Settled);
+        Assert.Equal(money + expected, rig.Pm.Money);
+    }
+
+    public enum QuitMoment
+    {
+        OfferUp,
+        AdUp,
+        AdEarnedAndUp,
+        MidBattle,
+    }
+
+    /// <summary>The window closes with the offer or its ad still up: the win is paid and the map moves on in the saved record.</summary>
+    [Theory]
+    [InlineData(QuitMoment.OfferUp, 187, 1)]
+    [InlineData(QuitMoment.AdUp, 187, 1)]
+    [InlineData(QuitMoment.AdEarnedAndUp, 375, 1)]
+    [InlineData(QuitMoment.MidBattle, 0, 0)]
+    public void ClosingTheWindowOverTheOfferPaysTheWinBeforeTheQuitSave(QuitMoment moment, int paid, int missions)
+    {
+        var ads = new ScriptedAdService { Outcome = AdOutcome.StaysOpen };
+        using var rig = BattleRig.Start(ads: ads, setUp: pm =>
+        {
+            pm.rewardMultplier = 1.25f;
+            pm.nextMapTracker = "00-1-0-2";
+        }).Settle();
+        var (money, tracker) = (rig.Pm.Money, rig.Pm.mapTracker);
+        if (moment != QuitMoment.MidBattle)
+        {
+            rig.Controller.rewardMulti(rig.Pm);
+        }
+
+        if (moment is QuitMoment.AdUp or QuitMoment.AdEarnedAndUp)
+        {
+            rig.Controller.showAds();
+            rig.Host.Frames(2);
+        }
+
+        if (moment == QuitMoment.AdEarnedAndUp)
+        {
+            rig.Pm.ads!.HandleUserEarnedReward(null, new Platform.AdRewardEventArgs("coins", 1));
+        }
+
+        rig.World.RaiseApplicationQuit();
+
+        var saved = new SaveFileStore(rig.Folder, _ => { }, () => default).Load().Data!;
+        Assert.Equal(money + paid, saved.Money);
+        Assert.Equal(missions, saved.currentMissountCount);
+        Assert.Equal(missions > 0 ? "00-1-0-2" : tracker, saved.mapTracker);
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using Hopfleet.Battle;
 using Hopfleet.Content;
 using Hopfleet.Core;
 using Hopfleet.Engine.Hosting;
+using Hopfleet.Engine.Rendering;
 using Hopfleet.Engine.UI;
 using Hopfleet.Tests.Content;
 
@@ -10,13 +11,13 @@ namespace Hopfleet.Tests.Battle;
 /// <summary>The battlefield table, the battle interface and the card templates against the shipped art, sounds and cards.</summary>
 public sealed class BattleInterfaceLintTests
 {
-    private static readonly ArtCatalogue Art = ArtCatalogue.For(ShippedContent.Resources);
+    private static readonly ManifestCatalogue<Sprite> Art = ShippedContent.Library.Art.Pictures;
 
     [Fact]
     public void EveryEnemyFamilyHasABattlefieldWhosePicturesAndMusicExist()
     {
-        var sounds = SoundCatalogue.For(ShippedContent.Resources);
-        var fields = JsonHelper.FromJson<BattlefieldData>(File.ReadAllText(ContentTables.FileOf(ShippedContent.Resources, BattlefieldData.TablePath)));
+        var sounds = ShippedContent.Library.Art.Sounds;
+        var fields = ShippedContent.Library.Battlefields;
         Assert.Equal(["00", "01", "02", "03", "04"], fields.Select(f => f.family));
         foreach (var field in fields)
         {
@@ -35,13 +36,13 @@ public sealed class BattleInterfaceLintTests
     [Fact]
     public void TheInterfaceHasEveryClipAndPanelTheControllerUses()
     {
-        var sounds = SoundCatalogue.For(ShippedContent.Resources);
+        var sounds = ShippedContent.Library.Art.Sounds;
         Assert.All(BattleInterfaceBuilder.ClipNames, name => Assert.True(sounds.Contains(name), $"no sound {name}"));
 
         var host = HeadlessHost.CreateDefault();
         var ui = BattleInterfaceBuilder.Build(host.World, Art, sounds, null, null);
         var c = ui.GetComponent<InGameController>()!;
-        Assert.Equal(BattleInterfaceBuilder.ClipNames.Length, c.soundClips.Length);
+        Assert.Equal(BattleInterfaceBuilder.ClipNames.Count, c.soundClips.Length);
         Assert.True(c.soundClips.Length > 26, "the missile rains use clips up to 26");
         Assert.Equal(3, c.soundSources.Length);
         Assert.Equal(4, c.words.Length);

@@ -2,6 +2,7 @@ using Hopfleet.Battle;
 using Hopfleet.Core;
 using Hopfleet.Engine.Hosting;
 using Hopfleet.Platform;
+using Hopfleet.Tests.Content;
 
 namespace Hopfleet.Tests.Battle;
 
@@ -21,12 +22,12 @@ public sealed class DirectBattleTests : IDisposable
     }
 
     [Fact]
-    public void TheOrderedBattleStartsAfterThePlayerLoadsAndLeavingItStartsItAgain()
+    public void TheOrderedBattleStartsAfterThePlayerLoadsAndLeavingItGoesHome()
     {
         var (host, session) = StartSession();
         var (order, error) = BattleOrder.Parse("03:11-12-13:0-1-2.5");
         Assert.Null(error);
-        Assert.Null(order!.Check(Hopfleet.Content.BattleContent.Default));
+        Assert.Null(order!.Check(ShippedContent.Library.Battle));
         DirectBattle.Schedule(session, order!);
         host.RunFor(5f);
 
@@ -40,14 +41,10 @@ public sealed class DirectBattleTests : IDisposable
 
         first.pauseGame();
         first.backHome();
-        host.Frames(2);
-        Assert.False(first.IsAlive);
-        var second = pm.inGameController!;
-        Assert.NotSame(first, second);
+        Assert.True(host.RunUntil(() => !first.IsAlive && pm.homeMenu is not null && !pm.isloading, 300));
+        Assert.Null(pm.inGameController);
         Assert.Equal(1f, host.World.Time.TimeScale);
         Assert.Empty(pm.unitController.enemyAliveList);
-        host.RunFor(2.5f);
-        Assert.Equal(2, pm.unitController.enemyAliveList.Count);
         Assert.Empty(host.World.Errors);
     }
 
@@ -89,4 +86,21 @@ public sealed class DirectBattleTests : IDisposable
         Assert.Null(order);
         Assert.Contains(BattleOrder.Form, error, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("01:33-34:0", "2 enemy units but 1 timing")]
+    [InlineData("01:33:0-1-2", "1 enemy unit but 3 timings")]
+    [InlineData("01:33-34:0-100000", "second 100000")]
+    [InlineData("01:33:1e30", "FAMILY:UNITS:TIMINGS")]
+    public void AnOrderWithCountsThatDifferOrTimingsPastTheBattleSaysWhich(string text, string said)
+    {
+        var (order, error) = BattleOrder.Parse(text);
+        Assert.Null(order);
+        Assert.Contains(said, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void TheLatestLaunchSecondIsTaken() =>
+        Assert.Equal([0f, 900f], BattleOrder.Parse("01:33-34:0-900").Order!.Timings);
 }

@@ -57,6 +57,8 @@ public sealed class ReplayTests : IDisposable
             var c = session.PlayerManager.inGameController;
             if (c is null)
             {
+                // The recording ends in the frame after the battle has gone (behind the loading cover).
+                host.Frame();
                 return;
             }
 
@@ -128,6 +130,10 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains(replay.Inputs, input => input.Key == Key.Tab);
         Assert.Contains(replay.Inputs, input => input.Kind == InputEventKind.PointerDown);
         Assert.Contains(replay.Frames, run => run.Seconds == 1f / 40f);
+        // The result's time is when the battle was decided; the offer and the end panel came after it.
+        var recordedFrames = replay.Frames.Sum(run => run.Count);
+        Assert.True(recorded.Frames < recordedFrames, $"result at frame {recorded.Frames} of {recordedFrames}");
+        Assert.InRange(recorded.BattleSeconds, recorded.Frames / 60.0 * 0.9, recorded.Frames / 40.0 * 1.1 * 2);
 
         var playbackFolder = Directory.CreateTempSubdirectory("hopfleet-playback-").FullName;
         try
@@ -155,6 +161,8 @@ public sealed class ReplayTests : IDisposable
     [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": [{\"Count\": 2, \"Seconds\": 0.016}], \"Inputs\": [{\"Frame\": 5, \"Kind\": \"PointerDown\"}]}", "outside the recorded frames")]
     [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": [{\"Count\": 2, \"Seconds\": 0.016}], \"Inputs\": [{\"Frame\": 1, \"Kind\": \"Jump\"}]}", "not a battle replay")]
     [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": [{\"Count\": 2, \"Seconds\": 0.016}]}", "deck is empty")]
+    [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": [{\"Count\": 2, \"Seconds\": 0.016}], \"Start\": {\"Deck\": [11], \"Player\": \"AAECAwQ=\"}}", "player record cannot be read")]
+    [InlineData("{\"ScreenWidth\": 1920, \"ScreenHeight\": 1080, \"Frames\": [{\"Count\": 2, \"Seconds\": 0.016}], \"Start\": {\"Deck\": [11], \"Player\": \"not base64!\"}}", "player record cannot be read")]
     public void AFileThatIsNoUsableReplayIsRefusedInOneLine(string text, string reason)
     {
         var path = Path.Combine(_folder, "bad.json");
@@ -175,7 +183,7 @@ public sealed class ReplayTests : IDisposable
             ScreenWidth = 1920,
             ScreenHeight = 1080,
             Frames = [new FrameRun(1, 0.02f)],
-            Start = new ReplayStart { Deck = [11], FloatConfigurations = [1f, 1f], EnemyFamily = "01" },
+            Start = new ReplayStart { Player = PlayerSnapshot.ToText(Tests.Core.SaveRecords.Defaults()), Deck = [11], EnemyFamily = "01" },
         };
         var first = ReplayFiles.Write(host.World, replay with { Seed = 0 });
         for (var i = 1; i < 23; i++)

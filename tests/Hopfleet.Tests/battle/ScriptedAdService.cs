@@ -8,6 +8,9 @@ internal enum AdOutcome
     Watched,
     ClosedEarly,
     FailsToShow,
+
+    /// <summary>The ad is on screen until the test closes it (<see cref="ScriptedAdService.CloseShown"/>).</summary>
+    StaysOpen,
 }
 
 /// <summary>An ad service whose ads load and end as the test says; loads complete when the test calls <see cref="CompleteLoads"/>, or at once.</summary>
@@ -21,6 +24,28 @@ internal sealed class ScriptedAdService : IRewardedAdService
 
     /// <summary>Report "earned" after "closed", as some services do.</summary>
     public bool EarnedAfterClosed { get; set; }
+
+    /// <summary>With <see cref="EarnedAfterClosed"/>: hold the late "earned" until the test delivers it (<see cref="DeliverHeldReward"/>).</summary>
+    public bool HoldEarned { get; set; }
+
+    private Action? _heldReward;
+    private Action? _close;
+
+    /// <summary>Sends the "earned" held back after the close.</summary>
+    public void DeliverHeldReward()
+    {
+        var reward = _heldReward ?? throw new InvalidOperationException("no reward is held");
+        _heldReward = null;
+        reward();
+    }
+
+    /// <summary>Closes the ad left open by <see cref="AdOutcome.StaysOpen"/>, unwatched.</summary>
+    public void CloseShown()
+    {
+        var close = _close ?? throw new InvalidOperationException("no ad is open");
+        _close = null;
+        close();
+    }
 
     public int Created { get; private set; }
 
@@ -103,6 +128,12 @@ internal sealed class ScriptedAdService : IRewardedAdService
 
             _loaded = false;
             OnAdOpening?.Invoke(this, EventArgs.Empty);
+            if (service.Outcome == AdOutcome.StaysOpen)
+            {
+                service._close = () => OnAdClosed?.Invoke(this, EventArgs.Empty);
+                return;
+            }
+
             var watched = service.Outcome == AdOutcome.Watched;
             if (watched && !service.EarnedAfterClosed)
             {
@@ -112,7 +143,15 @@ internal sealed class ScriptedAdService : IRewardedAdService
             OnAdClosed?.Invoke(this, EventArgs.Empty);
             if (watched && service.EarnedAfterClosed)
             {
-                OnUserEarnedReward?.Invoke(this, new AdRewardEventArgs("coins", 1));
+                void Earn() => OnUserEarnedReward?.Invoke(this, new AdRewardEventArgs("coins", 1));
+                if (service.HoldEarned)
+                {
+                    service._heldReward = Earn;
+                }
+                else
+                {
+                    Earn();
+                }
             }
         }
     }

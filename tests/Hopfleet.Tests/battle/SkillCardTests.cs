@@ -16,68 +16,72 @@ public sealed class SkillCardTests
 
     public static TheoryData<int> SkillCards() => [.. ShippedContent.Tables.Cards.Where(c => c.IsSkill).Select(c => c.index)];
 
+    /// <summary>What playing a card of each ability kind at a level must do, checked on the scene after the play.</summary>
+    private static readonly IReadOnlyDictionary<AbilityKind, Action<AbilityScene, int, int>> Effects = new Dictionary<AbilityKind, Action<AbilityScene, int, int>>
+    {
+        [AbilityKind.Bunnies] = (s, identifier, level) =>
+        {
+            s.Play(identifier);
+            Assert.Equal(Math.Min(level, InGameController.MaxRabbits), s.C.availableRabbit);
+        },
+        [AbilityKind.Graveyard] = (s, identifier, level) =>
+        {
+            s.C.graveyard.AddRange([0, 1, 2]);
+            var pile = s.C.cardlist.Count;
+            s.Play(identifier);
+            Assert.Equal(3 - level, s.C.graveyard.Count);
+            Assert.Equal(pile - 1 + level, s.C.cardlist.Count);
+        },
+        [AbilityKind.UpgradeHandCard] = (s, identifier, level) =>
+        {
+            var cheap = s.Draw(11);
+            s.Play(identifier);
+            s.Run(2f);
+            Assert.Equal(level, cheap.rabbitCost);
+        },
+        [AbilityKind.ReturnHand] = (s, identifier, _) =>
+        {
+            s.Draw(11);
+            s.Draw(12);
+            s.Play(identifier);
+            Assert.Equal(0, s.C.availableCards);
+        },
+        [AbilityKind.MissileRain] = MissileRain,
+        [AbilityKind.ChooseNextCard] = (s, identifier, _) =>
+        {
+            s.Play(identifier);
+            s.Run(0.1f);
+            Assert.Equal(1, s.C.availableCards);
+        },
+        [AbilityKind.FreeUnits] = (s, identifier, level) =>
+        {
+            s.Play(identifier);
+            s.Run(2.5f * level);
+            Assert.Equal(level, s.Roster.playerUnitList.Count);
+            Assert.Equal(0, s.C.availableRabbit);
+        },
+        [AbilityKind.StatusBoost] = StatusBoost,
+        [AbilityKind.KillEnemy] = (s, identifier, _) =>
+        {
+            var enemy = s.Launch(-33, 8f, enemy: true);
+            s.Run(0.5f);
+            s.Play(identifier);
+            Assert.True(enemy.isDying);
+        },
+        [AbilityKind.ElectricField] = (s, identifier, _) => ElectricField(s, identifier),
+    };
+
+    [Fact]
+    public void EveryAbilityKindHasItsEffectChecked() => Assert.Equal(Enum.GetValues<AbilityKind>().Order(), Effects.Keys.Order());
+
     [Theory]
     [MemberData(nameof(SkillCards))]
     public void TheCardDoesWhatItsTextSays(int identifier)
     {
         var ability = ShippedContent.Card(identifier).Ability;
-        var level = ability / 10;
+        Assert.True(Effects.TryGetValue(AbilityIndex.KindOf(ability), out var effect), $"card {identifier} has no ability kind");
         using var s = AbilityScene.Start([.. UnitCards, .. UnitCards, identifier]);
-        switch (ability % 10)
-        {
-            case 0:
-                s.Play(identifier);
-                Assert.Equal(Math.Min(level, InGameController.MaxRabbits), s.C.availableRabbit);
-                break;
-            case 1:
-                s.C.graveyard.AddRange([0, 1, 2]);
-                var pile = s.C.cardlist.Count;
-                s.Play(identifier);
-                Assert.Equal(3 - level, s.C.graveyard.Count);
-                Assert.Equal(pile - 1 + level, s.C.cardlist.Count);
-                break;
-            case 2:
-                var cheap = s.Draw(11);
-                s.Play(identifier);
-                s.Run(2f);
-                Assert.Equal(level, cheap.rabbitCost);
-                break;
-            case 3:
-                s.Draw(11);
-                s.Draw(12);
-                s.Play(identifier);
-                Assert.Equal(0, s.C.availableCards);
-                break;
-            case 4:
-                MissileRain(s, identifier, level);
-                break;
-            case 5:
-                s.Play(identifier);
-                s.Run(0.1f);
-                Assert.Equal(1, s.C.availableCards);
-                break;
-            case 6:
-                s.Play(identifier);
-                s.Run(2.5f * level);
-                Assert.Equal(level, s.Roster.playerUnitList.Count);
-                Assert.Equal(0, s.C.availableRabbit);
-                break;
-            case 7:
-                StatusBoost(s, identifier, level);
-                break;
-            case 8:
-                var enemy = s.Launch(-33, 8f, enemy: true);
-                s.Run(0.5f);
-                s.Play(identifier);
-                Assert.True(enemy.isDying);
-                break;
-            case 9:
-                ElectricField(s, identifier);
-                break;
-            default:
-                Assert.Fail($"card {identifier} has no ability kind");
-                break;
-        }
+        effect(s, identifier, AbilityIndex.LevelOf(ability));
     }
 
     private static void MissileRain(AbilityScene s, int identifier, int level)

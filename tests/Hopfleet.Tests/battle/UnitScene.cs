@@ -23,9 +23,9 @@ internal sealed class UnitScene : IDisposable
     {
         Host = HeadlessHost.CreateDefault(seed, _folder);
         World.Resources.Root = ShippedContent.Resources;
-        Session = GameSession.Start(World, new GameSessionOptions { Content = ShippedContent.Tables });
+        Session = GameSession.Start(World, new GameSessionOptions { Content = ShippedContent.Library });
         BattleLayers.Apply(World.Physics);
-        BattleTemplates.RegisterDefault(World, ShippedContent.Tables);
+        BattleTemplates.Register(World, ShippedContent.Tables, ShippedContent.Library.Battle, ShippedContent.Library.Art);
         Host.Frame();
         Roster.resetUnits();
         Host.Frame();

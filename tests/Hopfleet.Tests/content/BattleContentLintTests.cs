@@ -8,8 +8,8 @@ namespace Hopfleet.Tests.Content;
 /// <summary>The shipped battle content: its records' invariants, and every template built with its clip events checked.</summary>
 public sealed class BattleContentLintTests
 {
-    private static readonly BattleContent Content = BattleContent.Load(ShippedContent.Resources);
-    private static readonly BattleArt Art = new(ArtCatalogue.For(ShippedContent.Resources), SoundCatalogue.For(ShippedContent.Resources));
+    private static readonly BattleContent Content = ShippedContent.Library.Battle;
+    private static readonly BattleArt Art = ShippedContent.Library.Art;
 
     [Fact]
     public void TheShippedRecordsKeepEveryRule() =>
@@ -28,7 +28,7 @@ public sealed class BattleContentLintTests
             paths.Add(BattleTemplates.EnemyShipPath(family.family));
             foreach (var unit in family.units)
             {
-                paths.Add(BattleTemplates.EnemyUnitPath(family.family, unit.stats.index));
+                paths.Add(BattleTemplates.EnemyUnitPath(family.family, unit.Stats.index));
             }
         }
 

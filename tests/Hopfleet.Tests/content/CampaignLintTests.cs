@@ -6,8 +6,8 @@ namespace Hopfleet.Tests.Content;
 /// <summary>The shipped campaign keeps every rule the map screen, the battle and the achievements rely on; a broken one is named.</summary>
 public sealed class CampaignLintTests
 {
-    private static readonly BattleContent Battle = BattleContent.Load(ShippedContent.Resources);
-    private static readonly Campaign Shipped = Campaign.Load(ShippedContent.Resources);
+    private static readonly BattleContent Battle = ShippedContent.Library.Battle;
+    private static readonly Campaign Shipped = ShippedContent.Library.Campaign;
 
     [Fact]
     public void The_shipped_campaign_breaks_no_rule()
@@ -29,7 +29,7 @@ public sealed class CampaignLintTests
         })
         {
             Assert.Equal(units.Count, costs.Count);
-            Assert.All(units, unit => Assert.Contains(Battle.Family(family)!.units, u => u.stats.index == unit));
+            Assert.All(units, unit => Assert.Contains(Battle.Family(family)!.units, u => u.Stats.index == unit));
         }
     }
 

@@ -34,9 +34,9 @@ public sealed class ContentRulesTests
         ["standing still"] = (draft => draft.Unit(0, unit => unit with { speed = 0 }), "Unit 0 (Gunner): needs positive hp, damage, rate of fire, speed and range."),
         ["bombs on a gunner"] = (draft => draft.Unit(0, unit => unit with { bombs = 2 }), "Unit 0 (Gunner): carries 2 bombs"),
         ["walking bomber"] = (draft => draft.Unit(8, unit => unit with { isFly = false }), "Unit 8 (Bomber): drops bombs but does not fly."),
-        ["attack type unused"] = (draft => draft.Units.ForEach(unit => unit.attackType = unit.attackType == 8 ? 2 : unit.attackType), "No unit uses attack type 8 (Contact)."),
+        ["attack type unused"] = (draft => draft.EveryUnit(unit => unit with { attackType = unit.attackType == 8 ? 2 : unit.attackType }), "No unit uses attack type 8 (Contact)."),
         ["overpowered"] = (draft => draft.Unit(0, unit => unit with { hp = unit.hp * 3 }), "Unit 0 (Gunner) gives"),
-        ["tiers flat"] = (draft => draft.Units.ForEach(unit => unit.hp = unit.index >= 39 ? unit.hp / 4 : unit.hp), "Tier 5 units give no more value per bunny than tier 4 units."),
+        ["tiers flat"] = (draft => draft.EveryUnit(unit => unit with { hp = unit.index >= 39 ? unit.hp / 4 : unit.hp }), "Tier 5 units give no more value per bunny than tier 4 units."),
         ["dear starter"] = (draft => draft.Unit(3, unit => unit with { rabbitCost = 4 }), "Starter card 14 costs 4 bunnies"),
     };
 
@@ -88,5 +88,13 @@ public sealed class ContentRulesTests
         }
 
         public void Unit(int index, Func<UnitDefinition, UnitDefinition> change) => Units[index] = change(Units[index]);
+
+        public void EveryUnit(Func<UnitDefinition, UnitDefinition> change)
+        {
+            for (var i = 0; i < Units.Count; i++)
+            {
+                Unit(i, change);
+            }
+        }
     }
 }

@@ -8,7 +8,10 @@ internal static class ShippedContent
 {
     public static readonly string Resources = Path.Combine(AppContext.BaseDirectory, "resources");
 
-    public static ContentTables Tables { get; } = ContentTables.Load(Resources);
+    /// <summary>The shipped content, read once and shared by the tests (it is immutable).</summary>
+    public static ContentLibrary Library { get; } = ContentLibrary.FromFolder(Resources);
+
+    public static ContentTables Tables => Library.Tables;
 
     public static CardStatus[] Catalogue { get; } =
         JsonHelper.FromJson<CardStatus>(File.ReadAllText(ContentTables.FileOf(Resources, ContentTables.CataloguePath)));

@@ -25,6 +25,33 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_game_reads_its_battle_content_and_art_through_its_own_resources_root()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "resources");
+        var root = Path.Combine(_folderA, "resources");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*.json", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(root, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        var ships = Path.Combine(root, "Prefab", "Json", "Motherships.json");
+        File.WriteAllText(ships, File.ReadAllText(ships).Replace("motherships/bunny-mothership", "motherships/bear-mothership", StringComparison.Ordinal));
+        File.Delete(Path.Combine(root, "sounds", "manifest.json"));
+        var host = HeadlessHost.CreateDefault(dataFolder: _folderB);
+        host.World.Resources.Root = root;
+        var own = GameSession.Start(host.World);
+        var other = Start(_folderB);
+
+        Assert.Equal("motherships/bear-mothership", own.Content.Battle.Mothership("player")!.picture);
+        Assert.Equal("motherships/bunny-mothership", other.Content.Battle.Mothership("player")!.picture);
+        Assert.Equal(0, own.Content.Art.Sounds.Count);
+        Assert.NotEqual(0, other.Content.Art.Sounds.Count);
+        Assert.Equal(other.Content.Art.Pictures.Count, own.Content.Art.Pictures.Count);
+    }
+
+    [Fact]
     public void Two_games_keep_their_own_player_record_and_word_tables()
     {
         var a = Start(_folderA);

@@ -89,7 +89,7 @@ public sealed class LanguageLoaderTests
         { LanguageJson(91), "it has 91 entries, 92 are needed" },
         { LanguageJson(0), "it has 0 entries" },
         { LanguageJson(92).Replace("\"word 40\"", "null", StringComparison.Ordinal), "entry 40 has no word" },
-        { LanguageJson(92).Replace("\"word\":\"word 7\"", "\"Word\":\"word 7\"", StringComparison.Ordinal), "word" },
+        { LanguageJson(92).Replace("\"word\":\"word 7\"", "\"Word\":\"word 7\"", StringComparison.Ordinal), "the key 'Word', which it does not know (its keys: index, word)" },
         { LanguageJson(92)[..^5], "not valid" },
         { "{\"Entries\":[]}", "\"CardStatus\"" },
     };

@@ -1,6 +1,8 @@
 using Hopfleet.Content;
 using Hopfleet.Core;
+using Hopfleet.Engine;
 using Hopfleet.Engine.Hosting;
+using Hopfleet.Transports;
 
 namespace Hopfleet.Tests.Core;
 
@@ -23,11 +25,14 @@ public sealed class PlayerManagerTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private (HeadlessHost Host, PlayerManager Manager) Start(bool runFirstFrame = true)
+    /// <param name="beforeStart">Puts a fault into the world; the world then reports exceptions as the window does, without rethrowing.</param>
+    private (HeadlessHost Host, PlayerManager Manager) Start(bool runFirstFrame = true, Action<World>? beforeStart = null)
     {
-        var host = HeadlessHost.CreateDefault(dataFolder: _folder);
+        var host = HeadlessHost.CreateDefault(dataFolder: _folder, rethrow: beforeStart is null);
         host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
-        var session = GameSession.Start(host.World);
+        beforeStart?.Invoke(host.World);
+        // The desktop's composition: the embedded backend in the data folder.
+        var session = GameSession.Start(host.World, new GameSessionOptions { BackendTransport = BackendTransports.Create(_folder, serverAddress: null) });
         _sessions.Add(session);
         var manager = session.PlayerManager;
         if (runFirstFrame)
@@ -125,8 +130,11 @@ public sealed class PlayerManagerTests : IDisposable
         var (host, pm) = Start();
         Assert.True(pm.loaded);
         Assert.Equal(500, pm.Money);
+        // The banner says it in plain words; the log names the file and what was wrong with it.
         var notice = Assert.Single(GameSession.Of(host.World).Notices.Pending);
-        Assert.StartsWith("Could not read playerData.dat (", notice, StringComparison.Ordinal);
+        Assert.Equal(SaveNotices.AfterLoad(SaveLoadOutcome.UnreadableStartedNew, SaveTrouble.None), notice);
+        Assert.Contains(SaveNotices.Saving, notice, StringComparison.Ordinal);
+        Assert.Contains(host.World.Log.Lines, line => line.StartsWith("Could not read playerData.dat (", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(_folder, "playerData.dat.unreadable-*"));
     }
 
@@ -139,7 +147,9 @@ public sealed class PlayerManagerTests : IDisposable
         var notices = GameSession.Of(host.World).Notices;
         Assert.Equal(500, pm.Money);
         var notice = Assert.Single(notices.Pending);
-        Assert.Equal($"Progress is not being saved: a folder is in the way at {SavePath}; move it away and the game saves again.", notice);
+        Assert.Equal(SaveNotices.NotSaving(SaveTrouble.SomethingInTheWay), notice);
+        Assert.DoesNotContain(_folder, notice, StringComparison.Ordinal);
+        Assert.Contains($"Progress is not being saved: a folder is in the way at {SavePath}; move it away and the game saves again.", host.World.Log.Lines);
 
         host.World.RaiseApplicationPause(true);
         host.World.RaiseApplicationPause(false);
@@ -214,6 +224,84 @@ public sealed class PlayerManagerTests : IDisposable
         again.World.Time.TimeScale = 1f;
         again.RunFor(121f);
         Assert.Equal(t0.AddMinutes(2), signedIn.currentTime);
+    }
+
+    /// <summary>
+    /// Values whose distance to every table entry overflows an integer once made the start throw,
+    /// and the quit then wrote a blank player over the save: now they are brought into range and
+    /// the player's own record is what is saved.
+    /// </summary>
+    [Fact]
+    public void ExtremeValuesInTheSaveFileLoadAndThePlayersRecordIsSavedBack()
+    {
+        var record = SaveRecords.Varied();
+        record.customerId = "-";
+        record.Equipcapacity = int.MinValue + 30;
+        record.MothershipHP = int.MinValue + 1000;
+        new SaveFileStore(_folder, _ => { }, () => default).Save(record);
+
+        var (host, pm) = Start();
+        host.World.RaiseApplicationQuit();
+
+        Assert.True(pm.loaded);
+        Assert.Equal((123456, 30, 1000), (pm.Money, pm.Equipcapacity, pm.MothershipHP));
+        var saved = Reload();
+        Assert.Equal((123456, 30, 1000, "-", 7), (saved.Money, saved.Equipcapacity, saved.MothershipHP, saved.customerId, saved.cardsOwned[11]));
+        Assert.Empty(GameSession.Of(host.World).Notices.Pending);
+    }
+
+    /// <summary>
+    /// A start step that throws, before, during or after the record is read, leaves the save and
+    /// its backup byte for byte as they were through pauses and the quit, and the banner says so.
+    /// </summary>
+    [Theory]
+    [InlineData("player started")]
+    [InlineData("player record: Money")]
+    [InlineData("unloaded ")]
+    public void AFailedStartSavesNothingAndSaysSo(string failingStep)
+    {
+        var record = SaveRecords.Varied();
+        record.customerId = "-";
+        var store = new SaveFileStore(_folder, _ => { }, () => default);
+        store.Save(record);
+        record.Money = -5; // brought into range on load: a log line while the record is normalised
+        record.languageIndex = 2; // a language file is loaded after the record is copied in
+        store.Save(record);
+        var saved = File.ReadAllBytes(SavePath);
+        var backup = File.ReadAllBytes(SavePath + ".bak");
+
+        var (host, pm) = Start(beforeStart: world => world.Log.LineWritten += line =>
+        {
+            if (line.StartsWith(failingStep, StringComparison.Ordinal))
+            {
+                throw new InvalidOperationException("a start step failed");
+            }
+        });
+        pm.Money = 0;
+        host.World.RaiseApplicationPause(true);
+        host.World.RaiseApplicationPause(false);
+        pm.SaveState();
+        host.World.RaiseApplicationQuit();
+
+        Assert.Contains(host.World.Log.Lines, line => line.Contains("a start step failed", StringComparison.Ordinal));
+        Assert.Equal(saved, File.ReadAllBytes(SavePath));
+        Assert.Equal(backup, File.ReadAllBytes(SavePath + ".bak"));
+        Assert.Equal(["playerData.dat", "playerData.dat.bak"], Directory.GetFiles(_folder, "playerData*").Select(Path.GetFileName).Order());
+        Assert.Equal([PlayerManager.StartFailedNotice], GameSession.Of(host.World).Notices.Pending);
+    }
+
+    /// <summary>The window closed before the first frame: the player's record was never read, so it is not written.</summary>
+    [Fact]
+    public void AQuitBeforeTheStartWritesNothing()
+    {
+        new SaveFileStore(_folder, _ => { }, () => default).Save(SaveRecords.Defaults());
+        var saved = File.ReadAllBytes(SavePath);
+        var (host, _) = Start(runFirstFrame: false);
+
+        host.World.RaiseApplicationQuit();
+
+        Assert.Equal(saved, File.ReadAllBytes(SavePath));
+        Assert.False(File.Exists(SavePath + ".bak"));
     }
 
     private PlayerData Reload() => new SaveFileStore(_folder, _ => { }, () => DateTime.UtcNow).Load().Data!;

@@ -3,8 +3,10 @@ using System.Net.Sockets;
 using Hopfleet.Backend;
 using Hopfleet.Backend.Storage;
 using Hopfleet.Content;
+using Hopfleet.Contracts;
 using Hopfleet.Online;
 using Hopfleet.Platform;
+using Hopfleet.Transports;
 
 namespace Hopfleet.Tests.Online;
 
@@ -66,7 +68,7 @@ public sealed class BackendFailureTests
         Assert.Empty(rig.Host.World.Errors);
 
         // The silent sign-in fails the same way, is logged, and the game runs on without the backend.
-        rig.Player.customerId = CustomerIds.Guest(Guid.Empty);
+        rig.Player.customerId = CustomIdentifier.Guest(Guid.Empty);
         rig.Backend.loginWithClientID(rig.Player);
         rig.Settle();
         Assert.Contains(rig.Host.World.Log.Lines, line => line.StartsWith("clientLoginFailed", StringComparison.Ordinal));
@@ -89,12 +91,12 @@ public sealed class BackendFailureTests
 
     public static TheoryData<string, string> MalformedAnswers => new()
     {
-        { Hopfleet.Backend.Wire.Routes.EmailLogin, "{}" },
-        { Hopfleet.Backend.Wire.Routes.EmailLogin, "null" },
-        { Hopfleet.Backend.Wire.Routes.EmailLogin, "{\"playerId\":\"p1\",\"displayName\":\"Mia\"}" },
-        { Hopfleet.Backend.Wire.Routes.EmailLogin, "{\"playerId\":\"\",\"displayName\":\"Mia\",\"sessionToken\":\"t\",\"expiresAt\":\"2030-01-01T00:00:00Z\"}" },
-        { Hopfleet.Backend.Wire.Routes.UserData, "{}" },
-        { Hopfleet.Backend.Wire.Routes.UserData, "null" },
+        { Routes.EmailLogin, "{}" },
+        { Routes.EmailLogin, "null" },
+        { Routes.EmailLogin, "{\"playerId\":\"p1\",\"displayName\":\"Mia\"}" },
+        { Routes.EmailLogin, "{\"playerId\":\"\",\"displayName\":\"Mia\",\"sessionToken\":\"t\",\"expiresAt\":\"2030-01-01T00:00:00Z\"}" },
+        { Routes.UserData, "{}" },
+        { Routes.UserData, "null" },
     };
 
     [Theory]
@@ -120,7 +122,7 @@ public sealed class BackendFailureTests
     [InlineData("{\"utc\":null}")]
     public void ATimeAnswerWithoutTheTimeIsAFailure(string body)
     {
-        var transport = new HttpBackendTransport(new Uri("http://127.0.0.1:9"), new AnswerHandler(Hopfleet.Backend.Wire.Routes.Time, body));
+        var transport = new HttpBackendTransport(new Uri("http://127.0.0.1:9"), new AnswerHandler(Routes.Time, body));
         using var rig = new PanelRig(world => new GameBackendClient(transport, world.MainThread));
         BackendError? failed = null;
         rig.Session.Backend.GetServerTime(_ => { }, e => failed = e);
@@ -151,7 +153,7 @@ public sealed class BackendFailureTests
         using var device = new PanelRig(backend.ClientFor, folder);
         device.Settle();
         Assert.Contains("identifier renewed", device.Host.World.Log.Lines);
-        Assert.True(CustomerIds.IsDeviceCredential(device.Player.customerId));
+        Assert.True(CustomIdentifier.IsDeviceCredential(device.Player.customerId));
         Assert.Equal(device.Player.customerId, new Hopfleet.Core.SaveFileStore(folder, _ => { }, () => DateTime.UtcNow).Load().Data!.customerId);
 
         BackendError? refused = null;

@@ -1,4 +1,5 @@
 using Hopfleet.Content;
+using Hopfleet.Contracts;
 using Hopfleet.Online;
 using Hopfleet.Platform;
 

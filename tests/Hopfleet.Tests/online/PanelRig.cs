@@ -1,3 +1,4 @@
+using Hopfleet.Transports;
 using System.Numerics;
 using Hopfleet.Content;
 using Hopfleet.Core;
@@ -15,14 +16,19 @@ public sealed class PanelRig : IDisposable
     {
     }
 
-    /// <summary>A game whose backend client is made for its world (clients deliver on the world's main thread).</summary>
-    public PanelRig(Func<Engine.World, IGameBackendClient> backend, string? folder = null)
+    /// <summary>A game whose backend client is made for its world (clients deliver on the world's main thread); null: the desktop's composition, the embedded backend in the folder.</summary>
+    public PanelRig(Func<Engine.World, IGameBackendClient?> backend, string? folder = null)
     {
         Folder = folder ?? Directory.CreateTempSubdirectory("hopfleet-online-").FullName;
         OwnsFolder = folder is null;
         Host = HeadlessHost.CreateDefault(dataFolder: Folder);
         Host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
-        Session = GameSession.Start(Host.World, new GameSessionOptions { Backend = backend(Host.World) });
+        var client = backend(Host.World);
+        Session = GameSession.Start(Host.World, new GameSessionOptions
+        {
+            Backend = client,
+            BackendTransport = client is null ? BackendTransports.Create(Folder, serverAddress: null) : null,
+        });
         Panel = LoginPanel.Build(Host.World, Session.PlayerManager.canvas!, Vector2.Zero);
         Host.Frame();
     }

@@ -1,3 +1,4 @@
+using Hopfleet.Contracts;
 using Hopfleet.Platform;
 
 namespace Hopfleet.Tests.Online;

@@ -1,11 +1,13 @@
 using Hopfleet.Backend.Tests.Support;
+using Hopfleet.Online;
 using Hopfleet.Platform;
+using Hopfleet.Transports;
 
 namespace Hopfleet.Tests.Online;
 
 public enum BackendKind
 {
-    /// <summary>The game's default: the service in process on a SQLite file.</summary>
+    /// <summary>The desktop's default: the service in process on a SQLite file.</summary>
     Embedded,
 
     /// <summary>The real server over loopback HTTP on SQLite.</summary>

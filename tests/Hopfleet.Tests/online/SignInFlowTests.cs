@@ -1,4 +1,5 @@
 using Hopfleet.Content;
+using Hopfleet.Contracts;
 using Hopfleet.Core;
 using Hopfleet.Online;
 using Hopfleet.Platform;
@@ -48,7 +49,7 @@ public sealed class SignInFlowTests
             first.Panel.FirstRunLoginDone += () => firstRun++;
             Register(first);
 
-            Assert.True(CustomerIds.IsDeviceCredential(pm.customerId), pm.customerId);
+            Assert.True(CustomIdentifier.IsDeviceCredential(pm.customerId), pm.customerId);
             Assert.Equal(("Mia", 1, false), (pm.displayedName, firstRun, first.Panel.inprogress));
             Assert.True(first.Backend.HasServerTime);
             Assert.Equal(pm.customerId, SavedRecord(first).customerId);
@@ -66,7 +67,7 @@ public sealed class SignInFlowTests
             var pm = second.Player;
             Assert.Equal((1234, 1.75f, 9, "2-", -1), (pm.Money, pm.rewardMultplier, pm.SuccessCount, pm.achievementRedeemed, pm.tutorialState));
             Assert.Equal(1, pm.cardsOwned[21]);
-            Assert.True(CustomerIds.IsDeviceCredential(pm.customerId));
+            Assert.True(CustomIdentifier.IsDeviceCredential(pm.customerId));
             Assert.NotEqual(credential, pm.customerId);
             Assert.Equal(("Mia", 1, false), (pm.displayedName, pm.HomeRebuilds, second.Panel.inprogress));
             var saved = SavedRecord(second);

@@ -36,7 +36,7 @@ internal sealed class BattleScene
     public static BattleScene Build(int units, int projectiles, string dataFolder)
     {
         var host = HeadlessHost.CreateDefault(seed: 7, dataFolder: dataFolder, rethrow: false);
-        host.World.Resources.Root = ArtCatalogue.DefaultFolder;
+        host.World.Resources.Root = ContentLibrary.ShippedFolder;
         var session = GameSession.Start(host.World);
         host.Frame();
         var pm = session.PlayerManager;

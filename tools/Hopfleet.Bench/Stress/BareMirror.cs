@@ -10,7 +10,8 @@ namespace Hopfleet.Bench.Stress;
 /// The stress battle's bodies in the bare library: every body the engine steps now, copied with
 /// its fixtures (shapes, sensors, layer filters), pose, velocity and mass, into a world of its own.
 /// Each step drives them the least a game must: units get their walking velocity, and units and
-/// shots that pass an end of the field come back at the other.
+/// shots that pass an end of the field come back at the other. The world steps on the library's
+/// own broad phase, or on the engine's when asked, so both baselines can be reported.
 /// </summary>
 internal sealed class BareMirror
 {
@@ -20,10 +21,11 @@ internal sealed class BareMirror
     private readonly float _halfWidth;
     private readonly GameTime _time = new();
 
-    public BareMirror(StressScene scene)
+    /// <param name="engineBroadPhase">Give the world the engine's broad phase instead of the library's default one, so the two do the same pair work.</param>
+    public BareMirror(StressScene scene, bool engineBroadPhase = false)
     {
         var engine = scene.World.Physics.System.Aether;
-        _world = new AetherWorld(engine.Gravity);
+        _world = engineBroadPhase ? new AetherWorld(new LayerFilteredBroadPhase()) { Gravity = engine.Gravity } : new AetherWorld(engine.Gravity);
         _halfWidth = scene.Field.HalfWidth;
         foreach (var body in engine.BodyList)
         {

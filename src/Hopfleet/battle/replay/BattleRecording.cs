@@ -15,6 +15,9 @@ public sealed class BattleRecording
     private int _recorded;
     private (int Width, int Height) _screen;
 
+    /// <summary>Seconds and frames from the start to the frame the battle was decided in; null while undecided.</summary>
+    private (double Seconds, int Frames)? _decided;
+
     private BattleRecording(BattleReplay start, int firstFrame, double startTime)
     {
         _start = start;
@@ -91,6 +94,10 @@ public sealed class BattleRecording
         }
 
         _recorded++;
+        if (_decided is null && Outcome is { decided: true })
+        {
+            _decided = (world.Time.TimeAsDouble - _startTime, _recorded);
+        }
     }
 
     /// <summary>The battle has been left (or the game closes): the replay gets its result.</summary>
@@ -105,12 +112,14 @@ public sealed class BattleRecording
         var outcome = Outcome ?? new BattleOutcome();
         var player = Controller?.mothership?.Holder;
         var enemy = Controller?.enemyMothership?.Holder;
+        // A decided battle's time is the moment of its result, not how long the end panel then stayed up.
+        var (seconds, frames) = _decided ?? (world.Time.TimeAsDouble - _startTime, _recorded);
         var result = new ReplayResult(
-            _recorded,
-            world.Time.TimeAsDouble - _startTime,
+            frames,
+            seconds,
             outcome.decided,
             outcome.playerWon == true,
-            pm.Money - _start.Start.Money,
+            pm.Money - _start.Start.PlayerRecord().Money,
             pm.Money,
             pm.SuccessCount,
             pm.failedCount,

@@ -12,7 +12,8 @@ namespace Hopfleet.Battle.Replay;
 /// </summary>
 public sealed record BattleReplay
 {
-    public const int CurrentFormat = 1;
+    /// <summary>2: the player's record is kept whole (<see cref="ReplayStart.Player"/>).</summary>
+    public const int CurrentFormat = 2;
 
     public int Format { get; init; } = CurrentFormat;
 

@@ -36,7 +36,7 @@ public static class ReplayFiles
         {
             Directory.CreateDirectory(folder);
             File.WriteAllText(path, replay.ToJson());
-            world.Log.Write($"battle replay saved to {path}: {replay.Result}");
+            world.Log.Info($"battle replay saved to {path}: {replay.Result}");
             var all = List(world);
             foreach (var old in all.Take(Math.Max(0, all.Count - Kept)))
             {

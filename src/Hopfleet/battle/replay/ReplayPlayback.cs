@@ -45,8 +45,9 @@ public sealed class ReplayPlayback
     /// <summary>Starts a game for the replay in a new world: the ad service it was recorded with, the session and its overlays.</summary>
     public static ReplayPlayback StartGame(World world, BattleReplay replay)
     {
-        world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = replay.AdsAvailable, Pictures = ArtCatalogue.Find }));
-        var session = GameSession.Start(world);
+        var content = ContentLibrary.Of(world.Resources);
+        world.Services.Set<IRewardedAdService>(new HouseAdService(world, new HouseAdSettings { Available = replay.AdsAvailable, Pictures = path => content.Art.Picture(path) }));
+        var session = GameSession.Start(world, new GameSessionOptions { Content = content });
         var playback = Schedule(session, replay);
         GameOverlays.Build(world);
         return playback;

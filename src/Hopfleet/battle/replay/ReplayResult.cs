@@ -1,6 +1,10 @@
 namespace Hopfleet.Battle.Replay;
 
-/// <summary>What a battle came to when its recording ended: its outcome, the money paid and the player's counters.</summary>
+/// <summary>
+/// What a battle came to when its recording ended: its outcome, the money paid and the player's
+/// counters. <see cref="Frames"/> and <see cref="BattleSeconds"/> run to the frame of the result
+/// when the battle was decided, else to the end of the recording.
+/// </summary>
 public sealed record ReplayResult(
     int Frames,
     double BattleSeconds,

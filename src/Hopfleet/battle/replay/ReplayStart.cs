@@ -2,32 +2,19 @@ using Hopfleet.Core;
 
 namespace Hopfleet.Battle.Replay;
 
-/// <summary>The player's and the battle's values a battle is built from, as they were when it was built.</summary>
+/// <summary>
+/// The player's and the battle's values a battle is built from, as they were when it was built. The
+/// player's record is kept whole, in the save file's own format, so that a replay starts from every
+/// member of it and a member added to the record needs nothing here.
+/// </summary>
 public sealed record ReplayStart
 {
+    /// <summary>The player record as the save file writes it, in base64.</summary>
+    public string Player { get; init; } = "";
+
     public List<int> Deck { get; init; } = [];
 
-    public List<float> FloatConfigurations { get; init; } = [];
-
-    public float RewardMultplier { get; init; }
-
-    public int MothershipHP { get; init; }
-
-    public int Money { get; init; }
-
-    public int CurrentMissountCount { get; init; }
-
-    public int FailedCount { get; init; }
-
-    public int SuccessCount { get; init; }
-
-    public int RandomCount { get; init; }
-
-    public int TutorialState { get; init; }
-
     public bool GameTutorialDown { get; init; }
-
-    public string MapTracker { get; init; } = "";
 
     public string EnemyFamily { get; init; } = "";
 
@@ -47,18 +34,9 @@ public sealed record ReplayStart
 
     public static ReplayStart Of(PlayerManager pm, GameSession session, IReadOnlyList<int> deck) => new()
     {
+        Player = PlayerSnapshot.ToText(pm.ToRecord()),
         Deck = [.. deck],
-        FloatConfigurations = [.. pm.floatConfigurations],
-        RewardMultplier = pm.rewardMultplier,
-        MothershipHP = pm.MothershipHP,
-        Money = pm.Money,
-        CurrentMissountCount = pm.currentMissountCount,
-        FailedCount = pm.failedCount,
-        SuccessCount = pm.SuccessCount,
-        RandomCount = pm.RandomCount,
-        TutorialState = pm.tutorialState,
         GameTutorialDown = session.Tutorial.gameTutorialDown,
-        MapTracker = pm.mapTracker,
         EnemyFamily = pm.enemyFamily,
         EnemyUnits = [.. pm.enemyUnits],
         EnemyTiminig = [.. pm.enemyTiminig],
@@ -69,20 +47,16 @@ public sealed record ReplayStart
         Inrandom = pm.inrandom,
     };
 
+    /// <summary>The player record this battle was built from, read from <see cref="Player"/>.</summary>
+    /// <exception cref="SaveFileFormatException">The record is not one the save file's reader takes.</exception>
+    public PlayerData PlayerRecord() => PlayerSnapshot.FromText(Player);
+
     /// <summary>Gives the player manager these values, as they were when the battle was built.</summary>
     public void ApplyTo(PlayerManager pm, GameSession session)
     {
-        pm.floatConfigurations = [.. FloatConfigurations];
-        pm.rewardMultplier = RewardMultplier;
-        pm.MothershipHP = MothershipHP;
-        pm.Money = Money;
-        pm.currentMissountCount = CurrentMissountCount;
-        pm.failedCount = FailedCount;
-        pm.SuccessCount = SuccessCount;
-        pm.RandomCount = RandomCount;
-        pm.tutorialState = TutorialState;
+        pm.CopyFrom(PlayerRecord());
+        pm.World.Audio.Volume = pm.volume;
         session.Tutorial.gameTutorialDown = GameTutorialDown;
-        pm.mapTracker = MapTracker;
         pm.enemyFamily = EnemyFamily;
         pm.enemyUnits = [.. EnemyUnits];
         pm.enemyTiminig = [.. EnemyTiminig];
@@ -100,7 +74,17 @@ public sealed record ReplayStart
             return "its deck is empty";
         }
 
-        if (FloatConfigurations.Count < 2 || FloatConfigurations.Any(rate => !float.IsFinite(rate) || rate <= 0f))
+        PlayerData player;
+        try
+        {
+            player = PlayerRecord();
+        }
+        catch (SaveFileFormatException ex)
+        {
+            return "its player record cannot be read (" + ex.Message + ")";
+        }
+
+        if (player.floatConfigurations.Length < 2 || player.floatConfigurations.Any(rate => !float.IsFinite(rate) || rate <= 0f))
         {
             return "its bunny and card rates are missing or not positive";
         }

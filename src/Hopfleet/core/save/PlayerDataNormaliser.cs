@@ -25,77 +25,130 @@ public sealed class PlayerDataNormaliser(ConfigManager tables, Action<string> lo
 
     private static readonly HashSet<int> KnownCards = [.. CardIdentifiers.All];
 
+    /// <summary>Walks every member of the record; the deck is checked last, against the owned cards and the capacity in range.</summary>
     public void Normalise(PlayerData data)
     {
-        data.languageIndex = Checked(nameof(data.languageIndex), data.languageIndex, data.languageIndex is >= FirstLanguage and <= LastLanguage, FirstLanguage);
-        data.tutorialState = Checked(nameof(data.tutorialState), data.tutorialState, IsTutorialState(data.tutorialState), PendingTutorials(data.tutorialState));
-        data.Money = AtLeastZero(nameof(data.Money), data.Money);
-        data.currentMissountCount = AtLeastZero(nameof(data.currentMissountCount), data.currentMissountCount);
-        data.failedCount = AtLeastZero(nameof(data.failedCount), data.failedCount);
-        data.carddrawCount = AtLeastZero(nameof(data.carddrawCount), data.carddrawCount);
-        data.successCount = AtLeastZero(nameof(data.successCount), data.successCount);
-        data.randomCount = AtLeastZero(nameof(data.randomCount), data.randomCount);
-        data.volume = Checked(nameof(data.volume), data.volume, data.volume is >= 0f and <= 1f, float.IsNaN(data.volume) ? DefaultVolume : Math.Clamp(data.volume, 0f, 1f));
-
-        data.Equipcapacity = TableValue(nameof(data.Equipcapacity), data.Equipcapacity, tables.staticCapcity);
-        data.MothershipHP = TableValue(nameof(data.MothershipHP), data.MothershipHP, tables.staticHP);
-        data.rewardMultplier = TableValue(nameof(data.rewardMultplier), data.rewardMultplier, tables.staticReward);
-        data.floatConfigurations = SpawnIntervals(data.floatConfigurations);
-
-        data.mapTracker = Checked(nameof(data.mapTracker), data.mapTracker, IsMapIndex(data.mapTracker), FirstMission);
-        data.achievementRedeemed = Redeemed(data.achievementRedeemed);
-        NormaliseCards(data);
+        foreach (var field in PlayerFields.All.OrderBy(field => field.Range == FieldRange.Deck))
+        {
+            Normalise(field, data);
+        }
     }
 
-    private void NormaliseCards(PlayerData data)
+    private void Normalise(PlayerField field, PlayerData data)
     {
-        var unknown = data.cardsOwned.Keys.Where(card => !KnownCards.Contains(card)).ToList();
+        var name = field.Name;
+        switch (field.Range)
+        {
+            case FieldRange.Kept:
+                break;
+            case FieldRange.Language:
+                Change<int>(field, data, value => Checked(name, value, value is >= FirstLanguage and <= LastLanguage, FirstLanguage));
+                break;
+            case FieldRange.TutorialState:
+                Change<int>(field, data, value => Checked(name, value, IsTutorialState(value), PendingTutorials(value)));
+                break;
+            case FieldRange.Counter:
+                Change<int>(field, data, value => AtLeastZero(name, value));
+                break;
+            case FieldRange.Volume:
+                Change<float>(field, data, value => Checked(name, value, value is >= 0f and <= 1f, float.IsNaN(value) ? DefaultVolume : Math.Clamp(value, 0f, 1f)));
+                break;
+            case FieldRange.Capacity:
+                Change<int>(field, data, value => TableValue(name, value, tables.staticCapcity));
+                break;
+            case FieldRange.HitPoints:
+                Change<int>(field, data, value => TableValue(name, value, tables.staticHP));
+                break;
+            case FieldRange.RewardMultiplier:
+                Change<float>(field, data, value => TableValue(name, value, tables.staticReward));
+                break;
+            case FieldRange.SpawnIntervals:
+                Change<float[]>(field, data, SpawnIntervals);
+                break;
+            case FieldRange.MapPosition:
+                Change<string?>(field, data, value => Checked(name, value, IsMapIndex(value), FirstMission));
+                break;
+            case FieldRange.Redeemed:
+                Change<string?>(field, data, Redeemed);
+                break;
+            case FieldRange.OwnedCards:
+                OwnedCards(name, Typed<SortedDictionary<int, int>>(field).Get(data));
+                break;
+            case FieldRange.Deck:
+                Deck(name, Typed<List<int>>(field).Get(data), data.cardsOwned, data.Equipcapacity);
+                break;
+            case FieldRange.Sale:
+                Sale(name, Typed<List<int>>(field).Get(data));
+                break;
+            default:
+                throw new InvalidOperationException($"The member {name} has no range rule.");
+        }
+    }
+
+    private static void Change<T>(PlayerField field, PlayerData data, Func<T, T> rule)
+    {
+        var typed = Typed<T>(field);
+        typed.Set(data, rule(typed.Get(data)));
+    }
+
+    private static PlayerField<T> Typed<T>(PlayerField field) =>
+        field as PlayerField<T> ?? throw new InvalidOperationException($"The member {field.Name} is not of the kind its range rule reads.");
+
+    private void OwnedCards(string name, SortedDictionary<int, int> owned)
+    {
+        var unknown = owned.Keys.Where(card => !KnownCards.Contains(card)).ToList();
         foreach (var card in unknown)
         {
-            data.cardsOwned.Remove(card);
+            owned.Remove(card);
         }
 
-        Report(unknown.Count > 0, $"cardsOwned holds unknown cards {Join(unknown)}", "dropped them");
-        var negative = data.cardsOwned.Where(pair => pair.Value < 0).Select(pair => pair.Key).ToList();
+        Report(unknown.Count > 0, $"{name} holds unknown cards {Join(unknown)}", "dropped them");
+        var negative = owned.Where(pair => pair.Value < 0).Select(pair => pair.Key).ToList();
         foreach (var card in negative)
         {
-            data.cardsOwned[card] = 0;
+            owned[card] = 0;
         }
 
-        Report(negative.Count > 0, $"cardsOwned holds negative counts for {Join(negative)}", "using 0");
+        Report(negative.Count > 0, $"{name} holds negative counts for {Join(negative)}", "using 0");
+    }
 
-        // The deck holds copies the player owns, at most as many as its capacity.
-        var copiesLeft = new Dictionary<int, int>(data.cardsOwned);
-        var deck = new List<int>(data.cardsequipped.Count);
-        foreach (var card in data.cardsequipped)
+    /// <summary>The deck holds copies the player owns, at most as many as its capacity.</summary>
+    private void Deck(string name, List<int> equipped, SortedDictionary<int, int> owned, int capacity)
+    {
+        var copiesLeft = new Dictionary<int, int>(owned);
+        var deck = new List<int>(equipped.Count);
+        foreach (var card in equipped)
         {
-            if (deck.Count < data.Equipcapacity && copiesLeft.TryGetValue(card, out var left) && left > 0)
+            if (deck.Count < capacity && copiesLeft.TryGetValue(card, out var left) && left > 0)
             {
                 copiesLeft[card] = left - 1;
                 deck.Add(card);
             }
         }
 
-        if (deck.Count != data.cardsequipped.Count)
+        if (deck.Count != equipped.Count)
         {
-            Report(true, $"cardsequipped [{Join(data.cardsequipped)}] holds cards that are unknown, not owned or beyond the capacity {data.Equipcapacity}", $"using [{Join(deck)}]");
-            data.cardsequipped.Clear();
-            data.cardsequipped.AddRange(deck);
+            Report(true, $"{name} [{Join(equipped)}] holds cards that are unknown, not owned or beyond the capacity {capacity}", $"using [{Join(deck)}]");
+            equipped.Clear();
+            equipped.AddRange(deck);
         }
+    }
 
-        // An empty sale is a new player's; a stored one has one entry per offer.
-        if (data.shopItems.Count == 0)
+    /// <summary>An empty sale is a new player's; a stored one has one entry per offer.</summary>
+    private void Sale(string name, List<int> shopItems)
+    {
+        if (shopItems.Count == 0)
         {
             return;
         }
 
-        var sale = data.shopItems.Take(ShopOffers).Select(card => KnownCards.Contains(card) ? card : TakenOffer).ToList();
+        var sale = shopItems.Take(ShopOffers).Select(card => KnownCards.Contains(card) ? card : TakenOffer).ToList();
         sale.AddRange(Enumerable.Repeat(TakenOffer, ShopOffers - sale.Count));
-        if (!sale.SequenceEqual(data.shopItems))
+        if (!sale.SequenceEqual(shopItems))
         {
-            Report(true, $"shopItems [{Join(data.shopItems)}] is not a sale of {ShopOffers} known cards", $"using [{Join(sale)}], where {TakenOffer} is an offer taken");
-            data.shopItems.Clear();
-            data.shopItems.AddRange(sale);
+            Report(true, $"{name} [{Join(shopItems)}] is not a sale of {ShopOffers} known cards", $"using [{Join(sale)}], where {TakenOffer} is an offer taken");
+            shopItems.Clear();
+            shopItems.AddRange(sale);
         }
     }
 

@@ -85,30 +85,43 @@ public static class PlayerDataReader
         }
 
         var root = new RecordMembers(record, PlayerDataWriter.ClassName);
-        return new PlayerData
+        var data = new PlayerData();
+        foreach (var field in PlayerFields.All)
         {
-            languageIndex = root.Int32(nameof(PlayerData.languageIndex)),
-            tutorialState = root.Int32(nameof(PlayerData.tutorialState)),
-            cardsOwned = ReadSortedDictionary(root, nameof(PlayerData.cardsOwned)),
-            cardsequipped = ReadList(root, nameof(PlayerData.cardsequipped)),
-            shopItems = ReadList(root, nameof(PlayerData.shopItems)),
-            floatConfigurations = root.PrimitiveArray<float>(nameof(PlayerData.floatConfigurations), MaxCollectionLength),
-            rewardMultplier = root.Single(nameof(PlayerData.rewardMultplier)),
-            displayedName = root.StringOrNull(nameof(PlayerData.displayedName)),
-            customerId = root.StringOrNull(nameof(PlayerData.customerId)),
-            achievementRedeemed = root.StringOrNull(nameof(PlayerData.achievementRedeemed)),
-            Equipcapacity = root.Int32(nameof(PlayerData.Equipcapacity)),
-            Money = root.Int32(nameof(PlayerData.Money)),
-            MothershipHP = root.Int32(nameof(PlayerData.MothershipHP)),
-            currentMissountCount = root.Int32(nameof(PlayerData.currentMissountCount)),
-            failedCount = root.Int32(nameof(PlayerData.failedCount)),
-            carddrawCount = root.Int32(nameof(PlayerData.carddrawCount)),
-            successCount = root.Int32(nameof(PlayerData.successCount)),
-            randomCount = root.Int32(nameof(PlayerData.randomCount)),
-            mapTracker = root.StringOrNull(nameof(PlayerData.mapTracker)),
-            volume = root.Single(nameof(PlayerData.volume)),
-            nextShopRefresh = AsUtc(root.DateAndTime(nameof(PlayerData.nextShopRefresh))),
-        };
+            ReadMember(root, field, data);
+        }
+
+        return data;
+    }
+
+    private static void ReadMember(RecordMembers root, PlayerField field, PlayerData data)
+    {
+        switch (field)
+        {
+            case PlayerField<int> number:
+                number.Set(data, root.Int32(field.Name));
+                break;
+            case PlayerField<float> real:
+                real.Set(data, root.Single(field.Name));
+                break;
+            case PlayerField<DateTime> time:
+                time.Set(data, AsUtc(root.DateAndTime(field.Name)));
+                break;
+            case PlayerField<string?> text:
+                text.Set(data, root.StringOrNull(field.Name));
+                break;
+            case PlayerField<SortedDictionary<int, int>> map:
+                map.Set(data, ReadSortedDictionary(root, field.Name));
+                break;
+            case PlayerField<List<int>> list:
+                list.Set(data, ReadList(root, field.Name));
+                break;
+            case PlayerField<float[]> reals:
+                reals.Set(data, root.PrimitiveArray<float>(field.Name, MaxCollectionLength));
+                break;
+            default:
+                throw new InvalidOperationException($"The save file has no form for the member {field.Name}.");
+        }
     }
 
     /// <summary>

@@ -22,10 +22,13 @@ public static class PlayerDataWriter
         ArgumentNullException.ThrowIfNull(data);
         ArgumentException.ThrowIfNullOrEmpty(libraryName);
         // A record without its collections could not be read back; refuse it before writing a byte.
-        ArgumentNullException.ThrowIfNull(data.cardsOwned, nameof(data.cardsOwned));
-        ArgumentNullException.ThrowIfNull(data.cardsequipped, nameof(data.cardsequipped));
-        ArgumentNullException.ThrowIfNull(data.shopItems, nameof(data.shopItems));
-        ArgumentNullException.ThrowIfNull(data.floatConfigurations, nameof(data.floatConfigurations));
+        foreach (var field in PlayerFields.All)
+        {
+            if (field.IsCollection && field.Boxed(data) is null)
+            {
+                throw new ArgumentNullException(field.Name);
+            }
+        }
 
         using var writer = new NrbfWriter(stream);
         new GraphWriter(writer).WriteStream(data, libraryName);
@@ -65,54 +68,62 @@ public static class PlayerDataWriter
 
         private void WriteRoot(PlayerData data, int gameLibraryId)
         {
-            writer.WriteClassWithMembersAndTypes(RootId, ClassName, RootMembers(), gameLibraryId);
-            writer.Write(data.languageIndex);
-            writer.Write(data.tutorialState);
-            WriteLater(id => WriteDictionary(id, data.cardsOwned));
-            WriteLater(id => WriteList(id, data.cardsequipped));
-            WriteLater(id => WriteList(id, data.shopItems));
-            WriteLater(id => writer.WriteSingleArray(id, data.floatConfigurations));
-            writer.Write(data.rewardMultplier);
-            WriteStringMember(data.displayedName);
-            WriteStringMember(data.customerId);
-            WriteStringMember(data.achievementRedeemed);
-            writer.Write(data.Equipcapacity);
-            writer.Write(data.Money);
-            writer.Write(data.MothershipHP);
-            writer.Write(data.currentMissountCount);
-            writer.Write(data.failedCount);
-            writer.Write(data.carddrawCount);
-            writer.Write(data.successCount);
-            writer.Write(data.randomCount);
-            WriteStringMember(data.mapTracker);
-            writer.Write(data.volume);
-            writer.Write(data.nextShopRefresh);
+            writer.WriteClassWithMembersAndTypes(RootId, ClassName, [.. PlayerFields.All.Select(RootMember)], gameLibraryId);
+            foreach (var field in PlayerFields.All)
+            {
+                WriteMember(field, data);
+            }
         }
 
-        private NrbfMember[] RootMembers() =>
-        [
-            NrbfMember.Of(nameof(PlayerData.languageIndex), NrbfPrimitive.Int32),
-            NrbfMember.Of(nameof(PlayerData.tutorialState), NrbfPrimitive.Int32),
-            NrbfMember.Class(nameof(PlayerData.cardsOwned), ClrTypeNames.SortedDictionaryOfInt32, _systemLibraryId),
-            NrbfMember.SystemClass(nameof(PlayerData.cardsequipped), ClrTypeNames.ListOfInt32),
-            NrbfMember.SystemClass(nameof(PlayerData.shopItems), ClrTypeNames.ListOfInt32),
-            NrbfMember.ArrayOf(nameof(PlayerData.floatConfigurations), NrbfPrimitive.Single),
-            NrbfMember.Of(nameof(PlayerData.rewardMultplier), NrbfPrimitive.Single),
-            NrbfMember.Text(nameof(PlayerData.displayedName)),
-            NrbfMember.Text(nameof(PlayerData.customerId)),
-            NrbfMember.Text(nameof(PlayerData.achievementRedeemed)),
-            NrbfMember.Of(nameof(PlayerData.Equipcapacity), NrbfPrimitive.Int32),
-            NrbfMember.Of(nameof(PlayerData.Money), NrbfPrimitive.Int32),
-            NrbfMember.Of(nameof(PlayerData.MothershipHP), NrbfPrimitive.Int32),
-            NrbfMember.Of(nameof(PlayerData.currentMissountCount), NrbfPrimitive.Int32),
-            NrbfMember.Of(nameof(PlayerData.failedCount), NrbfPrimitive.Int32),
-            NrbfMember.Of(nameof(PlayerData.carddrawCount), NrbfPrimitive.Int32),
-            NrbfMember.Of(nameof(PlayerData.successCount), NrbfPrimitive.Int32),
-            NrbfMember.Of(nameof(PlayerData.randomCount), NrbfPrimitive.Int32),
-            NrbfMember.Text(nameof(PlayerData.mapTracker)),
-            NrbfMember.Of(nameof(PlayerData.volume), NrbfPrimitive.Single),
-            NrbfMember.Of(nameof(PlayerData.nextShopRefresh), NrbfPrimitive.DateTime),
-        ];
+        /// <summary>How the file declares a member: primitives by kind, collections by their class.</summary>
+        private NrbfMember RootMember(PlayerField field) => field switch
+        {
+            PlayerField<int> => NrbfMember.Of(field.Name, NrbfPrimitive.Int32),
+            PlayerField<float> => NrbfMember.Of(field.Name, NrbfPrimitive.Single),
+            PlayerField<DateTime> => NrbfMember.Of(field.Name, NrbfPrimitive.DateTime),
+            PlayerField<string?> => NrbfMember.Text(field.Name),
+            PlayerField<SortedDictionary<int, int>> => NrbfMember.Class(field.Name, ClrTypeNames.SortedDictionaryOfInt32, _systemLibraryId),
+            PlayerField<List<int>> => NrbfMember.SystemClass(field.Name, ClrTypeNames.ListOfInt32),
+            PlayerField<float[]> => NrbfMember.ArrayOf(field.Name, NrbfPrimitive.Single),
+            _ => throw UnknownKind(field),
+        };
+
+        /// <summary>A member's value in the root record; collections are references to records written after it.</summary>
+        private void WriteMember(PlayerField field, PlayerData data)
+        {
+            switch (field)
+            {
+                case PlayerField<int> number:
+                    writer.Write(number.Get(data));
+                    break;
+                case PlayerField<float> real:
+                    writer.Write(real.Get(data));
+                    break;
+                case PlayerField<DateTime> time:
+                    writer.Write(time.Get(data));
+                    break;
+                case PlayerField<string?> text:
+                    WriteStringMember(text.Get(data));
+                    break;
+                case PlayerField<SortedDictionary<int, int>> map:
+                    var dictionary = map.Get(data);
+                    WriteLater(id => WriteDictionary(id, dictionary));
+                    break;
+                case PlayerField<List<int>> list:
+                    var items = list.Get(data);
+                    WriteLater(id => WriteList(id, items));
+                    break;
+                case PlayerField<float[]> reals:
+                    var array = reals.Get(data);
+                    WriteLater(id => writer.WriteSingleArray(id, array));
+                    break;
+                default:
+                    throw UnknownKind(field);
+            }
+        }
+
+        private static InvalidOperationException UnknownKind(PlayerField field) =>
+            new($"The save file has no form for the member {field.Name}.");
 
         /// <summary>Writes a reference now and queues the object it points to.</summary>
         private void WriteLater(Action<int> write)

@@ -49,6 +49,10 @@ internal sealed record SaveFileReading(string Path, SaveFileState State, PlayerD
         {
             return new(path, SaveFileState.Damaged, null, SaveFileStore.Reason(e));
         }
+        catch (Platform.NotARegularFileException)
+        {
+            return new(path, SaveFileState.Obstacle, null, "something that is not a file is in the way");
+        }
         catch (Exception e) when (SaveFileStore.IsFileFailure(e))
         {
             return new(path, SaveFileState.CannotRead, null, SaveFileStore.Reason(e));

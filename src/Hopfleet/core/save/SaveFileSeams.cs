@@ -13,5 +13,5 @@ internal sealed record SaveFileSeams
 
     public Action<SaveStep>? BeforeStep { get; init; }
 
-    public Func<string, Stream> OpenRead { get; init; } = static path => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+    public Func<string, Stream> OpenRead { get; init; } = Platform.RegularFile.OpenRead;
 }

@@ -46,8 +46,11 @@ public sealed class SaveFileStore
 
     private string BackupTemporaryPath { get; }
 
-    /// <summary>Null while saves reach the disk; otherwise the line that tells the player why progress is not being saved.</summary>
+    /// <summary>Null while saves reach the disk; otherwise the line that says why progress is not being saved (for the log: it names paths and the system's reasons).</summary>
     public string? NotSavingReason { get; private set; }
+
+    /// <summary>Why saving is off, in the terms the player's banner uses (<see cref="SaveNotices"/>).</summary>
+    public SaveTrouble Trouble { get; private set; }
 
     /// <summary>
     /// Writes the record to a temporary file and forces it to disk, copies the current save file
@@ -69,9 +72,14 @@ public sealed class SaveFileStore
         var completed = false;
         try
         {
-            if ((FolderProblem() ?? ObstacleProblem()) is { } blocked)
+            if (FolderProblem() is { } noFolder)
             {
-                return Fail(blocked);
+                return Fail(noFolder, SaveTrouble.FolderCannotBeMade);
+            }
+
+            if (ObstacleProblem() is { } blocked)
+            {
+                return Fail(blocked, SaveTrouble.SomethingInTheWay);
             }
 
             Step(step);
@@ -81,7 +89,7 @@ public sealed class SaveFileStore
             {
                 Step(step = SaveStep.CopyToBackupTemporary);
                 wroteBackupTemporary = true;
-                using (var current = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read))
+                using (var current = Platform.RegularFile.OpenRead(FilePath))
                 {
                     WriteDurably(BackupTemporaryPath, current.CopyTo);
                 }
@@ -94,11 +102,12 @@ public sealed class SaveFileStore
             File.Move(TemporaryPath, FilePath, overwrite: true);
             completed = true;
             NotSavingReason = null;
+            Trouble = SaveTrouble.None;
             return true;
         }
         catch (Exception e) when (IsFileFailure(e))
         {
-            return Fail($"{Describe(step)} ({Reason(e)})");
+            return Fail($"{Describe(step)} ({Reason(e)})", SaveTrouble.DiskRefused);
         }
         finally
         {
@@ -116,6 +125,19 @@ public sealed class SaveFileStore
     }
 
     /// <summary>
+    /// Turns saving off for the rest of the run, leaving every file as it is: what the game holds
+    /// in memory is not the player's record (its start failed), and writing it would bury theirs.
+    /// </summary>
+    public void StopSaving(string reason, string toldToPlayer)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(reason);
+        _readRefusal ??= reason;
+        NotSavingReason = toldToPlayer;
+        Trouble = SaveTrouble.StartFailed;
+        _log($"Progress is not being saved in this run: {reason}.");
+    }
+
+    /// <summary>
     /// Reads the save file, else its backup, else a complete temporary file. Damaged files passed
     /// over are renamed aside with the time in their name, so that later saves cannot overwrite
     /// them; a file that cannot be read stays in place and turns saving off for the run.
@@ -125,6 +147,7 @@ public sealed class SaveFileStore
         if (FolderProblem() is { } folder)
         {
             NotSavingReason = NotSaving(folder);
+            Trouble = SaveTrouble.FolderCannotBeMade;
             var started = $"Started a new player. {NotSavingReason}";
             _log(started);
             return new SaveLoadResult(SaveLoadOutcome.NewPlayer, null, started);
@@ -153,6 +176,7 @@ public sealed class SaveFileStore
         {
             _readRefusal = $"{refused.Name} cannot be read ({refused.Problem})";
             NotSavingReason = $"Progress is not being saved in this run, so that {refused.Name} stays as it is: let the game read it, then restart.";
+            Trouble = SaveTrouble.SaveCannotBeRead;
         }
         else
         {
@@ -167,7 +191,7 @@ public sealed class SaveFileStore
                 notice += Promote();
             }
 
-            NotSavingReason = ObstacleProblem() is { } obstacle ? NotSaving(obstacle) : null;
+            CheckObstacle();
         }
 
         notice += NotSavingReason is null ? "." : $". {NotSavingReason}";
@@ -178,7 +202,7 @@ public sealed class SaveFileStore
     /// <summary>The normal cases; only a folder in the way of a later save is worth a word.</summary>
     private SaveLoadResult Clean(SaveLoadOutcome outcome, PlayerData? data)
     {
-        NotSavingReason = ObstacleProblem() is { } obstacle ? NotSaving(obstacle) : null;
+        CheckObstacle();
         if (NotSavingReason is not null)
         {
             _log(NotSavingReason);
@@ -211,9 +235,18 @@ public sealed class SaveFileStore
     private static string Problem(SaveFileReading reading) =>
         reading.State == SaveFileState.Absent ? $"{reading.Name} (not found)" : $"{reading.Name} ({reading.Problem})";
 
-    private bool Fail(string reason)
+    /// <summary>Something in the way of the next save turns saving off until it is moved.</summary>
+    private void CheckObstacle()
     {
-        var kept = File.Exists(FilePath) ? $" The last saved {FileName} is kept as it was." : "";
+        var obstacle = ObstacleProblem();
+        NotSavingReason = obstacle is null ? null : NotSaving(obstacle);
+        Trouble = obstacle is null ? SaveTrouble.None : SaveTrouble.SomethingInTheWay;
+    }
+
+    private bool Fail(string reason, SaveTrouble trouble)
+    {
+        Trouble = trouble;
+        var kept = Platform.RegularFile.KindAt(FilePath) == Platform.FileKind.Regular ? $" The last saved {FileName} is kept as it was." : "";
         NotSavingReason = NotSaving(reason) + kept;
         _log(NotSavingReason);
         return false;
@@ -234,14 +267,20 @@ public sealed class SaveFileStore
         }
     }
 
-    /// <summary>A folder where a save writes or renames a file; checked before each save so that moving it away is enough.</summary>
+    /// <summary>
+    /// A folder, named pipe or device where a save writes or renames a file (writing into a pipe
+    /// would block); checked before each save so that moving it away is enough.
+    /// </summary>
     private string? ObstacleProblem()
     {
         foreach (var path in (ReadOnlySpan<string>)[FilePath, BackupPath, TemporaryPath, BackupTemporaryPath])
         {
-            if (Directory.Exists(path))
+            switch (Platform.RegularFile.KindAt(path))
             {
-                return $"a folder is in the way at {path}; move it away and the game saves again";
+                case Platform.FileKind.Directory:
+                    return $"a folder is in the way at {path}; move it away and the game saves again";
+                case Platform.FileKind.Other:
+                    return $"something that is not a file (a named pipe or a device) is in the way at {path}; move it away and the game saves again";
             }
         }
 

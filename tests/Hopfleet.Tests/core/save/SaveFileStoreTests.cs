@@ -307,13 +307,20 @@ public sealed class SaveFileStoreTests : IDisposable
         Assert.Equal(before, Contents(Folder));
     }
 
-    /// <summary>A folder where a save must write or rename a file: said at load and at every save, truthfully, until it is moved away.</summary>
+    /// <summary>
+    /// A folder or a named pipe where a save must read, write or rename a file: neither blocks the
+    /// game; it is said at load and at every save, truthfully, until it is moved away.
+    /// </summary>
     [Theory]
-    [InlineData("playerData.dat", false)]
-    [InlineData("playerData.dat.bak", true)]
-    [InlineData("playerData.dat.tmp", true)]
-    [InlineData("playerData.dat.bak.tmp", true)]
-    public void AFolderInTheWayOfASaveIsShownUntilItIsMovedAway(string obstacle, bool hasSaveFile)
+    [InlineData("playerData.dat", false, false)]
+    [InlineData("playerData.dat.bak", true, false)]
+    [InlineData("playerData.dat.tmp", true, false)]
+    [InlineData("playerData.dat.bak.tmp", true, false)]
+    [InlineData("playerData.dat", false, true)]
+    [InlineData("playerData.dat.bak", true, true)]
+    [InlineData("playerData.dat.tmp", true, true)]
+    [InlineData("playerData.dat.bak.tmp", true, true)]
+    public void SomethingInTheWayOfASaveIsShownUntilItIsMovedAway(string obstacle, bool hasSaveFile, bool pipe)
     {
         if (hasSaveFile)
         {
@@ -321,16 +328,22 @@ public sealed class SaveFileStoreTests : IDisposable
         }
 
         var blocking = Path.Combine(Folder, obstacle);
-        Directory.CreateDirectory(Path.Combine(blocking, "inside"));
+        Directory.CreateDirectory(pipe ? Folder : Path.Combine(blocking, "inside"));
+        if (pipe)
+        {
+            NamedPipe.Create(blocking);
+        }
+
         var store = Store();
 
-        var result = store.Load();
-        var expected = $"Progress is not being saved: a folder is in the way at {blocking}; move it away and the game saves again.";
+        var result = NamedPipe.DoesNotBlock(store.Load, blocking);
+        var what = pipe ? "something that is not a file (a named pipe or a device)" : "a folder";
+        var expected = $"Progress is not being saved: {what} is in the way at {blocking}; move it away and the game saves again.";
         Assert.Equal(new SaveLoadResult(hasSaveFile ? SaveLoadOutcome.Loaded : SaveLoadOutcome.NewPlayer, result.Data, expected), result);
         Assert.Equal(expected, store.NotSavingReason);
 
         _log.Clear();
-        Assert.False(store.Save(SaveRecords.Defaults()));
+        Assert.False(NamedPipe.DoesNotBlock(() => store.Save(SaveRecords.Defaults()), blocking));
         var kept = hasSaveFile ? " The last saved playerData.dat is kept as it was." : "";
         Assert.Equal([expected + kept], _log);
         Assert.Equal(expected + kept, store.NotSavingReason);
@@ -339,9 +352,17 @@ public sealed class SaveFileStoreTests : IDisposable
             AssertRecord(SaveRecords.Varied(), ReadFile(MainPath));
         }
 
-        Assert.True(Directory.Exists(Path.Combine(blocking, "inside")));
+        Assert.Equal(pipe ? Platform.FileKind.Other : Platform.FileKind.Directory, Platform.RegularFile.KindAt(blocking));
 
-        Directory.Delete(blocking, recursive: true);
+        if (pipe)
+        {
+            File.Delete(blocking);
+        }
+        else
+        {
+            Directory.Delete(blocking, recursive: true);
+        }
+
         Assert.True(store.Save(SaveRecords.Defaults()));
         Assert.Null(store.NotSavingReason);
         AssertRecord(SaveRecords.Defaults(), ReadFile(MainPath));

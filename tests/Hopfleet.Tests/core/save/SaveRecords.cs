@@ -134,7 +134,7 @@ internal static class SaveRecords
     public static string[] Describe(object record) =>
         [.. record.GetType().GetFields().Select(field => $"{field.Name}={DescribeValue(field.GetValue(record))}")];
 
-    private static string DescribeValue(object? value) => value switch
+    public static string DescribeValue(object? value) => value switch
     {
         null => "null",
         float real => BitConverter.SingleToInt32Bits(real).ToString("X8", CultureInfo.InvariantCulture),

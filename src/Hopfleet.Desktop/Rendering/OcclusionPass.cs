@@ -1,0 +1,157 @@
+using System.Numerics;
+using Hopfleet.Engine.Rendering;
+
+namespace Hopfleet.Desktop.Rendering;
+
+/// <summary>
+/// Before a frame is drawn: which sprites are off the view or wholly under opaque pictures drawn
+/// after them, and which lose rows at their top or bottom under such pictures (a far backdrop under
+/// a near one, a strip of ground). The list is walked from its end, collecting the opaque rows of
+/// large axis-aligned sprites as covering rectangles; side-by-side pieces of one row (tiles) join
+/// into one. Only sprites are judged; text, shapes and particles are always drawn.
+/// A trimmed sprite keeps one pixel under what covers it, so rounding never opens a gap.
+/// </summary>
+internal sealed class OcclusionPass(TextureCache textures)
+{
+    private const int MaxCovers = 16;
+
+
+    private const float Overlap = 1f;
+
+    private readonly Cover[] _covers = new Cover[MaxCovers];
+    private Visibility[] _visible = new Visibility[512];
+    private int _coverCount;
+
+    /// <summary>What is left of item <paramref name="index"/> after the last <see cref="Run"/>.</summary>
+    public Visibility this[int index] => _visible[index];
+
+    public void Run(IReadOnlyList<DrawItem> items)
+    {
+        if (_visible.Length < items.Count)
+        {
+            _visible = new Visibility[Math.Max(items.Count, _visible.Length * 2)];
+        }
+
+        _coverCount = 0;
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (item.Kind != DrawKind.Sprite)
+            {
+                _visible[i] = Visibility.Whole;
+                continue;
+            }
+
+            var frame = new ItemFrame(item);
+            var visible = Judge(frame);
+            _visible[i] = visible;
+            if (!visible.Hidden)
+            {
+                AddCover(item, frame);
+            }
+        }
+    }
+
+    private Visibility Judge(in ItemFrame frame)
+    {
+        var (min, max) = frame.Bounds(Vector2.Zero, Vector2.One);
+        min = Vector2.Max(min, Vector2.Zero);
+        max = Vector2.Min(max, new Vector2(ReferenceView.Width, ReferenceView.Height));
+        if (min.X >= max.X || min.Y >= max.Y)
+        {
+            return Visibility.None; // off the view
+        }
+
+        for (var c = 0; c < _coverCount; c++)
+        {
+            if (_covers[c].Contains(min, max))
+            {
+                return Visibility.None;
+            }
+        }
+
+        if (!frame.IsAxisAligned)
+        {
+            return Visibility.Whole;
+        }
+
+        var (top, bottom) = (min.Y, max.Y);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var c = 0; c < _coverCount; c++)
+            {
+                ref readonly var cover = ref _covers[c];
+                if (cover.MinX > min.X || cover.MaxX < max.X)
+                {
+                    continue;
+                }
+
+                if (cover.MinY <= top && cover.MaxY > top)
+                {
+                    top = cover.MaxY - Overlap;
+                }
+
+                if (cover.MaxY >= bottom && cover.MinY < bottom)
+                {
+                    bottom = cover.MinY + Overlap;
+                }
+            }
+        }
+
+        if (top >= bottom)
+        {
+            return Visibility.None;
+        }
+
+        var (a, b) = (frame.UnitY(top), frame.UnitY(bottom));
+        return new Visibility(false, Math.Max(0f, Math.Min(a, b)), Math.Min(1f, Math.Max(a, b)));
+    }
+
+    private void AddCover(in DrawItem item, in ItemFrame frame)
+    {
+        if (item.Fill != FillMethod.None || item.Sprite is { IsSliced: true } || RenderColor.Premultiplied(item.Color).A != 255 || !frame.IsAxisAligned)
+        {
+            return;
+        }
+
+        var texture = item.Sprite is null ? textures.White : textures.Get(item.Sprite.Texture);
+        if (texture.Coverage is not { HasOpaqueRows: true } coverage)
+        {
+            return;
+        }
+
+        var (low, high) = SpriteParts.OpaqueRows(coverage, item.FlipY);
+        var (min, max) = frame.Bounds(new Vector2(0f, low), new Vector2(1f, high));
+        if ((max.X - min.X) * (max.Y - min.Y) < SpriteParts.MinOpaqueArea)
+        {
+            return;
+        }
+
+        var fresh = new Cover(min.X, min.Y, max.X, max.Y);
+        for (var c = 0; c < _coverCount; c++)
+        {
+            if (_covers[c].JoinsRowOf(fresh))
+            {
+                _covers[c] = _covers[c].Joined(fresh);
+                return;
+            }
+        }
+
+        if (_coverCount < MaxCovers)
+        {
+            _covers[_coverCount++] = fresh;
+        }
+    }
+
+    /// <summary>A screen rectangle wholly covered by opaque pixels.</summary>
+    private readonly record struct Cover(float MinX, float MinY, float MaxX, float MaxY)
+    {
+        public bool Contains(Vector2 min, Vector2 max) => MinX <= min.X && MinY <= min.Y && MaxX >= max.X && MaxY >= max.Y;
+
+        /// <summary>Same rows, and touching or overlapping across: the two cover one rectangle.</summary>
+        public bool JoinsRowOf(in Cover other) =>
+            MathF.Abs(MinY - other.MinY) < 0.01f && MathF.Abs(MaxY - other.MaxY) < 0.01f && other.MinX <= MaxX && other.MaxX >= MinX;
+
+        public Cover Joined(in Cover other) => new(MathF.Min(MinX, other.MinX), MathF.Max(MinY, other.MinY), MathF.Max(MaxX, other.MaxX), MathF.Min(MaxY, other.MaxY));
+    }
+}

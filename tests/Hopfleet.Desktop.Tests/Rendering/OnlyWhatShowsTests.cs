@@ -1,0 +1,123 @@
+using System.Numerics;
+using Hopfleet.Desktop.Rendering;
+using Hopfleet.Desktop.Tests.Graphics;
+using Hopfleet.Engine.Rendering;
+using Hopfleet.TestSupport;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Hopfleet.Engine.Maths.Color;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Hopfleet.Desktop.Tests.Rendering;
+
+/// <summary>
+/// A layered backdrop like the battle's (a far picture with a see-through sky, a plain quad under a
+/// row of ground tiles, mirrored, turned, faded and off-view copies) drawn as far as it shows must
+/// give the pixels of everything drawn whole and blended; and the pass finds what is hidden.
+/// </summary>
+[Collection(GraphicsCollection.Name)]
+public sealed class OnlyWhatShowsTests(GraphicsFixture graphics)
+{
+    private static readonly Sprite Hills = new("test/hills", 64, 32);
+    private static readonly Sprite Ground = new("test/ground", 32, 32);
+
+    [Fact]
+    public void DrawingOnlyWhatShowsGivesThePixelsOfDrawingEverythingWhole()
+    {
+        var (shown, whole) = graphics.Run(device =>
+        {
+            var root = Directory.CreateTempSubdirectory("hopfleet-shows-");
+            try
+            {
+                WritePictures(device, root.FullName);
+                return (Draw(device, root.FullName, onlyWhatShows: true), Draw(device, root.FullName, onlyWhatShows: false));
+            }
+            finally
+            {
+                root.Delete(recursive: true);
+            }
+        });
+
+        var worst = 0;
+        var differing = 0;
+        for (var i = 0; i < shown.Length; i++)
+        {
+            var d = Math.Max(Math.Abs(shown[i].R - whole[i].R), Math.Max(Math.Abs(shown[i].G - whole[i].G), Math.Abs(shown[i].B - whole[i].B)));
+            worst = Math.Max(worst, d);
+            differing += d > 0 ? 1 : 0;
+        }
+
+        // Parts interpolate texture coordinates over other triangles: a last-digit rounding at most.
+        Assert.True(worst <= 1, $"a pixel differs by {worst}");
+        Assert.True(differing < shown.Length / 1000, $"{differing} pixels differ");
+    }
+
+    [Fact]
+    public void ThePassHidesWhatIsCoveredOrOffTheViewAndTrimsWhatIsPartlyCovered()
+    {
+        var verdicts = graphics.Run(device =>
+        {
+            var root = Directory.CreateTempSubdirectory("hopfleet-shows-");
+            try
+            {
+                WritePictures(device, root.FullName);
+                using var textures = new TextureCache(device, new ResourceFiles(root.FullName, _ => { }));
+                var pass = new OcclusionPass(textures);
+                var items = Backdrop();
+                pass.Run(items);
+                return Enumerable.Range(0, items.Count).Select(i => pass[i]).ToList();
+            }
+            finally
+            {
+                root.Delete(recursive: true);
+            }
+        });
+
+        Assert.True(verdicts[1].Hidden, "the plain quad lies wholly under the ground tiles' opaque rows");
+        Assert.True(verdicts[0] is { Hidden: false, Low: > 0f, High: 1f }, $"the far picture loses its bottom rows under the tiles: {verdicts[0]}");
+        Assert.True(verdicts[5].Hidden, "off the view");
+        Assert.Equal(Visibility.Whole, verdicts[6]); // turned: judged only whole
+        Assert.All(verdicts.Skip(2).Take(3), v => Assert.Equal(Visibility.Whole, v));
+    }
+
+    private static XnaColor[] Draw(GraphicsDevice device, string root, bool onlyWhatShows)
+    {
+        using var renderer = new DrawListRenderer(device, new ResourceFiles(root, _ => { })) { DrawsOnlyWhatShows = onlyWhatShows };
+        using var target = new RenderTarget2D(device, 960, 540, false, SurfaceFormat.Color, DepthFormat.None);
+        device.SetRenderTarget(target);
+        device.Viewport = new Viewport(0, 0, 960, 540);
+        renderer.Render(Backdrop(), new EngineColor(0.47f, 0.72f, 0.95f));
+        device.SetRenderTarget(null);
+        return OffscreenGraphics.Read(target);
+    }
+
+    private static List<DrawItem> Backdrop() =>
+    [
+        Quad(new(960f, 500f), new(1920f, 600f), Hills),                                   // 0: far hills, y 200..800
+        Quad(new(960f, 890f), new(1920f, 380f), null, new EngineColor(0.4f, 0.3f, 0.2f)), // 1: plain quad, y 700..1080
+        Quad(new(250f, 840f), new(701f, 480f), Ground),                                   // 2..4: ground tiles, y 600..1080
+        Quad(new(950f, 840f), new(701f, 480f), Ground) with { FlipX = true },
+        Quad(new(1650f, 840f), new(701f, 480f), Ground),
+        Quad(new(2600f, 300f), new(400f, 200f), Hills),                                   // 5: off the view
+        Quad(new(500f, 300f), new(400f, 200f), Hills, degrees: 30f),                      // 6: turned
+        Quad(new(1400f, 300f), new(400f, 200f), Hills, new EngineColor(1f, 1f, 1f, 0.5f)) with { FlipY = true }, // 7: faded, upside down
+    ];
+
+    private static void WritePictures(GraphicsDevice device, string root)
+    {
+        // A sky row of nothing, a soft edge, then opaque hills in a gradient (so a texel off shows).
+        PngFiles.Write(device, root, "test/hills", 64, 32, (x, y) => y < 10 ? XnaColor.Transparent
+            : y < 14 ? new XnaColor((byte)(x * 4), (byte)120, (byte)40, (byte)128)
+            : new XnaColor((byte)(x * 4), (byte)(100 + (y * 4)), (byte)40, (byte)255));
+        PngFiles.Write(device, root, "test/ground", 32, 32, (x, y) => y < 4 ? new XnaColor((byte)60, (byte)200, (byte)60, (byte)(y * 60))
+            : new XnaColor((byte)(120 + x), (byte)(80 + y), (byte)50, (byte)255));
+    }
+
+    private static DrawItem Quad(Vector2 centre, Vector2 size, Sprite? sprite, EngineColor? color = null, float degrees = 0f) => new()
+    {
+        Kind = DrawKind.Sprite,
+        Transform = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f) * Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(centre),
+        Rect = new Vector4(-size.X / 2f, -size.Y / 2f, size.X, size.Y),
+        Sprite = sprite,
+        Color = color ?? EngineColor.White,
+    };
+}

@@ -1,0 +1,59 @@
+using Hopfleet.Desktop.Rendering;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Hopfleet.Desktop.Tests.Rendering;
+
+/// <summary>What of a picture shows and which rows of it cover, read from its alpha; one texel of room wherever a bound lies inside the picture.</summary>
+public sealed class PictureCoverageTests
+{
+    /// <summary>Pictures 10 × 10 drawn by rows: '.' transparent, 'h' half, 'o' opaque; "left half" is opaque left of column 5 and transparent right.</summary>
+    public static TheoryData<string, string, float, float, float, float, float, float> Pictures => new()
+    {
+        { "wholly opaque", "oooooooooo", 0f, 0f, 1f, 1f, 0f, 1f },
+        { "see-through top rows, opaque bottom rows", "...hhooooo", 0f, 0.2f, 1f, 1f, 0.6f, 1f },
+        { "opaque band in the middle", "..hooooh..", 0f, 0.1f, 1f, 0.9f, 0.4f, 0.6f },
+        { "half see-through everywhere", "hhhhhhhhhh", 0f, 0f, 1f, 1f, 0f, 0f },
+        { "a see-through column keeps rows from covering", "left half", 0f, 0f, 0.6f, 1f, 0f, 0f },
+        { "two opaque runs: the longer is kept", "oo.ooooo..", 0f, 0f, 1f, 0.9f, 0.4f, 0.7f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void ShownBoundsAndOpaqueRowsComeFromAlpha(string what, string rows, float left, float top, float right, float bottom, float opaqueTop, float opaqueBottom)
+    {
+        var coverage = PictureCoverage.Of(Build(rows), 10, 10);
+
+        Assert.True(Near(coverage.Left, left) && Near(coverage.Top, top) && Near(coverage.Right, right) && Near(coverage.Bottom, bottom),
+            $"{what}: shown {coverage.Left}..{coverage.Right} × {coverage.Top}..{coverage.Bottom}");
+        Assert.True(Near(coverage.OpaqueTop, opaqueTop) && Near(coverage.OpaqueBottom, opaqueBottom) || (!coverage.HasOpaqueRows && opaqueBottom <= opaqueTop),
+            $"{what}: opaque rows {coverage.OpaqueTop}..{coverage.OpaqueBottom}");
+    }
+
+    [Fact]
+    public void AWhollyTransparentPictureShowsNothing()
+    {
+        var coverage = PictureCoverage.Of(Build(".........."), 10, 10);
+
+        Assert.True(coverage.IsEmpty);
+        Assert.False(coverage.HasOpaqueRows);
+    }
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) < 1e-5f;
+
+    private static XnaColor[] Build(string rows)
+    {
+        var pixels = new XnaColor[100];
+        var leftHalf = rows == "left half";
+        for (var y = 0; y < 10; y++)
+        {
+            for (var x = 0; x < 10; x++)
+            {
+                var kind = leftHalf ? (x < 5 ? 'o' : '.') : rows[y];
+                var a = kind switch { 'o' => (byte)255, 'h' => (byte)128, _ => (byte)0 };
+                pixels[(y * 10) + x] = new XnaColor(a, a, a, a);
+            }
+        }
+
+        return pixels;
+    }
+}

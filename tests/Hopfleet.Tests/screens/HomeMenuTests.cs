@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Numerics;
+using Hopfleet.Engine.Input;
+using Hopfleet.Screens;
+
+namespace Hopfleet.Tests.Screens;
+
+/// <summary>The home menu: its pages' slides, the marks, the hand-over of a battle, and its keys.</summary>
+public sealed class HomeMenuTests
+{
+    [Fact]
+    public void OpeningAPageSlidesItInAndOnlyThenShowsIt()
+    {
+        using var rig = HomeRig.Start();
+        var home = rig.Home;
+        Assert.Equal(-1, home.uiShown);
+        home.OpenFromMain(3);
+        Assert.Equal(-2, home.uiShown);
+        Assert.True(home.UIpages[3]!.ActiveSelf);
+        rig.Host.RunFor(HomeMenu.SlideSeconds - 0.05f);
+        Assert.Equal(-2, home.uiShown);
+        rig.Host.RunFor(0.1f);
+        Assert.Equal(3, home.uiShown);
+        Assert.Equal(Vector3.Zero, home.UIpages[3]!.Transform.LocalPosition);
+        Assert.False(home.bgPage!.ActiveSelf);
+
+        // The same page again only clicks; another page while one slides in is ignored.
+        rig.World.Audio.ClearRecord();
+        home.UIUp(3);
+        Assert.Equal((3, 1), (home.uiShown, rig.Played(0)));
+        home.UIUp(5);
+        home.UIUp(1);
+        Assert.Equal(-2, home.uiShown);
+        rig.Host.RunFor(0.6f);
+        Assert.Equal(5, home.uiShown);
+        Assert.False(home.UIpages[1]!.ActiveSelf);
+        Assert.False(home.UIpages[3]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ClosingTwiceQuicklySlidesOnceAndTheButtonsComeBackToTheirPlaces()
+    {
+        using var rig = HomeRig.Start();
+        var home = rig.Home;
+        var raised = Enumerable.Range(0, 4).Select(i => home.buttonsParent!.GetChild(i).LocalPosition).ToList();
+        rig.Open(5);
+        rig.Host.RunFor(0.6f);
+        home.UIUp(-1);
+        Assert.Equal(-2, home.uiShown);
+        rig.Host.Frame();
+        home.UIUp(-1);
+        rig.Host.RunFor(0.2f);
+        home.UIUp(-1);
+        rig.Host.RunFor(0.2f);
+        Assert.Equal(-2, home.uiShown);
+        rig.Host.RunFor(0.2f);
+        Assert.Equal(-1, home.uiShown);
+        Assert.True(home.bgPage!.ActiveSelf);
+        Assert.False(home.UIpages[5]!.ActiveSelf);
+        rig.Host.RunFor(0.6f);
+        Assert.Equal(raised, Enumerable.Range(0, 4).Select(i => home.buttonsParent!.GetChild(i).LocalPosition));
+        Assert.True(home.isButtonsUp[0]);
+    }
+
+    [Fact]
+    public void APageThatFailsToPrepareClosesAgainAndTheMenuStillAnswers()
+    {
+        using var rig = HomeRig.Start();
+        var home = rig.Home;
+        rig.Map.currentMapIndex = "00-1-0-99";
+        home.OpenFromMain(3);
+        Assert.Equal(-1, home.uiShown);
+        Assert.False(home.UIpages[3]!.ActiveSelf);
+        Assert.True(home.bgPage!.ActiveSelf);
+        Assert.Contains(rig.World.Log.Lines, l => l.StartsWith("page 3 could not be prepared", StringComparison.Ordinal));
+        rig.Host.RunFor(0.6f);
+        rig.Open(1);
+        Assert.Equal(1, home.uiShown);
+    }
+
+    [Fact]
+    public void EveryPageOfTheSixIsTitledAndThoseStillToComeSaySo()
+    {
+        using var rig = HomeRig.Start();
+        var home = rig.Home;
+        Assert.Equal(["CARD", "SHIP", "SHOP", "MAP", "SETTINGS", "ACHIEVEMENTS"], home.pages.Select(p => p!.titleLabel!.Value));
+        Assert.IsType<shipUI>(home.pages[1]);
+        Assert.IsType<MapUi>(home.pages[3]);
+        foreach (var page in new[] { 0, 2, 4, 5 })
+        {
+            var coming = Assert.IsType<ComingPage>(home.pages[page]);
+            Assert.Equal("Coming soon", coming.comingLabel!.Value);
+        }
+    }
+
+    [Fact]
+    public void ThePageTutorialsAreShownOnceAndLeaveTheOthersPending()
+    {
+        using var rig = HomeRig.Start(beforeStart: pm => pm.tutorialState = 12345, firstRunDone: false);
+        var home = rig.Home;
+        rig.Open(2);
+        Assert.Equal(1245, rig.Pm.tutorialState);
+        Assert.Single(Overlays(home));
+        Assert.Equal(1, home.buttonsParent!.GetChild(2).ChildCount);
+        rig.Host.PressKey(Key.Enter);
+        rig.Host.Frame();
+        Assert.Empty(Overlays(home));
+        foreach (var page in new[] { 0, 1, 3 })
+        {
+            home.UIUp(-1);
+            rig.Host.RunFor(0.6f);
+            rig.Open(page);
+        }
+
+        Assert.Equal(5, rig.Pm.tutorialState);
+        home.addNotifyAchieve();
+        home.addNotifyAchieve();
+        Assert.Equal(1, home.achievementbutton!.Transform.ChildCount);
+    }
+
+    private static List<HomeTutorialOverlay> Overlays(HomeMenu home)
+    {
+        var found = new List<HomeTutorialOverlay>();
+        home.GameObject.GetComponentsInChildren(found);
+        return found;
+    }
+
+    [Fact]
+    public void ABattlesTimingsAreReadTheSameWhateverTheMachinesCulture()
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        try
+        {
+            using var rig = HomeRig.Start();
+            rig.Home.goToGame("33-35-", "01", "1.5-2.25-", 75, "false", 900, 8.5f);
+            Assert.Equal([33, 35], rig.Pm.enemyUnits);
+            Assert.Equal([1.5f, 2.25f], rig.Pm.enemyTiminig);
+            Assert.Equal(("01", 75, 900, 8.5f), (rig.Pm.enemyFamily, rig.Pm.reward, rig.Pm.enemyMotherShipHP, rig.Pm.enemyMothshipDistance));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void TheKeysMoveAVisibleFocusPressItAndEscClosesThePage()
+    {
+        using var rig = HomeRig.Start();
+        var home = rig.Home;
+        var keys = home.GetComponent<HomeKeys>()!;
+        rig.Host.PressKey(Key.Right);
+        rig.Host.Frame();
+        var frame = keys.frame!;
+        Assert.NotNull(keys.Focus);
+        Assert.Same(keys.Focus, frame.target);
+        Assert.All(frame.bars, bar => Assert.True(bar.Enabled));
+
+        // Down to the main buttons, right to the map, Enter opens it.
+        rig.Host.PressKey(Key.Down);
+        for (var i = 0; i < 4; i++)
+        {
+            rig.Host.PressKey(Key.Right);
+        }
+
+        Assert.Equal("Main Button 3", keys.Focus!.Name);
+        rig.Host.PressKey(Key.Enter);
+        rig.Host.RunFor(0.6f);
+        Assert.Equal(3, home.uiShown);
+
+        // On the map the focus starts on the current mission.
+        rig.Host.PressKey(Key.Right);
+        Assert.Equal("00-1-0-1", keys.Focus!.GetComponent<MapIndex>()?.index);
+        rig.Host.PressKey(Key.Escape);
+        rig.Host.RunFor(0.6f);
+        Assert.Equal(-1, home.uiShown);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using Hopfleet.Content;
+using Hopfleet.Core;
+using Hopfleet.Desktop;
+using Hopfleet.Desktop.Rendering;
+using Hopfleet.Engine.Hosting;
+using Hopfleet.Engine.UI;
+using Hopfleet.Platform;
+using Hopfleet.TestSupport;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Hopfleet.Bench;
+
+/// <summary>
+/// flow: the scene flow of the real game on the headless host. flow.load.battle and flow.load.home
+/// are the wall time from the loading cover being opaque to the new screen standing (what the
+/// player waits beyond the cover's fixed second); flow.work.battle and flow.work.home the wall time
+/// of every frame from the load's request to the screen standing (template loads included, which
+/// run while the cover fades in). home.frame is one 60 Hz frame of the upgrade page with its row
+/// scrolling: the game's frame, the draw list and the window's renderer into an off-screen target
+/// on this machine's GL. Medians over rounds after a warm-up.
+/// </summary>
+internal static class FlowBench
+{
+    private const int Rounds = 12;
+    private const int WarmupRounds = 3;
+    private const int HomeFrames = 240;
+
+    public static int Run(string[] args)
+    {
+        var host = HeadlessHost.CreateDefault(seed: 5, dataFolder: Directory.CreateTempSubdirectory("hopfleet-flow-bench-").FullName);
+        host.World.Resources.Root = ContentLibrary.ShippedFolder;
+        host.World.Screen.Resize(1920, 1080);
+        host.World.Services.Set<IRewardedAdService>(new HouseAdService(host.World, new HouseAdSettings { Available = false }));
+        var session = GameSession.Start(host.World, new GameSessionOptions { OpensHome = true });
+        var pm = session.PlayerManager;
+        if (!host.RunUntil(() => pm.homeMenu is not null && !pm.isloading, 2000))
+        {
+            Console.Error.WriteLine("flow: the home screens never stood");
+            return 1;
+        }
+
+        pm.tutorialState = -1;
+        var battle = new List<double>();
+        var home = new List<double>();
+        var battleWork = new List<double>();
+        var homeWork = new List<double>();
+        for (var round = 0; round < WarmupRounds + Rounds; round++)
+        {
+            var (toBattle, battleTotal) = Load(host, pm, () =>
+            {
+                pm.enemyFamily = "01";
+                pm.enemyUnits = [33, 34, 35];
+                pm.enemyTiminig = [30f, 31f, 32f];
+                pm.nextMapTracker = "false";
+                pm.loadGameScene();
+            }, () => pm.inGameController is not null);
+            var (toHome, homeTotal) = Load(host, pm, () => pm.inGameController!.backHome(), () => pm.homeMenu is not null && pm.inGameController is null);
+            if (round >= WarmupRounds)
+            {
+                battle.Add(toBattle);
+                home.Add(toHome);
+                battleWork.Add(battleTotal);
+                homeWork.Add(homeTotal);
+            }
+        }
+
+        Figures.Line("flow.load.battle", Figures.Median(battle), "ms");
+        Figures.Line("flow.load.home", Figures.Median(home), "ms");
+        Figures.Line("flow.work.battle", Figures.Median(battleWork), "ms");
+        Figures.Line("flow.work.home", Figures.Median(homeWork), "ms");
+        try
+        {
+            var (frame, game, draw, empty) = HomeFrame(host, pm);
+            Figures.Line("home.frame", frame, "ms");
+            Figures.Line("home.frame.game", game, "ms");
+            Figures.Line("home.frame.draw", draw, "ms");
+            Figures.Line("home.frame.empty", empty, "ms");
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NoSuitableGraphicsDeviceException or IOException)
+        {
+            Console.Error.WriteLine($"flow: home.frame cannot be measured: no graphics ({ex.Message})");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    /// <summary>Starts a load and runs frames until it is done: the milliseconds after the cover was opaque, and in all.</summary>
+    private static (double AfterOpaque, double Total) Load(HeadlessHost host, PlayerManager pm, Action start, Func<bool> standing)
+    {
+        var total = Stopwatch.StartNew();
+        start();
+        Stopwatch? afterOpaque = null;
+        for (var frame = 0; frame < 3000 && (pm.isloading || !standing()); frame++)
+        {
+            if (afterOpaque is null && pm.blackout)
+            {
+                afterOpaque = Stopwatch.StartNew();
+            }
+
+            host.Frame();
+        }
+
+        var result = (afterOpaque?.Elapsed.TotalMilliseconds ?? 0d, total.Elapsed.TotalMilliseconds);
+        // The cover fades out before the next load may start.
+        host.RunUntil(() => !pm.blackout && pm.loadscreen is { GameObject.ActiveSelf: false }, 600);
+        return result;
+    }
+
+    /// <summary>The upgrade page with its row dragged every frame: game frame, draw list and renderer.</summary>
+    private static (double Frame, double Game, double Draw, double Empty) HomeFrame(HeadlessHost host, PlayerManager pm)
+    {
+        using var display = VirtualDisplay.EnsureForThisProcess();
+        using var graphics = new OffscreenGraphics();
+        var device = graphics.Device;
+        using var renderer = new DrawListRenderer(device, new ResourceFiles(ResourceFiles.DefaultRoot, Console.Error.WriteLine));
+        using var target = new RenderTarget2D(device, ReferenceView.Width, ReferenceView.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        var menu = pm.homeMenu!;
+        menu.OpenFromMain(1);
+        host.RunFor(0.7f);
+        var ship = menu.ShipUI!;
+        var background = host.World.MainCamera!.Background;
+        var times = new List<double>(HomeFrames);
+        var games = new List<double>(HomeFrames);
+        var draws = new List<double>(HomeFrames);
+        for (var i = 0; i < HomeFrames + 30; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            ship.dragged(new PointerEvent(default, new System.Numerics.Vector2(i % 120 < 60 ? -14f : 14f, 0f), default, default));
+            host.Frame();
+            var list = host.Draw();
+            var game = watch.Elapsed.TotalMilliseconds;
+            var draw = TimedFrame.Milliseconds(device, target, () => renderer.Render(list.Items, background));
+            if (i >= 30)
+            {
+                times.Add(game + draw);
+                games.Add(game);
+                draws.Add(draw);
+            }
+        }
+
+        Console.Error.WriteLine($"flow: {renderer.LastDrawCalls} draw calls, {host.DrawList.Count} items a home frame");
+        // The floor: an empty frame into the same target (clearing and waiting for this machine's GL).
+        var empty = Figures.Median(Enumerable.Range(0, 60).Select(_ => TimedFrame.Milliseconds(device, target, () => renderer.Render([], background))));
+        return (Figures.Median(times), Figures.Median(games), Figures.Median(draws), empty);
+    }
+}
