@@ -2,7 +2,7 @@
 # Regenerates the contact sheets in docs/look/ from the real window under a virtual screen:
 #   units.png        every player unit by tier, then every enemy family's units, at battle size
 #   cards-N.png      every card at battle size in language N (1 English, 2 Chinese, 3 ChineseT, 4 Japanese)
-#   battle-1920x1080.png, battle-1280x720.png   the default battle at 5, 20, 40 and 80 s
+#   battle-1920x1080.png, battle-1280x720.png   the default battle (--scene battle, no input) at 5, 20, 40 and 80 s
 # Usage: bash tools/look/make-sheets.sh   (needs xvfb-run and python3-pil; about three minutes)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -31,7 +31,7 @@ frame 2400 screenshot $work/battle-40s.png
 frame 4800 screenshot $work/battle-80s.png
 frame 4801 quit
 SCRIPT
-game --script "$work/battle.txt"
+game --scene battle --script "$work/battle.txt"
 # The window shows the 1920 x 1080 view scaled to its size, so the smaller window is the same frames scaled down.
 /usr/bin/python3 tools/look/sheet.py "$out/battle-1920x1080.png" 1920 1 "$work"/battle-*.png
 /usr/bin/python3 tools/look/sheet.py "$out/battle-1280x720.png" 1280 2 "$work"/battle-*.png
