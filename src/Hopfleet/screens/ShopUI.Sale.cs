@@ -29,6 +29,12 @@ public sealed partial class ShopUI
         Flags.cardDrawing = false;
         originalPositions = [.. shops.Select(s => s?.LocalPosition ?? System.Numerics.Vector3.Zero)];
         cardPrefabs = home?.cardPrefabs ?? cardPrefabs;
+        // No row shows until the page's first display brings one in.
+        foreach (var offer in shops)
+        {
+            offer?.GameObject.SetActive(false);
+        }
+
         if (SaleDue())
         {
             NewSale();
