@@ -150,8 +150,10 @@ internal sealed partial class FontLibrary : IDisposable
     {
         var system = new FontSystem(new FontSystemSettings
         {
-            TextureWidth = 1024,
-            TextureHeight = 1024,
+            // Glyph pages of 1 MB: a battle's few sizes fit one, and a page more is added when full
+            // (a page of 1024 × 1024 held 4 MB, mostly empty, in every chain that drew a glyph).
+            TextureWidth = 512,
+            TextureHeight = 512,
             PremultiplyAlpha = true,
             FontLoader = _faces, // every chain shares the one parse of each face
         });
