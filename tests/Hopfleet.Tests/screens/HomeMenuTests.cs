@@ -85,8 +85,9 @@ public sealed class HomeMenuTests
         var home = rig.Home;
         Assert.Equal(["CARD", "SHIP", "SHOP", "MAP", "SETTINGS", "ACHIEVEMENTS"], home.pages.Select(p => p!.titleLabel!.Value));
         Assert.IsType<shipUI>(home.pages[1]);
+        Assert.IsType<ShopUI>(home.pages[2]);
         Assert.IsType<MapUi>(home.pages[3]);
-        foreach (var page in new[] { 0, 2, 4, 5 })
+        foreach (var page in new[] { 0, 4, 5 })
         {
             var coming = Assert.IsType<ComingPage>(home.pages[page]);
             Assert.Equal("Coming soon", coming.comingLabel!.Value);
