@@ -85,6 +85,7 @@ public sealed class HomeMenuTests
         var home = rig.Home;
         Assert.Equal(["CARD", "SHIP", "SHOP", "MAP", "SETTINGS", "ACHIEVEMENTS"], home.pages.Select(p => p!.titleLabel!.Value));
         Assert.IsType<shipUI>(home.pages[1]);
+        Assert.IsType<ShopUI>(home.pages[2]);
         Assert.IsType<MapUi>(home.pages[3]);
         Assert.IsType<cardUI>(home.pages[0]);
         Assert.IsType<AchievementScript>(home.pages[5]);
