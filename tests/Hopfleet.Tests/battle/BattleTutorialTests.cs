@@ -10,7 +10,7 @@ public sealed class BattleTutorialTests
     [Fact]
     public void TheEnemyWaitsUntilTheHintsAreTappedAway()
     {
-        using var rig = BattleRig.Start(units: [33], timings: [0f], setUp: pm => pm.tutorialState = 1235).Settle();
+        using var rig = BattleRig.Start(units: [33], timings: [0f], setUp: pm => pm.tutorialState = 12345).Settle();
         rig.Host.RunFor(3f);
         Assert.Empty(rig.Roster.enemyAliveList);
         var overlay = rig.Controller.GetComponentInChildren<UItutorialScript>()!;
@@ -32,7 +32,7 @@ public sealed class BattleTutorialTests
         rig.Host.Click(rig.ScreenPointOf(next));
         rig.Host.RunFor(2.5f);
         Assert.False(overlay.IsAlive);
-        Assert.Equal(123, rig.Pm.tutorialState);
+        Assert.Equal(1234, rig.Pm.tutorialState);
         Assert.Single(rig.Roster.enemyAliveList);
     }
 }

@@ -17,11 +17,10 @@ public static class FirstRunPanelBuilder
         var dim = UiParts.Picture(ui, "First Run", Vector2.Zero, Canvas.ReferenceSize, null, HomeLook.Dim, raycast: true);
         var panel = dim.GameObject.AddComponent<tutorialScript>();
         panel.home = menu;
-        UiParts.Label(dim.Transform, "Title", new Vector2(0f, 430f), new Vector2(1200f, 140f), "HOPFLEET", 110f, HomeLook.Gold, bold: true);
-
-        var row = UiParts.Place(dim.Transform, "Languages", Vector2.Zero, new Vector2(1600f, 400f)).Transform;
-        UiParts.Picture(row, "Globe", new Vector2(0f, 150f), new Vector2(150f, 150f), art.Picture("interface/icon-language"));
-        LanguageButtons.Build(row, art, LanguageXs, -40f, panel, (p, language) => p.selectLanguage(language));
+        var row = UiParts.Picture(dim.Transform, "Languages", Vector2.Zero, new Vector2(1640f, 460f), art.Picture("interface/panel"), raycast: true).Transform;
+        row.GameObject.GetComponent<Image>()!.PreserveAspect = false;
+        UiParts.Picture(row, "Globe", new Vector2(0f, 110f), new Vector2(150f, 150f), art.Picture("interface/icon-language"));
+        LanguageButtons.Build(row, art, LanguageXs, -80f, panel, (p, language) => p.selectLanguage(language));
         panel.languageButtonParent = row;
 
         var account = AccountPanelBuilder.Build(dim.Transform, menu, art);

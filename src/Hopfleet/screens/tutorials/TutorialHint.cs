@@ -16,6 +16,10 @@ public sealed class TutorialHint : GameBehaviour
     /// <summary>How far the labels stand from the control's edge, in reference units.</summary>
     public const float Gap = 90f;
 
+    /// <summary>Half the width of the labels' plate, and the widest control that gets them beside it.</summary>
+    public const float PlateHalfWidth = 400f;
+    public const float SideBySideWidth = 640f;
+
     public string targetName = "";
     public Text? arrow;
     public FocusFrame? frame;
@@ -86,20 +90,41 @@ public sealed class TutorialHint : GameBehaviour
         }
 
         var centre = page.InverseTransformPoint(target.Transform.TransformPoint(new Vector3(target.LocalCenter, 0f)));
-        var scale = page.LossyScale.X == 0f ? 1f : target.Transform.LossyScale.Y / page.LossyScale.Y;
-        var half = target.Size.Y * scale / 2f;
+        var scale = page.LossyScale.Y == 0f ? 1f : target.Transform.LossyScale.Y / page.LossyScale.Y;
+        var size = target.Size * scale;
+        var view = Canvas.ReferenceSize / 2f;
+        var halfWidth = PlateHalfWidth;
+
+        // A small control gets its labels beside it, on the side with room; a wide one above or below.
+        var right = centre.X + (size.X / 2f) + Gap + halfWidth;
+        var left = centre.X - (size.X / 2f) - Gap - halfWidth;
+        if (size.X <= SideBySideWidth && (right + halfWidth <= view.X || left - halfWidth >= -view.X))
+        {
+            var onRight = right + halfWidth <= view.X;
+            var y = Math.Clamp(centre.Y, -view.Y + halfHeight, view.Y - halfHeight);
+            Transform.LocalPosition = new Vector3(onRight ? right : left, y, 0f);
+            var tipX = onRight ? centre.X + (size.X / 2f) + (Gap / 2f) : centre.X - (size.X / 2f) - (Gap / 2f);
+            ShowArrow(onRight ? "◀" : "▶", new Vector3(tipX - Transform.LocalPosition.X, centre.Y - y, 0f));
+            return;
+        }
 
         // Labels go to the side of the control that faces the middle of the view.
         var below = centre.Y > 0f;
-        var y = below ? centre.Y - half - Gap - halfHeight : centre.Y + half + Gap + halfHeight;
-        var x = Math.Clamp(centre.X, -Canvas.ReferenceSize.X / 2f + 420f, Canvas.ReferenceSize.X / 2f - 420f);
-        Transform.LocalPosition = new Vector3(x, Math.Clamp(y, -Canvas.ReferenceSize.Y / 2f + halfHeight, Canvas.ReferenceSize.Y / 2f - halfHeight), 0f);
+        var half = size.Y / 2f;
+        var labelY = below ? centre.Y - half - Gap - halfHeight : centre.Y + half + Gap + halfHeight;
+        var x = Math.Clamp(centre.X, -view.X + halfWidth, view.X - halfWidth);
+        Transform.LocalPosition = new Vector3(x, Math.Clamp(labelY, -view.Y + halfHeight, view.Y - halfHeight), 0f);
+        var tip = below ? centre.Y - half - (Gap / 2f) : centre.Y + half + (Gap / 2f);
+        ShowArrow(below ? "▲" : "▼", new Vector3(centre.X - x, tip - Transform.LocalPosition.Y, 0f));
+    }
+
+    private void ShowArrow(string glyph, Vector3 at)
+    {
         if (arrow is not null)
         {
             arrow.Enabled = true;
-            arrow.Value = below ? "▲" : "▼";
-            var tip = below ? centre.Y - half - (Gap / 2f) : centre.Y + half + (Gap / 2f);
-            arrow.Transform.LocalPosition = new Vector3(centre.X - x, tip - Transform.LocalPosition.Y, 0f);
+            arrow.Value = glyph;
+            arrow.Transform.LocalPosition = at;
         }
     }
 }
