@@ -47,7 +47,7 @@ public static class Program
         if (options.Battle is { } battleText)
         {
             var (order, problem) = BattleOrder.Parse(battleText);
-            problem ??= order!.Check(ContentLibrary.FromFolder(ResourceFiles.DefaultRoot).Battle);
+            problem ??= CheckOrder(order!);
             if (problem is not null)
             {
                 return Refuse(problem);
@@ -131,6 +131,19 @@ public static class Program
         }
 
         return game.ExitCode;
+
+        // A damaged content file is told in one line, as a bad order is.
+        static string? CheckOrder(BattleOrder order)
+        {
+            try
+            {
+                return order.Check(ContentLibrary.FromFolder(ResourceFiles.DefaultRoot).Battle);
+            }
+            catch (InvalidDataException e)
+            {
+                return "the battle content cannot be read: " + e.Message;
+            }
+        }
 
         void GameStart(Engine.World world, Action<Engine.World> scene)
         {

@@ -21,7 +21,8 @@ public static class Scenes
     private static readonly Dictionary<string, (Action<World> Build, string[] FirstPictures)> Builders = new(StringComparer.OrdinalIgnoreCase)
     {
         [Default] = (_ => { }, [GameArt.Path("backgrounds/home"), GameArt.Path("backgrounds/loading-cover")]),
-        [Battle] = (StartFirstBattle, [GameArt.Path("backgrounds/battlefield-frogs")]),
+        // The frogs' field: its far and near hills are the large pictures (the ground is a tile).
+        [Battle] = (StartFirstBattle, [GameArt.Path("backgrounds/far-frogs"), GameArt.Path("backgrounds/near-frogs")]),
         ["demo"] = (DemoStage.Build, [GameArt.Path(GameArt.Backdrop)]),
         ["showcase"] = (ShowcaseScene.Build, [GameArt.Path(GameArt.Backdrop)]),
         [LoginScene.Name] = (LoginScene.Build, [GameArt.Path("backgrounds/home")]),

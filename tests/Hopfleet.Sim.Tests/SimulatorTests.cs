@@ -143,3 +143,52 @@ public sealed class SimulatorTests
         Assert.All(alone.Where(result => result.Won), result => Assert.Equal(187, result.MoneyEarned));
     }
 }
+
+/// <summary>The assumed progression the balance report measures against.</summary>
+public sealed class ProgressionTests
+{
+    [Fact]
+    public void The_progression_spends_only_what_it_earned_keeps_every_level_in_its_table_and_every_deck_within_its_capacity()
+    {
+        var config = new Hopfleet.Core.ConfigManager();
+        var missions = HeadlessBattle.Content.Campaign.Missions.Take(100).ToList();
+
+        var holdings = Progression.Of(missions, config);
+
+        Assert.Equal(100, holdings.Count);
+        Assert.Equal(Hopfleet.Content.CardIdentifiers.StarterDeck, holdings[0].Deck);
+        Assert.Equal(UpgradeLevels.None, holdings[0].Upgrades);
+        foreach (var h in holdings)
+        {
+            Assert.InRange(h.Money, 0, Progression.StartingMoney + h.Earned);
+            Assert.InRange(h.Upgrades.Hp, 0, config.staticHP.Count - 1);
+            Assert.InRange(h.Upgrades.Deck, 0, config.staticCapcity.Count - 1);
+            Assert.InRange(h.Upgrades.Reward, 0, config.staticReward.Count - 1);
+            Assert.InRange(h.Upgrades.Bunny, 0, config.staticRabbit.Count - 1);
+            Assert.InRange(h.Upgrades.Card, 0, config.staticCard.Count - 1);
+            Assert.True(h.Deck.Count <= config.staticCapcity[h.Upgrades.Deck], $"mission {h.Mission}: {h.Deck.Count} cards");
+        }
+
+        // Levels and decks only grow along the campaign.
+        for (var m = 1; m < holdings.Count; m++)
+        {
+            var (a, b) = (holdings[m - 1].Upgrades, holdings[m].Upgrades);
+            Assert.True(b.Hp >= a.Hp && b.Deck >= a.Deck && b.Reward >= a.Reward && b.Bunny >= a.Bunny && b.Card >= a.Card);
+            Assert.True(holdings[m].Deck.Count >= holdings[m - 1].Deck.Count);
+        }
+    }
+
+    [Fact]
+    public void A_scaled_force_keeps_its_units_in_order_and_its_spacing()
+    {
+        var setup = new BattleSetup("t", new Hopfleet.Battle.BattleOrder("01", [33, 34, 35], [4f, 6f, 8f]), 600, 8f, 100, [11], UpgradeLevels.None);
+
+        var doubled = Calibration.Scaled(setup, 2).Order;
+        var thinned = Calibration.Scaled(setup, 0.3).Order;
+
+        Assert.Equal([33, 33, 34, 34, 35, 35], doubled.Units);
+        Assert.Equal([4f, 6f, 8f, 10f, 12f, 14f], doubled.Timings);
+        Assert.Equal([33], thinned.Units);
+        Assert.Equal([4f], thinned.Timings);
+    }
+}

@@ -8,7 +8,8 @@ namespace Hopfleet.BareWindow;
 /// <summary>
 /// One window of the game's default size, cleared each frame: "--frames N" draws N frames, then quits;
 /// "--report-first-frame" prints the milliseconds from process start to the first presented frame,
-/// in the game's words, so the benchmark reads both alike.
+/// in the game's words, so the benchmark reads both alike. The game's --windowed, --data-dir and
+/// --scene are taken and ignored, so both are started with the same command line.
 /// </summary>
 public sealed class BareGame : Game
 {
@@ -43,7 +44,11 @@ public sealed class BareGame : Game
             {
                 report = true;
             }
-            else if (args[i] is not ("--windowed" or "--data-dir") && !(i > 0 && args[i - 1] == "--data-dir"))
+            else if (args[i] is "--data-dir" or "--scene" && i + 1 < args.Length)
+            {
+                i++; // the game's options, given alike to both: nothing here to do with them
+            }
+            else if (args[i] != "--windowed")
             {
                 Console.Error.WriteLine($"usage: Hopfleet.BareWindow [--frames N] [--report-first-frame]; not understood: {args[i]}");
                 return 2;

@@ -12,6 +12,7 @@ public static class Program
         ["flow"] = FlowBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["save"] = SaveBench.Run,
         ["sim"] = SimBench.Run,
     };
 

@@ -41,7 +41,7 @@ internal static class WindowProcess
     }
 
     /// <summary>
-    /// The game (its opening battle) and the bare window run side by side for <paramref name="duration"/>:
+    /// The game (its battle scene: the first battle against the frogs) and the bare window run side by side for <paramref name="duration"/>:
     /// each one's peak resident memory in MiB (the kernel's high-water mark, read until it is stopped).
     /// </summary>
     public static (double Game, double Bare)? PeakMegabytes(string game, string bare, string? display, TimeSpan duration)
@@ -51,8 +51,8 @@ internal static class WindowProcess
         {
             // More frames than the time can hold: both are stopped when it is up.
             var frames = (int)(duration.TotalSeconds * 120) + 600;
-            using var gameProcess = Start(game, display, data.FullName, frames, reportFirstFrame: false);
-            using var bareProcess = Start(bare, display, data.FullName, frames, reportFirstFrame: false);
+            using var gameProcess = Start(game, display, data.FullName, frames, reportFirstFrame: false, scene: "battle");
+            using var bareProcess = Start(bare, display, data.FullName, frames, reportFirstFrame: false, scene: "battle");
             var watch = Stopwatch.StartNew();
             double gamePeak = 0, barePeak = 0;
             while (watch.Elapsed < duration && !gameProcess.HasExited && !bareProcess.HasExited)
@@ -87,10 +87,15 @@ internal static class WindowProcess
         }
     }
 
-    private static Process Start(string host, string? display, string dataFolder, int frames, bool reportFirstFrame)
+    private static Process Start(string host, string? display, string dataFolder, int frames, bool reportFirstFrame, string? scene = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var args = new List<string> { host, "--data-dir", dataFolder, "--windowed", "--frames", frames.ToString(CultureInfo.InvariantCulture) };
+        if (scene is not null)
+        {
+            args.AddRange(["--scene", scene]);
+        }
+
         if (reportFirstFrame)
         {
             args.Add("--report-first-frame");

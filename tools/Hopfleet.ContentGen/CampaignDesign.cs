@@ -74,8 +74,8 @@ internal static class CampaignDesign
     /// <summary>Enemy combat value of mission 1 and its growth per mission.</summary>
     private const double FirstBudget = 110, BudgetGrowth = 1.034;
 
-    /// <summary>Reward of mission 1 and its growth per mission: about one upgrade every three or four missions.</summary>
-    private const double FirstReward = 150, RewardGrowth = 1.052;
+    /// <summary>Reward of mission 1 and its growth per mission: the purchases, dearer as they go, come every two or three missions.</summary>
+    private const double FirstReward = 600, RewardGrowth = 1.05;
 
     /// <summary>Enemy mothership hit points of mission 1 and their growth per mission.</summary>
     private const double FirstMothership = 600, MothershipGrowth = 1.033;
@@ -88,13 +88,14 @@ internal static class CampaignDesign
     /// <summary>The big cats' position at the end: it only starts random battles, which take its mothership and reward.</summary>
     private static readonly MapInfo RandomBattlePosition = new()
     {
-        unitInfo = "1-2-3", timeInfo = "0-2-4", index = "04-1-41-0", reward = 20000, mothershipHP = 25000, distance = Distance,
+        unitInfo = "1-2-3", timeInfo = "0-2-4", index = "04-1-41-0", reward = 50000, mothershipHP = 25000, distance = Distance,
     };
 
     /// <summary>Why each mission is there, one line per mission, for the campaign's documentation.</summary>
     public sealed record Planned(int Number, MapInfo Mission, string Reason);
 
-    public static IReadOnlyList<Planned> Plan(BattleContent battle)
+    /// <param name="difficulty">Per mission, a factor on its enemy budget that the simulator's calibration found (1 where none).</param>
+    public static IReadOnlyList<Planned> Plan(BattleContent battle, IReadOnlyList<double> difficulty)
     {
         var planned = new List<Planned>();
         var seenOfFamily = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -121,7 +122,8 @@ internal static class CampaignDesign
                 var isNew = unlocked != unlockedOfFamily.GetValueOrDefault(stretch.Family);
                 unlockedOfFamily[stretch.Family] = unlocked;
                 var pool = order.Take(unlocked).TakeLast(4).ToList();
-                var budget = FirstBudget * Math.Pow(BudgetGrowth, number - 1) * (boss ? BossBudget : 1);
+                var budget = FirstBudget * Math.Pow(BudgetGrowth, number - 1) * (boss ? BossBudget : 1)
+                    * (number <= difficulty.Count ? difficulty[number - 1] : 1);
                 var units = Compose(pool, values, budget, boss ? order[^1] : newest);
                 var times = Timetable(units.Count, number, boss);
                 var mission = new MapInfo

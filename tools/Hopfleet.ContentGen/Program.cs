@@ -16,7 +16,7 @@ if (resources is null)
 ContentTables tables;
 try
 {
-    tables = ContentTables.Load(resources);
+    tables = ContentLibrary.FromFolder(resources).Tables;
 }
 catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
 {
@@ -98,7 +98,9 @@ return 0;
 static (Dictionary<string, string> Files, IReadOnlyList<string> Problems) CampaignFiles(string resources)
 {
     var battle = ContentLibrary.FromFolder(resources).Battle;
-    var plan = CampaignDesign.Plan(battle);
+    var calibration = Path.GetFullPath(Path.Combine(resources, "..", "..", "..", "..", "tools", "Hopfleet.ContentGen", "campaign-difficulty.json"));
+    var difficulty = File.Exists(calibration) ? System.Text.Json.JsonSerializer.Deserialize<double[]>(File.ReadAllText(calibration)) ?? [] : [];
+    var plan = CampaignDesign.Plan(battle, difficulty);
     var texts = CampaignDesign.Files(plan);
     var campaign = Campaign.Read(texts[Campaign.MapListPath], name => texts.GetValueOrDefault(MapFiles.Folder + name));
     var problems = CampaignRules.Check(campaign, battle, CampaignDesign.Missions);

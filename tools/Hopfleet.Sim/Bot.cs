@@ -3,8 +3,7 @@ using Hopfleet.Battle;
 namespace Hopfleet.Sim;
 
 /// <summary>
-/// A simple player: it holds its units while the enemy is far from its mothership, then plays the
-/// dearest unit card it can pay for, card after card; it plays skill cards once there is something to hit, aims their zones at the
+/// A simple player: it plays the dearest unit card it can pay for, one every few seconds; it plays skill cards once there is something to hit, aims their zones at the
 /// thickest enemy group, and declines the reward offer (no ads in a simulation).
 /// </summary>
 internal sealed class Bot
@@ -13,7 +12,10 @@ internal sealed class Bot
     public const float ThinkSeconds = 0.25f;
 
     private float _nextThought;
-    private bool _launching;
+    private float _lastLaunch = float.NegativeInfinity;
+
+    /// <summary>Seconds between two unit cards while the bot is not outnumbered: the slowest bunny row's interval.</summary>
+    public const float BasePaceSeconds = 3f;
 
     public void Think(InGameController battle, UnitController roster, float now)
     {
@@ -55,40 +57,21 @@ internal sealed class Bot
             }
         }
 
-        // The bot fights at its own mothership: while enemies are on the field it holds its units
-        // until one comes near the ship, which takes their fire, and then plays card after card; with
-        // the field clear it pushes. Playing each card the moment it could be paid let a faster bunny
-        // row send the deck out one unit at a time into the enemy's open fire and spend it early.
-        var waveReady = roster.enemyAliveList.Count == 0 || EnemyAtTheGate(battle, roster);
-        if (best is not null && !_launching && !waveReady)
+        // The deck is all the units a battle gets: the bot spends it at the pace of the slowest bunny
+        // row, one unit card per BasePaceSeconds, so more bunnies buy dearer cards, not an earlier
+        // empty deck. Playing every card the moment it could be paid let a faster bunny row send the
+        // deck out one unit at a time and run dry while the enemy still stood.
+        if (best is not null && now - _lastLaunch < BasePaceSeconds)
         {
             return;
         }
 
-        _launching = best is not null;
+        if (best is not null)
+        {
+            _lastLaunch = now;
+        }
+
         best?.useCard();
-    }
-
-    /// <summary>How near its mothership an enemy makes the bot play at once, in world units.</summary>
-    private const float GateDistance = 5f;
-
-    private static bool EnemyAtTheGate(InGameController battle, UnitController roster)
-    {
-        if (battle.mothership is not { IsAlive: true } ship)
-        {
-            return false;
-        }
-
-        var x = ship.Transform.Position.X;
-        foreach (var enemy in roster.enemyAliveList)
-        {
-            if (enemy.Transform.Position.X < x + GateDistance)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>Width of the field the bot counts as one group, in world units.</summary>

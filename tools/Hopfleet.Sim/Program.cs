@@ -24,6 +24,16 @@ internal static class Program
             return 0;
         }
 
+        if (options.Calibrate is { } calibrationFile)
+        {
+            return Calibration.Run(calibrationFile, options.Runs, options.Workers, Console.Out, options.Refine);
+        }
+
+        if (options.BalanceReport is { } reportFolder)
+        {
+            return BalanceReport.Run(reportFolder, options.Runs, options.Workers, Console.Out);
+        }
+
         if (options.Replay is { } replayPath)
         {
             return HeadlessReplay.Run(replayPath, Console.Out, message =>

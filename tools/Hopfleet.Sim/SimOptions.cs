@@ -13,12 +13,16 @@ internal sealed record SimOptions(
     int Workers,
     string? Replay = null,
     bool Help = false,
-    string? BalanceReport = null)
+    string? BalanceReport = null,
+    string? Calibrate = null,
+    bool Refine = false)
 {
     public const string Usage =
         "usage: Hopfleet.Sim --mission INDEX|NUMBER|random|FAMILY:UNITS:TIMINGS [--deck starter|CARD-CARD-...] " +
         "[--upgrades HP,DECK,REWARD,BUNNY,CARD] [--runs N] [--seed S] [--workers N] [--json]\n" +
         "       Hopfleet.Sim --balance-report FOLDER [--runs N] [--workers N]   (plays the whole campaign with the assumed progression; writes balance.md and its plot)\n" +
+        "       Hopfleet.Sim --calibrate FILE [--runs N] [--workers N]   (finds the enemy force factor of every mission for the campaign design;\n" +
+        "                                                      --refine FILE searches near the factors in FILE and multiplies them)\n" +
         "       Hopfleet.Sim --replay FILE   (plays a battle recorded in the window back headless and checks its result)\n" +
         "  --mission: a campaign mission by its map index (00-1-0-1) or its number (1 to 100), random for a random battle\n" +
         "             of the last position, or a battle FAMILY:UNITS:TIMINGS such as 01:33-34-35:0-2-4\n" +
@@ -32,10 +36,11 @@ internal sealed record SimOptions(
     /// <summary>Reads the command line; the error is one line naming what is wrong.</summary>
     public static (SimOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
-        string? mission = null, replay = null, deck = null, report = null;
+        string? mission = null, replay = null, deck = null, report = null, calibrate = null;
         var upgrades = UpgradeLevels.None;
         int runs = 100, seed = 1, workers = DefaultWorkers;
         var json = false;
+        var refine = false;
         var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
@@ -74,6 +79,11 @@ internal sealed record SimOptions(
                 case "--balance-report":
                     report = value;
                     break;
+                case "--calibrate":
+                case "--refine":
+                    calibrate = value;
+                    refine = name == "--refine";
+                    break;
                 case "--deck":
                     deck = value;
                     break;
@@ -102,6 +112,11 @@ internal sealed record SimOptions(
         if (replay is not null)
         {
             return mission is null ? (new SimOptions("", deck, upgrades, runs, seed, json, workers, replay), null) : (null, "--replay plays a recorded battle: give it without --mission");
+        }
+
+        if (calibrate is not null)
+        {
+            return (new SimOptions("", null, upgrades, runs, seed, json, workers, Calibrate: calibrate, Refine: refine), null);
         }
 
         if (report is not null)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
@@ -13,7 +14,7 @@ namespace Hopfleet.Desktop.Rendering;
 /// traditional-only characters pick Traditional Chinese); bold text uses the bold face when it
 /// covers the whole text.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed partial class FontLibrary : IDisposable
 {
     private const int ChoiceCacheLimit = 4096;
 
@@ -28,7 +29,10 @@ internal sealed class FontLibrary : IDisposable
 
     private sealed record Manifest(ManifestFace[]? Faces);
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true };
+    /// <summary>The manifest's serializer, generated at build time: the first frame waits for the fonts.</summary>
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true)]
+    [JsonSerializable(typeof(Manifest))]
+    private sealed partial class ManifestJson : JsonSerializerContext;
 
     public FontLibrary(ResourceFiles files)
     {
@@ -146,8 +150,10 @@ internal sealed class FontLibrary : IDisposable
     {
         var system = new FontSystem(new FontSystemSettings
         {
-            TextureWidth = 1024,
-            TextureHeight = 1024,
+            // Glyph pages of 1 MB: a battle's few sizes fit one, and a page more is added when full
+            // (a page of 1024 × 1024 held 4 MB, mostly empty, in every chain that drew a glyph).
+            TextureWidth = 512,
+            TextureHeight = 512,
             PremultiplyAlpha = true,
             FontLoader = _faces, // every chain shares the one parse of each face
         });
@@ -167,7 +173,7 @@ internal sealed class FontLibrary : IDisposable
         {
             try
             {
-                var manifest = JsonSerializer.Deserialize<Manifest>(File.ReadAllText(manifestPath), JsonOptions);
+                var manifest = JsonSerializer.Deserialize(File.ReadAllText(manifestPath), ManifestJson.Default.Manifest);
                 var faces = manifest?.Faces?.Where(f => !string.IsNullOrWhiteSpace(f.File) && Path.GetFileName(f.File) == f.File).ToList();
                 if (faces is { Count: > 0 })
                 {

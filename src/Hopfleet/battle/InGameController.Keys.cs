@@ -8,10 +8,17 @@ public sealed partial class InGameController
     /// The battle's keys: Esc or Space pause and resume, and Enter on the pause panel goes home; on the
     /// end panel Enter goes home; on the doubled-reward offer Enter watches and Esc declines; while no
     /// panel is up, 1 to 9 play the hand's slots 0 to 8 as a tap would (a refused card shakes) and Tab
-    /// changes the speed.
+    /// changes the speed. Nothing answers while a scene loads behind the cover.
     /// </summary>
     private void ReadBattleKeys()
     {
+        // The loading cover takes every key while it shows, as it takes every tap.
+        // A tutorial overlay reads its own keys.
+        if (PlayerManager.isloading || GetComponentInChildren<Screens.Tutorials.UItutorialScript>() is not null)
+        {
+            return;
+        }
+
         var input = World.Input;
         var enter = input.WasPressedThisFrame(Key.Enter);
         if (muliplyRewardMenu is { ActiveSelf: true })

@@ -45,6 +45,9 @@ public sealed partial class UnitMovement : Behaviour
     /// <summary>Kicks the weapon (or body) back as each shot leaves.</summary>
     public Recoil? recoil;
     public Routine? movement;
+
+    [NotCopied] private Walk? _walk;
+    [NotCopied] private Routine? _walkHandle;
     public UnitController? unitController;
     public GameObject?[] weapons = [];
     public GameObject[] bullets = [];
@@ -129,13 +132,27 @@ public sealed partial class UnitMovement : Behaviour
         launchEffect?.Play();
     }
 
-    /// <summary>Clip event of the walk: starts walking at <paramref name="amount"/> unless already walking.</summary>
+    /// <summary>
+    /// Clip event of the walk: starts walking at <paramref name="amount"/> unless already walking.
+    /// A unit stops and walks on many times a battle: its walk is one object, run again on its own
+    /// ended routine handle, so walking on makes nothing new.
+    /// </summary>
     public void move(float amount)
     {
-        if (movement is null)
+        if (movement is not null)
         {
-            movement = StartRoutine(movementRoutine(amount));
+            return;
         }
+
+        if (_walk is null || _walkHandle is { IsRunning: true })
+        {
+            // The first walk, or the last one's routine still runs unseen: a walk of its own.
+            _walk = new Walk(this);
+            _walkHandle = null;
+        }
+
+        _walk.Arm(amount);
+        movement = _walkHandle = _walkHandle is null ? StartRoutine(_walk) : RestartRoutine(_walkHandle, _walk);
     }
 
     public void stopMovement()
@@ -262,19 +279,30 @@ public sealed partial class UnitMovement : Behaviour
         isDead = false;
     }
 
-    private IEnumerator movementRoutine(float amount)
+    /// <summary>The walk: a step at its speed each physics step, until the walk clip stops.</summary>
+    private sealed class Walk(UnitMovement unit) : IEnumerator
     {
-        while (true)
+        private float _amount;
+
+        public object? Current { get; private set; }
+
+        public void Arm(float amount) => _amount = amount;
+
+        public bool MoveNext()
         {
-            if (!GetBool(MoveParameter))
+            if (!unit.GetBool(MoveParameter))
             {
-                movement = null;
-                yield break;
+                unit.movement = null;
+                Current = null;
+                return false;
             }
 
-            controller?.Move(amount * GameTime.FixedDeltaTime, false, false);
-            yield return StepTime;
+            unit.controller?.Move(_amount * GameTime.FixedDeltaTime, false, false);
+            Current = StepTime;
+            return true;
         }
+
+        public void Reset() => throw new NotSupportedException("a walk is armed again, not reset");
     }
 
     private IEnumerator flyRoutine()

@@ -23,7 +23,7 @@ public sealed class ContentLibrary
         _catalogue = new(() => CardCatalogue.Build(Tables));
         _battle = new(() => BattleContent.Parse(
             Table(BattleContent.UnitTemplatesPath), Table(BattleContent.EnemyFamiliesPath), Table(BattleContent.ProjectilesPath), Table(BattleContent.MothershipsPath)));
-        _campaign = new(() => Campaign.Read(Table(Campaign.MapListPath), name => readText(MapFiles.Folder + name)));
+        _campaign = new(() => readText(Campaign.MapListPath) is { } list ? Campaign.Read(list, name => readText(MapFiles.Folder + name)) : new Campaign([], []));
         _battlefields = new(() => JsonHelper.FromJson<BattlefieldData>(Table(BattlefieldData.TablePath), BattlefieldData.TablePath));
         _art = new(() => new BattleArt(Manifests.Art(Optional(Manifests.ArtPath)), Manifests.Sounds(Optional(Manifests.SoundsPath))));
 
@@ -55,8 +55,8 @@ public sealed class ContentLibrary
     /// <exception cref="InvalidDataException">The battlefield table is missing or not readable.</exception>
     public IReadOnlyList<BattlefieldData> Battlefields => _battlefields.Value;
 
-    /// <summary>The map list and every map file's missions, in campaign order.</summary>
-    /// <exception cref="InvalidDataException">The map list is missing or not readable.</exception>
+    /// <summary>The map list and every map file's missions, in campaign order; none without a map list.</summary>
+    /// <exception cref="InvalidDataException">The map list is not readable.</exception>
     public Campaign Campaign => _campaign.Value;
 
     /// <summary>The pictures and sounds; empty catalogues when a manifest is missing or broken.</summary>

@@ -12,13 +12,6 @@ public sealed record ContentTables(IReadOnlyList<UnitDefinition> Units, IReadOnl
     public static ContentTables Parse(string unitsJson, string cardDesignJson) =>
         new(JsonHelper.FromJson<UnitDefinition>(unitsJson, UnitsPath), JsonHelper.FromJson<CardDesign>(cardDesignJson, CardDesignPath));
 
-    /// <summary>Reads both tables from a resources folder.</summary>
-    /// <exception cref="IOException">A file cannot be read.</exception>
-    /// <exception cref="InvalidDataException">A file is not such JSON.</exception>
-    public static ContentTables Load(string resourcesFolder) => Parse(
-        File.ReadAllText(FileOf(resourcesFolder, UnitsPath)),
-        File.ReadAllText(FileOf(resourcesFolder, CardDesignPath)));
-
     /// <summary>The file that holds a JSON text resource.</summary>
     public static string FileOf(string resourcesFolder, string resourcePath) =>
         Path.Combine(resourcesFolder, resourcePath + ".json");

@@ -1,16 +1,25 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Hopfleet.Content;
 
 /// <summary>Reads the art manifest (art/manifest.json) and the sound manifest (sounds/manifest.json) into catalogues.</summary>
-public static class Manifests
+public static partial class Manifests
 {
     public const string ArtPath = "art/manifest";
     public const string SoundsPath = "sounds/manifest";
 
     // The manifests are written by the art and sound tools with more than the game reads (sources, licences).
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        TypeInfoResolver = ManifestJson.Default, // generated at build time: the first frame waits for them
+    };
+
+    [JsonSerializable(typeof(ArtManifest))]
+    [JsonSerializable(typeof(SoundManifest))]
+    private sealed partial class ManifestJson : JsonSerializerContext;
 
     /// <summary>The pictures with their pixel size and nine-slice borders, so builders make sprites of the right shape.</summary>
     public static ManifestCatalogue<Sprite> Art(string? json) =>

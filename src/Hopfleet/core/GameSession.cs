@@ -129,15 +129,9 @@ public sealed class GameSession
 
     private Campaign LoadCampaign()
     {
-        var list = World.Resources.LoadText(Campaign.MapListPath);
-        if (list is null)
-        {
-            return new Campaign([], []);
-        }
-
         try
         {
-            return Campaign.Read(list.Text, name => World.Resources.LoadText(MapFiles.Folder + name)?.Text);
+            return Content.Campaign;
         }
         catch (InvalidDataException ex)
         {

@@ -10,7 +10,17 @@ namespace Hopfleet.Core;
 /// </summary>
 public static class RandomBattleDraw
 {
+    public const int MinBudget = 80000;
+    public const int MaxBudget = 120000;
+
     public static (string Family, string Units, string Timings) Draw(RandomSource random, ConfigManager tables)
+    {
+        var (family, units, timings, _) = DrawWithBudget(random, tables);
+        return (family, units, timings);
+    }
+
+    /// <summary>As <see cref="Draw"/>, with the budget that was drawn.</summary>
+    public static (string Family, string Units, string Timings, int Budget) DrawWithBudget(RandomSource random, ConfigManager tables)
     {
         var r = random.Range(1, 4);
         var family = "0" + r.ToString(CultureInfo.InvariantCulture);
@@ -20,7 +30,8 @@ public static class RandomBattleDraw
             2 => (tables.dinoRandomConfig, tables.dinoRandomConfigHP),
             _ => (tables.penaguinRandomConfig, tables.penguinConfigHP),
         };
-        var budget = random.Range(80000, 120000);
+        var drawn = random.Range(MinBudget, MaxBudget);
+        var budget = drawn;
         var t = 0;
         var unitText = new System.Text.StringBuilder();
         var timeText = new System.Text.StringBuilder();
@@ -33,6 +44,6 @@ public static class RandomBattleDraw
             budget -= costs[i];
         }
 
-        return (family, unitText.ToString(), timeText.ToString());
+        return (family, unitText.ToString(), timeText.ToString(), drawn);
     }
 }

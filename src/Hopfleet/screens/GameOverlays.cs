@@ -20,7 +20,10 @@ public static class GameOverlays
     /// </summary>
     private const float BannerWidth = 850f;
     private const float BannerHeight = 168f;
-    private static readonly Vector2 BannerCentre = new(281f, 540f - (BannerHeight / 2f));
+    private static readonly Vector2 BattleBannerCentre = new(281f, 540f - (BannerHeight / 2f));
+
+    /// <summary>On the home screens: between the settings and trophy buttons (to x -690) and the card and money panels (from x 270).</summary>
+    private static readonly Vector2 ScreensBannerCentre = new(-210f, 540f - (BannerHeight / 2f));
     private const float RowHeight = 58f;
     private const float ControlsWidth = 1240f;
     private static readonly Color PanelColour = new(0.09f, 0.11f, 0.18f, 0.94f);
@@ -43,8 +46,10 @@ public static class GameOverlays
     private static NoticeBanner BuildBanner(World world, Transform parent)
     {
         var banner = world.CreateObject("notice banner", parent).AddComponent<NoticeBanner>();
-        var panel = Panel(world, banner.Transform, "panel", BannerCentre, new Vector2(BannerWidth, BannerHeight));
+        var panel = Panel(world, banner.Transform, "panel", BattleBannerCentre, new Vector2(BannerWidth, BannerHeight));
         banner.Panel = panel.GameObject;
+        banner.BattlePlace = BattleBannerCentre;
+        banner.ScreensPlace = ScreensBannerCentre;
 
         const float left = -BannerWidth / 2f;
         const float right = BannerWidth / 2f;

@@ -23,6 +23,9 @@ public sealed class HomeMenu : GameBehaviour
     public const float ButtonsRise = 2.5f * SlideUnit;
     public const float TabStep = 1f * SlideUnit;
 
+    /// <summary>Where every page and the background rest: the view's centre of the home menu.</summary>
+    private static readonly Vector3 PageRest = Vector3.Zero;
+
     public GameObject? notify;
     public GameObject? notifyachieve;
     public GameObject? achievementbutton;
@@ -134,7 +137,9 @@ public sealed class HomeMenu : GameBehaviour
 
     public void addNotify(int index)
     {
-        if (notify is not null && buttonsParent is not null && index >= 0 && index < buttonsParent.ChildCount)
+        // A button keeps one mark: a second call (a second close of the first-run panel) adds nothing.
+        if (notify is not null && buttonsParent is not null && index >= 0 && index < buttonsParent.ChildCount
+            && buttonsParent.GetChild(index).ChildCount < 2)
         {
             World.Instantiate(notify, buttonsParent.GetChild(index));
         }
@@ -160,11 +165,9 @@ public sealed class HomeMenu : GameBehaviour
         World.Log.Info("show tutorial" + index.ToString(CultureInfo.InvariantCulture));
         if (index >= 0 && index < tutorials.Length && tutorials[index] is { } overlay)
         {
+            // The overlay removes the page's digit once it is finished, so one left half-way comes back.
             World.Instantiate(overlay, Transform);
         }
-
-        var pm = playerManager ?? PlayerManager;
-        pm.tutorialState = TutorialDigits.Remove(pm.tutorialState, index + 1);
     }
 
     public void addNotifyAchieve()
@@ -201,7 +204,7 @@ public sealed class HomeMenu : GameBehaviour
         var previous = uiShown;
         var visible = previous == -1 ? bgPage : UIpages[previous];
         uiShown = -2;
-        page.Transform.LocalPosition = RestOf(page) + new Vector3(0f, PageDrop, 0f);
+        page.Transform.LocalPosition = PageRest + new Vector3(0f, PageDrop, 0f);
         page.SetActive(true);
         try
         {
@@ -211,7 +214,7 @@ public sealed class HomeMenu : GameBehaviour
         {
             // A page that cannot be prepared closes again, so the menu still answers.
             World.Log.Write("page " + index.ToString(CultureInfo.InvariantCulture) + " could not be prepared: " + ex.Message);
-            page.Transform.LocalPosition = RestOf(page);
+            page.Transform.LocalPosition = PageRest;
             page.SetActive(false);
             uiShown = previous;
             ShowLayer(visible);
@@ -220,10 +223,10 @@ public sealed class HomeMenu : GameBehaviour
 
         if (visible is not null)
         {
-            StartRoutine(moveUp(visible.Transform, RestOf(visible) - new Vector3(0f, PageDrop, 0f), SlideSeconds, previous == -1 ? -3 : 2));
+            StartRoutine(moveUp(visible.Transform, PageRest - new Vector3(0f, PageDrop, 0f), SlideSeconds, previous == -1 ? -3 : 2));
         }
 
-        StartRoutine(moveUp(page.Transform, RestOf(page), SlideSeconds, index + 3));
+        StartRoutine(moveUp(page.Transform, PageRest, SlideSeconds, index + 3));
     }
 
     /// <summary>A main button, the play button and the corner buttons: the main buttons go down and the page opens.</summary>
@@ -402,7 +405,7 @@ public sealed class HomeMenu : GameBehaviour
             backdrop.Enabled = true;
         }
 
-        StartRoutine(moveUp(page.Transform, RestOf(page) - new Vector3(0f, PageDrop, 0f), SlideSeconds, -2));
+        StartRoutine(moveUp(page.Transform, PageRest - new Vector3(0f, PageDrop, 0f), SlideSeconds, -2));
         buttonsAllUp();
         ShowLayer(bgPage, slide: true);
     }
@@ -414,7 +417,7 @@ public sealed class HomeMenu : GameBehaviour
             return;
         }
 
-        var rest = RestOf(layer);
+        var rest = PageRest;
         layer.SetActive(true);
         if (!slide)
         {
@@ -426,8 +429,6 @@ public sealed class HomeMenu : GameBehaviour
         StartRoutine(moveUp(layer.Transform, rest, SlideSeconds, -1));
     }
 
-    /// <summary>Pages and the background rest at the view's centre of the home menu.</summary>
-    private static Vector3 RestOf(GameObject _) => Vector3.Zero;
 
     private void Prepare(int index)
     {

@@ -53,11 +53,7 @@ public sealed class MapPageBuilder : HomePageBuilder
     }
 
     /// <summary>The shipped map list (the campaign's file names in mission order); empty when none ships.</summary>
-    public static IReadOnlyList<string> MapList(World world)
-    {
-        var text = world.Resources.LoadText(Campaign.MapListPath);
-        return text is null ? [] : JsonHelper.FromJson<string>(text.Text);
-    }
+    public static IReadOnlyList<string> MapList(World world) => GameSession.Of(world).Campaign.staticMapList;
 
     /// <summary>
     /// Where each kind of segment sits and how it turns and stretches: from its mark's centre to the

@@ -123,14 +123,15 @@ public sealed class MapUi : HomePage
     public void loadfile(string filename, bool insertAt)
     {
         var at = staticMapList.IndexOf(filename);
-        var text = World.Resources.LoadText(MapFiles.Folder + filename);
-        if (text is null)
+        // The session's content read every listed file once; a missing or damaged one brings no missions.
+        var file = Session.Campaign.Files.FirstOrDefault(f => f.Name == filename);
+        if (file is null || file.Problem is not null)
         {
-            World.Log.Write("map file " + filename + " not found");
+            World.Log.Write("map file " + filename + (file is null ? " not found" : " " + file.Problem));
             return;
         }
 
-        var records = JsonHelper.FromJson<MapInfo>(text.Text).ToList();
+        var records = file.Missions.ToList();
         if (insertAt)
         {
             foreach (var record in records)
@@ -290,7 +291,7 @@ public sealed class MapUi : HomePage
             else
             {
                 pm.inrandom = true;
-                var (family, units, times, _) = RandomBattle.Draw(World, ConfigManager);
+                var (family, units, times) = RandomBattleDraw.Draw(World.Random, ConfigManager);
                 home.goToGame(units, family, times, info.reward, "false", info.mothershipHP, info.distance);
             }
         }

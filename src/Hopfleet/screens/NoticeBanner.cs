@@ -17,6 +17,10 @@ public sealed class NoticeBanner : GameBehaviour
     /// <summary>Scene: "1 of 3" when more notices wait.</summary>
     public Text? Counter;
 
+    /// <summary>Where the strip hangs during a battle, and on the other screens: each a gap of its screen's top row.</summary>
+    public System.Numerics.Vector2 BattlePlace;
+    public System.Numerics.Vector2 ScreensPlace;
+
     private int _shownVersion = -1;
 
     /// <summary>Bound to the banner's close button.</summary>
@@ -24,6 +28,12 @@ public sealed class NoticeBanner : GameBehaviour
 
     protected override void Update()
     {
+        if (Panel is not null)
+        {
+            var place = PlayerManager.inGameController is { IsAlive: true } ? BattlePlace : ScreensPlace;
+            Panel.Transform.LocalPosition = new System.Numerics.Vector3(place, 0f);
+        }
+
         var notices = Session.Notices;
         if (notices.Version == _shownVersion)
         {

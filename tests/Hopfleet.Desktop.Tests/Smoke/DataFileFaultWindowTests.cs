@@ -30,13 +30,14 @@ public sealed class DataFileFaultWindowTests(GraphicsFixture graphics) : IDispos
         }
 
         var (exitCode, output) = NamedPipe.DoesNotBlock(
-            () => GameProcess.Run(graphics.DisplayName, _work.FullName, DataFolder, new Dictionary<string, string>(), "--frames", "30"), pipes);
+            () => GameProcess.Run(graphics.DisplayName, _work.FullName, DataFolder, new Dictionary<string, string>(), "--battle", "01:33:0", "--frames", "30"), pipes);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
-        output = WithLog(output);
-        Assert.Contains("application quitting", output, StringComparison.Ordinal);
-        Assert.Contains($"Progress is not being saved: something that is not a file (a named pipe or a device) is in the way at {pipes[0]}", output, StringComparison.Ordinal);
-        Assert.Contains($"window settings {pipes[2]} could not be read (it is not a file)", output, StringComparison.Ordinal);
+        var log = Log();
+        Assert.Contains("application quitting", log, StringComparison.Ordinal);
+        Assert.Contains($"Progress is not being saved: something that is not a file (a named pipe or a device) is in the way at {pipes[0]}", log, StringComparison.Ordinal);
+        Assert.Contains($"game settings {pipes[1]} could not be read (it is not a file)", log, StringComparison.Ordinal);
+        Assert.Contains($"window settings {pipes[2]} could not be read (it is not a file)", log, StringComparison.Ordinal);
         Assert.All(pipes, pipe => Assert.Equal(FileKind.Other, RegularFile.KindAt(pipe)));
     }
 
@@ -54,23 +55,20 @@ public sealed class DataFileFaultWindowTests(GraphicsFixture graphics) : IDispos
         var settings = Path.Combine(DataFolder, GameSettings.FileName);
         File.WriteAllText(settings, "{\"BattleSpeed\": 2" + new string(' ', 4 << 20) + "}");
 
-        // The battle reads the game settings (its speed) as it opens.
-        var (exitCode, output) = GameProcess.Run(graphics.DisplayName, _work.FullName, DataFolder, new Dictionary<string, string>(), "--scene", "battle", "--frames", "30");
+        // A battle reads the game settings (its speed) as it starts.
+        var (exitCode, output) = GameProcess.Run(graphics.DisplayName, _work.FullName, DataFolder, new Dictionary<string, string>(),
+            "--battle", "01:33:0", "--frames", "30");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
-        output = WithLog(output);
-        Assert.Contains("application quitting", output, StringComparison.Ordinal);
-        Assert.Contains($"game settings {settings} could not be read (settings.json is 4194322 bytes, more than the 65536", output, StringComparison.Ordinal);
+        var log = Log();
+        Assert.Contains("application quitting", log, StringComparison.Ordinal);
+        Assert.Contains($"game settings {settings} could not be read (settings.json is 4194322 bytes, more than the 65536", log, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(DataFolder, "settings.json.unreadable-*"));
         Assert.DoesNotContain("-2147483648", File.ReadAllText(window), StringComparison.Ordinal);
     }
 
-    /// <summary>The console keeps to warnings; the course of the run is in the log file.</summary>
-    private string WithLog(string console)
-    {
-        var log = Path.Combine(DataFolder, "hopfleet.log");
-        return File.Exists(log) ? console + "\n" + File.ReadAllText(log) : console;
-    }
+    /// <summary>The run's log: the console shows only warnings.</summary>
+    private string Log() => File.ReadAllText(Path.Combine(DataFolder, LogFile.FileName));
 
     public void Dispose() => _work.Delete(recursive: true);
 }

@@ -17,4 +17,15 @@ internal static class ShippedContent
         JsonHelper.FromJson<CardStatus>(File.ReadAllText(ContentTables.FileOf(Resources, ContentTables.CataloguePath)));
 
     public static CardDesign Card(int identifier) => Tables.Cards.Single(card => card.index == identifier);
+
+    /// <summary>Copies every text resource (the JSON files: tables, records, maps, manifests) under <paramref name="folder"/>, to change one.</summary>
+    public static void CopyTexts(string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(Resources, "*.json", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(folder, Path.GetRelativePath(Resources, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
 }

@@ -38,7 +38,7 @@ public sealed class UnknownKeyTests
             var anchor = new Regex(Regex.Escape(before).Replace("\\ ", "\\s*", StringComparison.Ordinal) + "\\s*\\{").Match(shipped);
             Assert.True(anchor.Success, $"{path} has no {before}");
             var damaged = shipped.Insert(anchor.Index + anchor.Length, "\"flyHieght\": 2.5, ");
-            CopyTables(folder);
+            ShippedContent.CopyTexts(folder);
             File.WriteAllText(ContentTables.FileOf(folder, path), damaged);
 
             var message = Read(folder, path, reader, damaged);
@@ -90,15 +90,5 @@ public sealed class UnknownKeyTests
             _ => () => _ = content.Battlefields,
         };
         return Assert.Throws<InvalidDataException>(read).Message;
-    }
-
-    private static void CopyTables(string folder)
-    {
-        var tables = Path.Combine(folder, "Prefab", "Json");
-        Directory.CreateDirectory(tables);
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(ShippedContent.Resources, "Prefab", "Json")))
-        {
-            File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
-        }
     }
 }

@@ -27,14 +27,8 @@ public sealed class GameSessionTests : IDisposable
     [Fact]
     public void A_game_reads_its_battle_content_and_art_through_its_own_resources_root()
     {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "resources");
         var root = Path.Combine(_folderA, "resources");
-        foreach (var file in Directory.EnumerateFiles(shipped, "*.json", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(root, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
+        Hopfleet.Tests.Content.ShippedContent.CopyTexts(root);
 
         var ships = Path.Combine(root, "Prefab", "Json", "Motherships.json");
         File.WriteAllText(ships, File.ReadAllText(ships).Replace("motherships/bunny-mothership", "motherships/bear-mothership", StringComparison.Ordinal));

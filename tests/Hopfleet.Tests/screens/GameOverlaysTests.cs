@@ -57,29 +57,38 @@ public sealed class GameOverlaysTests : IDisposable
         Assert.Equal(SaveNotices.NotSaving(SaveTrouble.SomethingInTheWay), _banner.Label!.Value);
     }
 
-    /// <summary>A notice in a battle leaves every button of it (pause, speed, the hand's cards) within reach, at both window shapes.</summary>
+    /// <summary>A notice leaves every button within reach, in a battle (pause, speed, the hand's cards) and on the home screens, at both window shapes.</summary>
     [Theory]
-    [InlineData(1920, 1080)]
-    [InlineData(1280, 720)]
-    public void TheBannerCoversNoneOfTheBattlesButtons(int width, int height)
+    [InlineData("battle", 1920, 1080)]
+    [InlineData("battle", 1280, 720)]
+    [InlineData("home", 1920, 1080)]
+    [InlineData("home", 1280, 720)]
+    public void TheBannerCoversNoButton(string screen, int width, int height)
     {
-        using var rig = Battle.BattleRig.Start();
-        rig.World.Screen.Resize(width, height);
-        var (banner, _) = GameOverlays.Build(rig.World);
-        rig.Session.Notices.Post(string.Concat(Enumerable.Repeat("A long notice about the save. ", 8)));
+        using IDisposable rig = screen == "battle" ? Battle.BattleRig.Start() : HomeRig.Start();
+        var (host, notices) = rig switch
+        {
+            Battle.BattleRig battle => (battle.Host, battle.Session.Notices),
+            HomeRig home => (home.Host, home.Session.Notices),
+            _ => throw new InvalidOperationException(),
+        };
+        var world = host.World;
+        world.Screen.Resize(width, height);
+        var (banner, _) = GameOverlays.Build(world);
+        notices.Post(string.Concat(Enumerable.Repeat("A long notice about the save. ", 8)));
         // Long enough for cards to arrive in the hand.
-        rig.Settle(600);
+        host.Frames(600);
         Assert.True(banner.Panel!.ActiveInHierarchy);
 
-        var buttons = rig.World.FindObjectsByType<Button>().Where(b => !b.Transform.IsChildOf(banner.Transform)).ToList();
-        Assert.True(buttons.Count >= 4, $"only {buttons.Count} buttons in the battle");
+        var buttons = world.FindObjectsByType<Button>().Where(b => !b.Transform.IsChildOf(banner.Transform)).ToList();
+        Assert.True(buttons.Count >= 4, $"only {buttons.Count} buttons on the {screen} screen");
         foreach (var button in buttons)
         {
             var size = button.GetComponent<UIRect>()!.Size;
             foreach (var corner in (System.Numerics.Vector2[])[new(0f, 0f), new(-0.4f, -0.4f), new(0.4f, 0.4f), new(-0.4f, 0.4f), new(0.4f, -0.4f)])
             {
-                var at = rig.World.UI.ScreenPointOf(button, corner * size);
-                var hit = rig.World.UI.GraphicAt(at);
+                var at = world.UI.ScreenPointOf(button, corner * size);
+                var hit = world.UI.GraphicAt(at);
                 Assert.False(hit is not null && hit.Transform.IsChildOf(banner.Transform), $"the banner covers {button.Name} at {at}");
             }
         }

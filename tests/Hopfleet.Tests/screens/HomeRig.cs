@@ -35,13 +35,20 @@ internal sealed class HomeRig : IDisposable
 
     public shipUI Ship => Home.ShipUI!;
 
+    public ShopUI Shop => (ShopUI)Home.pages[2]!;
+
+    /// <summary>The player record as the save file holds it now.</summary>
+    public Hopfleet.Core.PlayerData Saved() =>
+        new Hopfleet.Core.SaveFileStore(Folder, _ => { }, () => DateTime.UtcNow).Load().Data!;
+
     /// <summary>Starts the game and runs until the home screens stand and the cover is gone.</summary>
     public static HomeRig Start(int seed = 1, Action<PlayerManager>? beforeStart = null, bool firstRunDone = true,
-        Hopfleet.Platform.IGameBackendClient? backend = null, bool waitForHome = true, Action<Hopfleet.Tests.Battle.ScriptedAdService>? ads = null)
+        Hopfleet.Platform.IGameBackendClient? backend = null, bool waitForHome = true, Action<Hopfleet.Tests.Battle.ScriptedAdService>? ads = null,
+        string? resources = null)
     {
         var folder = Directory.CreateTempSubdirectory("hopfleet-home-").FullName;
         var host = HeadlessHost.CreateDefault(seed, dataFolder: folder);
-        host.World.Resources.Root = Path.Combine(AppContext.BaseDirectory, "resources");
+        host.World.Resources.Root = resources ?? Path.Combine(AppContext.BaseDirectory, "resources");
         var adService = new Hopfleet.Tests.Battle.ScriptedAdService();
         ads?.Invoke(adService);
         host.World.Services.Set<Hopfleet.Platform.IRewardedAdService>(adService);

@@ -75,6 +75,30 @@ public sealed class MissionMapTests
     }
 
     [Fact]
+    public void ADamagedMapFileGivesTheMapNoMissionsFromItAndALogLine()
+    {
+        var resources = Directory.CreateTempSubdirectory("hopfleet-maps-").FullName;
+        try
+        {
+            Hopfleet.Tests.Content.ShippedContent.CopyTexts(resources);
+
+            var damaged = Path.Combine(resources, "Prefab", "Json", "00-2.json");
+            File.WriteAllText(damaged, File.ReadAllText(damaged).Replace("\"index\"", "\"indx\"", StringComparison.Ordinal));
+            using var rig = HomeRig.Start(resources: resources);
+            rig.Open(3);
+
+            Assert.NotEmpty(rig.Map.mapList);
+            Assert.DoesNotContain(rig.Map.mapList, index => index.StartsWith("00-2-", StringComparison.Ordinal));
+            rig.Map.loadfile("00-2", true);
+            Assert.Contains(rig.Host.World.Log.Lines, line => line.StartsWith("map file 00-2 cannot be read", StringComparison.Ordinal) && line.Contains("'indx'", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(resources, recursive: true);
+        }
+    }
+
+    [Fact]
     public void ALaterMissionIsRefusedAndTheCurrentOneStartsWithTheNextAsItsAdvance()
     {
         using var rig = AtMission(5);
@@ -162,8 +186,8 @@ public sealed class MissionMapTests
         var tables = new ConfigManager();
         for (var draw = 0; draw < 50; draw++)
         {
-            var (family, units, times, budget) = RandomBattle.Draw(host.World, tables);
-            Assert.InRange(budget, RandomBattle.MinBudget, RandomBattle.MaxBudget - 1);
+            var (family, units, times, budget) = RandomBattleDraw.DrawWithBudget(host.World.Random, tables);
+            Assert.InRange(budget, RandomBattleDraw.MinBudget, RandomBattleDraw.MaxBudget - 1);
             var (pool, costs) = family switch
             {
                 "01" => (tables.bearRandomConfig, tables.bearRandomConfigHP),
@@ -264,6 +288,32 @@ public sealed class MissionMapTests
         Assert.Equal(leftmost + (600f * start.Pm.unitPerPixel), marks[0].Transform.Position.X, 3);
         AssertPath(start.Map);
         Assert.Empty(start.World.Errors);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(3840, 2160)]
+    [InlineData(1000, 1000)]
+    public void AfterTheWindowChangesSizeADragAndAWheelNotchStillMoveTheMarksWithThePointer(int width, int height)
+    {
+        using var rig = AtMission(50);
+        var map = rig.Map;
+        var mark = rig.Mark(map.currentMapIndex);
+        rig.World.Screen.Resize(width, height);
+        rig.Host.Frame();
+        var camera = rig.World.MainCamera!;
+        var worldPerPixel = Vector3.Distance(camera.ScreenToWorldPoint(Vector3.Zero), camera.ScreenToWorldPoint(Vector3.UnitX));
+        Assert.Equal(worldPerPixel, rig.Pm.unitPerPixel, 5);
+
+        // Twenty pixels of drag move the mark twenty pixels on this screen.
+        var before = camera.WorldToScreenPoint(mark.Transform.Position).X;
+        map.dragged(Drag(20f));
+        Assert.Equal(before + 20f, camera.WorldToScreenPoint(mark.Transform.Position).X, 1);
+
+        var x = mark.Transform.Position.X;
+        map.scrolled(new PointerEvent(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector3.Zero, new Vector2(0f, -1f)));
+        Assert.Equal(x - (DragRow.WheelPixels * worldPerPixel), mark.Transform.Position.X, 3);
+        AssertPath(map);
     }
 
     [Fact]

@@ -210,4 +210,44 @@ public sealed class SceneFlowTests
         rig.Open(3);
         Assert.Contains(rig.Map.activeList, m => m.index == expected);
     }
+
+    [Fact]
+    public void WhileTheCoverFadesInOverALeftBattleItsKeysAndTapsReachNothing()
+    {
+        using var rig = HomeRig.Start();
+        rig.Open(3);
+        rig.Mark("00-1-0-1").tapped();
+        rig.RunUntilLoaded();
+        var controller = rig.Pm.inGameController!;
+        rig.Host.RunFor(4f);
+        controller.pauseGame();
+        controller.backHome();
+        var (bunnies, hand) = (controller.availableRabbit, controller.cardUIList.Count);
+
+        // Esc would resume the paused battle and 1 would then play a card; a tap on a card would play it.
+        rig.Host.PressKey(Hopfleet.Engine.Input.Key.Escape);
+        rig.Host.PressKey(Hopfleet.Engine.Input.Key.Digit1);
+        rig.Host.Click(rig.World.UI.ScreenPointOf(controller.cardUIList[0].GetComponent<Hopfleet.Engine.UI.Button>()!));
+        Assert.True(rig.Pm.isloading);
+        Assert.True(controller.PauseMenu!.ActiveSelf);
+        Assert.Equal(hand, controller.cardUIList.Count);
+        Assert.True(controller.availableRabbit >= bunnies);
+        rig.RunUntilLoaded();
+        Assert.NotNull(rig.Pm.homeMenu);
+    }
+
+    [Fact]
+    public void ACloudRecordWhoseMapPositionNamesNoMissionIsPutOnOneWhenTheHomeScreensAreRebuilt()
+    {
+        using var rig = HomeRig.Start();
+        var pm = rig.Pm;
+        Assert.True(pm.backend!.parseCloudData(pm,
+            "11-5-12-3-13-3-14-3-111-1-112-1-", "11-11-11-11-11-12-12-12-13-13-13-14-14-14-111-112-", "3-2-1-30-1000-500-3-", "00-1-0-99", "|0|0|0|0"));
+        Assert.Equal("00-1-0-99", pm.mapTracker);
+        pm.reloadHomeUI();
+        rig.RunUntilLoaded();
+        Assert.Equal("00-1-0-4", pm.mapTracker);
+        rig.Open(3);
+        Assert.Equal("00-1-0-4", rig.Map.currentMapIndex);
+    }
 }

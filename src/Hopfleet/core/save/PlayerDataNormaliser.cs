@@ -25,10 +25,13 @@ public sealed class PlayerDataNormaliser(ConfigManager tables, Action<string> lo
 
     private static readonly HashSet<int> KnownCards = [.. CardIdentifiers.All];
 
-    /// <summary>Walks every member of the record; the deck is checked last, against the owned cards and the capacity in range.</summary>
+    /// <summary>The record's members in file order, the deck last: it is checked against the owned cards and the capacity in range.</summary>
+    private static readonly IReadOnlyList<PlayerField> Order = [.. PlayerFields.All.OrderBy(field => field.Range == FieldRange.Deck)];
+
+    /// <summary>Brings every member of the record into range, each by the rule its entry in <see cref="PlayerFields"/> names.</summary>
     public void Normalise(PlayerData data)
     {
-        foreach (var field in PlayerFields.All.OrderBy(field => field.Range == FieldRange.Deck))
+        foreach (var field in Order)
         {
             Normalise(field, data);
         }
