@@ -108,7 +108,9 @@ public sealed class CardPageBuilder : HomePageBuilder
         UiParts.Picture(v, "Picture", new Vector2(-430f, 110f), new Vector2(380f, 400f), null);
         for (var s = 1; s <= 5; s++)
         {
-            UiParts.Picture(v, "Star " + s, new Vector2(-430f + ((s - 3) * 64f), -140f), new Vector2(60f, 60f), art.Picture("interface/icon-star"));
+            // Star 1 in the middle, then pairs outwards: a tier of 1, 2, 3 or 5 shows its stars centred.
+            var offset = s == 1 ? 0f : (s % 2 == 0 ? -1f : 1f) * 64f * (s / 2);
+            UiParts.Picture(v, "Star " + s, new Vector2(-430f + offset, -140f), new Vector2(60f, 60f), art.Picture("interface/icon-star"));
         }
 
         UiParts.Place(v, "Spare", Vector2.Zero, Vector2.Zero);
@@ -149,6 +151,7 @@ public sealed class CardPageBuilder : HomePageBuilder
         var info = UiParts.Button(t, "Legend Button", new Vector2(620f, -360f), new Vector2(100f, 100f), art.Picture("interface/button-round"));
         UiParts.Picture(info.Transform, "Icon", Vector2.Zero, new Vector2(64f, 64f), art.Picture("interface/icon-info"));
         info.OnClick.Bind(ui, u => u.ToggleLegend());
+        ui.legendButton = info.GameObject;
         var change = UiParts.Button(t, "Change", new Vector2(-110f, -270f), new Vector2(110f, 110f), art.Picture("interface/button-plus"));
         change.OnClick.Bind(ui, u => u.showChange());
         dim.GameObject.SetActive(false);

@@ -38,6 +38,9 @@ public sealed class cardUI : HomePage
     /// <summary>The diagram's corner words, in the corners' order.</summary>
     public Text?[] statLabels = new Text?[5];
 
+    /// <summary>The status panel's legend button; a skill card has no stats to explain, so it is hidden for one.</summary>
+    public GameObject? legendButton;
+
     public Sprite?[] swithSprites = new Sprite?[2];
     public Transform? cardParents;
     public GameObject? statusPanel;
@@ -483,6 +486,7 @@ public sealed class cardUI : HomePage
 
         var description = panel.Transform.GetChild(1);
         var stats = panel.Transform.GetChild(2);
+        legendButton?.SetActive(record.damage > 0f);
         if (record.damage > 0f)
         {
             description.GameObject.SetActive(false);
