@@ -75,7 +75,7 @@ public sealed class CardPageBuilder : HomePageBuilder
 
     private static void BuildRow(Transform page, cardUI ui, BattleArt art)
     {
-        var row = UiParts.Picture(page, "Card Row", new Vector2(0f, RowY), new Vector2(1920f / RowScale, 440f), null, Color.Clear, raycast: true);
+        var row = UiParts.Picture(page, "Card List", new Vector2(0f, RowY), new Vector2(1920f / RowScale, 440f), null, Color.Clear, raycast: true);
         row.Transform.LocalScale = new Vector3(RowScale, RowScale, 1f);
         var drag = row.GameObject.AddComponent<DragHandler>();
         drag.Dragged.Bind(ui, (u, e) => u.dragged(e));
