@@ -211,14 +211,17 @@ public sealed class SettingsAndTutorialTests
         overlay.next();
         rig.Host.Frame();
 
-        // The card page's hints find its tabs, built by another page's builder, by their names.
+        // The card page's hints find its tabs, then its list.
         rig.Home.UIUp(-1);
         rig.Host.RunFor(0.6f);
         rig.Open(0);
         var cards = rig.Home.GetComponentInChildren<UItutorialScript>()!;
         rig.Host.Frame();
-        Assert.Equal(["Inventory Tab", "Deck Tab"], Hints(cards).Select(h => h.Target?.GameObject.Name));
+        Assert.Equal(["Inventory Tab", "Deck Tab"], Hints(cards).Select(h => h.Target!.GameObject.Name));
         Assert.All(Hints(cards), h => Assert.True(h.frame!.bars[0].Enabled));
+        cards.next();
+        rig.Host.Frame();
+        Assert.Equal(["Card List"], Hints(cards).Select(h => h.Target!.GameObject.Name));
     }
 
     [Theory]
