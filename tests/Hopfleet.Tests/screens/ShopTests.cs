@@ -278,6 +278,27 @@ public sealed class ShopTests
         Assert.Equal((false, 1, false), (shop.currentShopMode, rig.Home.shopbuttonsCurret, rig.Session.ScreenFlags.intransit));
         Assert.All(Enumerable.Range(5, 6), i => Assert.True(shop.shops[i]!.GameObject.ActiveSelf));
         Assert.All(Enumerable.Range(0, 5), i => Assert.False(shop.shops[i]!.GameObject.ActiveSelf));
+        // Not signed in: no countdown, the refresh word.
+        Assert.Equal("REFRESH", shop.refreshTiming!.Value);
+    }
+
+    [Theory]
+    [InlineData(9, 11)]
+    [InlineData(24, 12)]
+    [InlineData(49, 13)]
+    [InlineData(10, 0)]
+    public void TheTenthTwentyFifthAndFiftiethDrawRaiseTheirAchievement(int drawsBefore, int notified)
+    {
+        using var rig = Shop(1000, more: pm => pm.cardDrawCount = drawsBefore);
+        rig.Session.Achievements.toloadedindex = 0;
+        rig.Shop.tabPressed(0);
+        rig.Host.RunFor(0.8f);
+        rig.Shop.drewCardAppear(0);
+        Assert.Equal(drawsBefore + 1, rig.Pm.cardDrawCount);
+        if (notified != 0)
+        {
+            Assert.Equal(notified, rig.Session.Achievements.toloadedindex);
+        }
     }
 
     [Fact]
