@@ -350,4 +350,31 @@ public sealed class ShopTests
             }
         }
     }
+
+    [Fact]
+    public void SignedInTheCountdownWaitsForTheServersTimeAndASaleSetDaysAheadByAFastDeviceIsDueThen()
+    {
+        var backend = new Hopfleet.Tests.Online.ScriptedBackend();
+        var server = new DateTime(2027, 5, 1, 8, 0, 0, DateTimeKind.Utc);
+        using var rig = HomeRig.Start(backend: backend, beforeStart: pm =>
+        {
+            pm.shopitems = [.. StoredSale];
+            // Set from a device clock three days fast.
+            pm.shopNextRefresh = server.AddDays(3);
+        });
+        backend.IsLoggedIn = true;
+        rig.Pm.backend!.getServerTime(rig.Pm);
+        rig.Open(2);
+        rig.Host.RunFor(1f);
+        var shop = rig.Shop;
+        Assert.Equal("REFRESH", shop.refreshTiming!.Value);
+        Assert.Equal(StoredSale, rig.Pm.shopitems);
+
+        Assert.Equal("time", backend.Succeed(server));
+        rig.Host.RunFor(ShopUI.RefreshCheckSeconds + 1f);
+        Assert.NotEqual(StoredSale, rig.Pm.shopitems);
+        Assert.Equal(server + ShopSale.Lifetime, rig.Pm.shopNextRefresh);
+        Assert.Equal("23:59", shop.refreshTiming.Value);
+        Assert.Equal((false, 1), (shop.currentShopMode, rig.Home.shopbuttonsCurret));
+    }
 }
