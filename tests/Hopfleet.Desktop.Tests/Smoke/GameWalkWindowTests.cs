@@ -124,7 +124,9 @@ public sealed class GameWalkWindowTests(GraphicsFixture graphics) : IDisposable
         Assert.True(pm.SuccessCount == 1, output);
         Assert.Equal(("00-1-0-2", 1), (pm.mapTracker, pm.currentMissountCount));
         Assert.Equal(35, pm.Equipcapacity);
-        Assert.Equal(2400 + 150 - 2500, pm.Money);
+        // A new player's money, the first mission's reward, the first capacity upgrade's price.
+        var firstReward = Hopfleet.Content.ContentLibrary.FromFolder(Hopfleet.Content.ContentLibrary.ShippedFolder).Campaign.Missions.First().reward;
+        Assert.Equal(2400 + firstReward - 2500, pm.Money);
         foreach (var shot in Directory.GetFiles(shots))
         {
             var picture = Picture.FromPng(shot);

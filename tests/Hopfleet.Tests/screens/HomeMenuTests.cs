@@ -86,9 +86,10 @@ public sealed class HomeMenuTests
         Assert.Equal(["CARD", "SHIP", "SHOP", "MAP", "SETTINGS", "ACHIEVEMENTS"], home.pages.Select(p => p!.titleLabel!.Value));
         Assert.IsType<shipUI>(home.pages[1]);
         Assert.IsType<MapUi>(home.pages[3]);
-        foreach (var page in new[] { 0, 2, 4, 5 })
+        Assert.IsType<cardUI>(home.pages[0]);
+        Assert.IsType<AchievementScript>(home.pages[5]);
+        foreach (var coming in home.pages.OfType<ComingPage>())
         {
-            var coming = Assert.IsType<ComingPage>(home.pages[page]);
             Assert.Equal("Coming soon", coming.comingLabel!.Value);
         }
     }
