@@ -41,6 +41,7 @@ public sealed class DesktopGame : Game, IScriptTarget
     private readonly GraphicsDeviceManager _graphics;
     private readonly ApplicationEventGate _gate;
     private readonly LogFile _logFile;
+    private readonly WindowModeRequest _windowMode;
     private readonly DrawList _drawList = new();
     private readonly KeyboardInput _keyboard;
     private readonly WindowPlacement _placement;
@@ -85,6 +86,8 @@ public sealed class DesktopGame : Game, IScriptTarget
 
         _settingsFile = WindowSettings.FileIn(dataFolder, World.Log.Write, () => World.Clock.UtcNow);
         _settings = WindowSettings.Load(_settingsFile);
+        _windowMode = new WindowModeRequest(() => _graphics?.IsFullScreen == true);
+        World.Services.Set<Hopfleet.Engine.Services.IWindowMode>(_windowMode);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _settings.Width,
@@ -176,9 +179,14 @@ public sealed class DesktopGame : Game, IScriptTarget
         _placement.Tick();
         _script?.Play(_frame, this);
         _mouse?.Poll(_view);
+        var asked = _windowMode.Take();
         if (_keyboard.Pressed.Contains(Key.F11))
         {
             SetFullScreen(!_graphics.IsFullScreen);
+        }
+        else if (asked is bool fullScreen)
+        {
+            SetFullScreen(fullScreen);
         }
 
         if (_keyboard.Pressed.Contains(Key.F12))

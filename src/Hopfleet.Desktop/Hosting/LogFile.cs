@@ -8,7 +8,7 @@ namespace Hopfleet.Desktop.Hosting;
 /// </summary>
 public sealed class LogFile : IDisposable
 {
-    public const string FileName = "hopfleet.log";
+    public const string FileName = Hopfleet.Core.DataFolderFiles.Log;
     public const string PreviousFileName = "hopfleet.1.log";
 
     private readonly DebugLog _log;

@@ -54,7 +54,7 @@ public static class BattleInterfaceBuilder
         var ui = root.Transform;
         var controller = root.AddComponent<InGameController>();
         controller.mothershipPrefab = playerShip;
-        controller.tutorial = tutorial ?? BuildTutorial(world, art);
+        controller.tutorial = tutorial ?? Screens.Tutorials.TutorialOverlayBuilder.Build(world, art.Find, Screens.Tutorials.UItutorialScript.Battle, 60f);
 
         var drag = UiParts.Picture(ui, "Drag Area", Vector2.Zero, Canvas.ReferenceSize, null, Color.Clear, raycast: true);
         var dragHandler = drag.GameObject.AddComponent<DragHandler>();
@@ -221,31 +221,6 @@ public static class BattleInterfaceBuilder
         // The last label takes the offer's text.
         words.Add(text);
         return menu;
-    }
-
-    /// <summary>
-    /// The battle tutorial's overlay, created over the interface by the enemy mothership: hints at the
-    /// hand and at a card's cost badge; a tap anywhere ends it.
-    /// </summary>
-    private static GameObject BuildTutorial(World world, ManifestCatalogue<Sprite> art)
-    {
-        var root = world.CreateTemplate("Battle Tutorial");
-        root.AddComponent<UIRect>().Size = Canvas.ReferenceSize;
-        var dim = root.AddComponent<Image>();
-        dim.Color = new Color(0.03f, 0.02f, 0.08f, 0.72f);
-        var overlay = root.AddComponent<BattleTutorialOverlay>();
-        root.AddComponent<Button>().OnClick.Bind(overlay, o => o.finish());
-        overlay.labels =
-        [
-            UiParts.Label(root.Transform, "Use", new Vector2(0f, -250f), new Vector2(900f, 70f), "", 56f, Color.White, bold: true),
-            UiParts.Label(root.Transform, "Cost", new Vector2(-420f, -130f), new Vector2(520f, 60f), "", 40f, Gold, bold: true),
-            UiParts.Label(root.Transform, "Skill", new Vector2(420f, -130f), new Vector2(520f, 60f), "", 40f, Gold, bold: true),
-            UiParts.Label(root.Transform, "Free", new Vector2(420f, -180f), new Vector2(520f, 50f), "", 34f, Color.White),
-        ];
-        UiParts.Picture(root.Transform, "Bunny", new Vector2(-420f, -70f), new Vector2(64f, 64f), art.Find("interface/icon-bunny"));
-        UiParts.Picture(root.Transform, "Star", new Vector2(420f, -70f), new Vector2(64f, 64f), art.Find("interface/icon-star"));
-        UiParts.Label(root.Transform, "Arrow", new Vector2(0f, -310f), new Vector2(100f, 60f), "▼", 56f, Color.White, bold: true);
-        return root;
     }
 
     /// <summary>[0] the bunny icon, [8] to [13] the effects of boosts 1 to 6; the abilities fill the rest.</summary>

@@ -13,7 +13,8 @@ public sealed partial class InGameController
     private void ReadBattleKeys()
     {
         // The loading cover takes every key while it shows, as it takes every tap.
-        if (PlayerManager.isloading)
+        // A tutorial overlay reads its own keys.
+        if (PlayerManager.isloading || GetComponentInChildren<Screens.Tutorials.UItutorialScript>() is not null)
         {
             return;
         }

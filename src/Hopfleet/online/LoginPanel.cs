@@ -59,7 +59,7 @@ public static class LoginPanel
     private static Text Hint(InputField field) => (Text)field.Placeholder!;
 
     /// <summary>A text field: its box, the text it shows and a hint while it is empty.</summary>
-    private static InputField Field(Transform parent, string name, Vector2 at, bool password, BattleArt art)
+    public static InputField Field(Transform parent, string name, Vector2 at, bool password, BattleArt art)
     {
         var box = UiParts.Picture(parent, name, at, FieldSize, art.Picture("interface/panel-inset"), new Color(1f, 1f, 1f), raycast: true);
         box.PreserveAspect = false;

@@ -32,13 +32,9 @@ public sealed class HomeKeys : GameBehaviour
             return;
         }
 
-        if (GetComponentInChildren<HomeTutorialOverlay>() is { } tutorial)
+        // A tutorial overlay reads its own keys.
+        if (GetComponentInChildren<Tutorials.UItutorialScript>() is not null)
         {
-            if (input.WasPressedThisFrame(Key.Enter) || input.WasPressedThisFrame(Key.Space) || input.WasPressedThisFrame(Key.Escape))
-            {
-                tutorial.finish();
-            }
-
             return;
         }
 
@@ -101,7 +97,16 @@ public sealed class HomeKeys : GameBehaviour
     {
         if (menu.startTutorial is { ActiveInHierarchy: true } firstRun)
         {
-            firstRun.GetComponent<FirstRunPanel>()?.closePanel();
+            // Esc steps back out of a form first; on the options or the languages it ends the first run.
+            if (firstRun.GetComponentInChildren<Settings.AccountPanel>() is { ShowsForm: true } account)
+            {
+                account.backToOptions();
+            }
+            else
+            {
+                firstRun.GetComponent<Settings.tutorialScript>()?.loginPanelDown();
+            }
+
             return;
         }
 
@@ -148,7 +153,7 @@ public sealed class HomeKeys : GameBehaviour
             menu.buttonsParent?.GameObject.GetComponentsInChildren(_candidates);
         }
 
-        _candidates.RemoveAll(b => !b.Interactable || b.GetComponent<UIRect>() is null || b.GetComponent<HomeTutorialOverlay>() is not null);
+        _candidates.RemoveAll(b => !b.Interactable || b.GetComponent<UIRect>() is null);
     }
 
     private Button DefaultFocus(HomeMenu menu)

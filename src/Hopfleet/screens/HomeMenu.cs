@@ -137,7 +137,9 @@ public sealed class HomeMenu : GameBehaviour
 
     public void addNotify(int index)
     {
-        if (notify is not null && buttonsParent is not null && index >= 0 && index < buttonsParent.ChildCount)
+        // A button keeps one mark: a second call (a second close of the first-run panel) adds nothing.
+        if (notify is not null && buttonsParent is not null && index >= 0 && index < buttonsParent.ChildCount
+            && buttonsParent.GetChild(index).ChildCount < 2)
         {
             World.Instantiate(notify, buttonsParent.GetChild(index));
         }
@@ -163,11 +165,9 @@ public sealed class HomeMenu : GameBehaviour
         World.Log.Info("show tutorial" + index.ToString(CultureInfo.InvariantCulture));
         if (index >= 0 && index < tutorials.Length && tutorials[index] is { } overlay)
         {
+            // The overlay removes the page's digit once it is finished, so one left half-way comes back.
             World.Instantiate(overlay, Transform);
         }
-
-        var pm = playerManager ?? PlayerManager;
-        pm.tutorialState = TutorialDigits.Remove(pm.tutorialState, index + 1);
     }
 
     public void addNotifyAchieve()

@@ -64,10 +64,10 @@ public static class HomeMenuBuilder
         }
 
         BuildTopBar(ui, menu, art);
-        menu.startTutorial = BuildFirstRunPanel(ui, menu, art);
+        menu.startTutorial = Settings.FirstRunPanelBuilder.Build(ui, menu, art);
         menu.notify = BuildMark(world, "Tutorial Mark", art, new Vector2(150f, 56f));
         menu.notifyachieve = BuildMark(world, "Achievement Mark", art, new Vector2(40f, 40f));
-        menu.tutorials = [.. Enumerable.Range(0, 4).Select(page => BuildTutorial(world, art, page))];
+        menu.tutorials = [.. Enumerable.Range(1, 4).Select(index => Tutorials.TutorialOverlayBuilder.Build(world, art.Picture, index, -440f))];
 
         var sound = world.CreateObject("UI Sound", ui).AddComponent<AudioSource>();
         menu.uiSoundSource = sound;
@@ -146,22 +146,6 @@ public static class HomeMenuBuilder
         menu.homeTexts[1] = UiParts.Label(deck.Transform, "Deck Size", new Vector2(40f, 0f), new Vector2(170f, 90f), "", 46f, HomeLook.Ink, TextAlign.Left, bold: true);
     }
 
-    private static GameObject BuildFirstRunPanel(Transform ui, HomeMenu menu, BattleArt art)
-    {
-        var dim = UiParts.Picture(ui, "First Run", Vector2.Zero, Canvas.ReferenceSize, null, HomeLook.Dim, raycast: true);
-        var panel = dim.GameObject.AddComponent<FirstRunPanel>();
-        panel.home = menu;
-        var card = UiParts.Picture(dim.Transform, "Panel", Vector2.Zero, new Vector2(760f, 560f), art.Picture("interface/panel"));
-        card.PreserveAspect = false;
-        UiParts.Label(card.Transform, "Title", new Vector2(0f, 190f), new Vector2(700f, 110f), "HOPFLEET", 80f, HomeLook.Ink, bold: true);
-        UiParts.Picture(card.Transform, "Bunny", new Vector2(0f, 20f), new Vector2(200f, 200f), art.Picture("interface/icon-bunny"));
-        var ok = UiParts.Button(card.Transform, "OK", new Vector2(0f, -180f), new Vector2(300f, 120f), art.Picture("interface/button-green"));
-        UiParts.Picture(ok.Transform, "Icon", Vector2.Zero, new Vector2(80f, 80f), art.Picture("interface/icon-check"));
-        ok.OnClick.Bind(panel, p => p.closePanel());
-        dim.GameObject.SetActive(false);
-        return dim.GameObject;
-    }
-
     private static GameObject BuildMark(World world, string name, BattleArt art, Vector2 at)
     {
         var mark = world.CreateTemplate(name);
@@ -171,19 +155,5 @@ public static class HomeMenuBuilder
         image.Sprite = art.Picture("interface/badge-alert");
         image.RaycastTarget = false;
         return mark;
-    }
-
-    private static GameObject BuildTutorial(World world, BattleArt art, int page)
-    {
-        var root = world.CreateTemplate("Home Tutorial " + page);
-        root.AddComponent<UIRect>().Size = Canvas.ReferenceSize;
-        var dim = root.AddComponent<Image>();
-        dim.Color = HomeLook.Dim;
-        var overlay = root.AddComponent<HomeTutorialOverlay>();
-        overlay.page = page;
-        root.AddComponent<Button>().OnClick.Bind(overlay, o => o.finish());
-        overlay.hints = UiParts.Label(root.Transform, "Hints", new Vector2(0f, 40f), new Vector2(1200f, 420f), "", 60f, Color.White, bold: true);
-        UiParts.Picture(root.Transform, "Tap", new Vector2(0f, -260f), new Vector2(110f, 110f), art.Picture("interface/icon-check"));
-        return root;
     }
 }

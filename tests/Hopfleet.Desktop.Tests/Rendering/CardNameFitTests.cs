@@ -44,7 +44,7 @@ public sealed class CardNameFitTests : IDisposable
     public void EveryNameFitsItsPlateWholeInEveryLanguageAndStaysReadable(float scale)
     {
         var (width, height, fontSize) = Plate();
-        var tables = ContentTables.Load(ResourceFiles.DefaultRoot);
+        var tables = ContentLibrary.FromFolder(ResourceFiles.DefaultRoot).Tables;
         var problems = new List<string>();
         foreach (var card in tables.Cards)
         {

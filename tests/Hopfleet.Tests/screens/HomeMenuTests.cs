@@ -85,9 +85,11 @@ public sealed class HomeMenuTests
         var home = rig.Home;
         Assert.Equal(["CARD", "SHIP", "SHOP", "MAP", "SETTINGS", "ACHIEVEMENTS"], home.pages.Select(p => p!.titleLabel!.Value));
         Assert.IsType<shipUI>(home.pages[1]);
+        Assert.IsType<ShopUI>(home.pages[2]);
         Assert.IsType<MapUi>(home.pages[3]);
         Assert.IsType<cardUI>(home.pages[0]);
         Assert.IsType<AchievementScript>(home.pages[5]);
+        Assert.IsType<Hopfleet.Screens.Settings.SettingUI>(home.pages[4]);
         foreach (var coming in home.pages.OfType<ComingPage>())
         {
             Assert.Equal("Coming soon", coming.comingLabel!.Value);
@@ -100,17 +102,24 @@ public sealed class HomeMenuTests
         using var rig = HomeRig.Start(beforeStart: pm => pm.tutorialState = 12345, firstRunDone: false);
         var home = rig.Home;
         rig.Open(2);
-        Assert.Equal(1245, rig.Pm.tutorialState);
         Assert.Single(Overlays(home));
         Assert.Equal(1, home.buttonsParent!.GetChild(2).ChildCount);
+
+        // The shop's overlay has three pages: two presses step, the third closes it and only then settles the digit.
+        rig.Host.PressKey(Key.Enter);
+        rig.Host.PressKey(Key.Enter);
+        Assert.Equal(12345, rig.Pm.tutorialState);
         rig.Host.PressKey(Key.Enter);
         rig.Host.Frame();
         Assert.Empty(Overlays(home));
+        Assert.Equal(1245, rig.Pm.tutorialState);
         foreach (var page in new[] { 0, 1, 3 })
         {
             home.UIUp(-1);
             rig.Host.RunFor(0.6f);
             rig.Open(page);
+            rig.Host.PressKey(Key.Escape);
+            rig.Host.Frame();
         }
 
         Assert.Equal(5, rig.Pm.tutorialState);
@@ -119,9 +128,9 @@ public sealed class HomeMenuTests
         Assert.Equal(1, home.achievementbutton!.Transform.ChildCount);
     }
 
-    private static List<HomeTutorialOverlay> Overlays(HomeMenu home)
+    private static List<Hopfleet.Screens.Tutorials.UItutorialScript> Overlays(HomeMenu home)
     {
-        var found = new List<HomeTutorialOverlay>();
+        var found = new List<Hopfleet.Screens.Tutorials.UItutorialScript>();
         home.GameObject.GetComponentsInChildren(found);
         return found;
     }
