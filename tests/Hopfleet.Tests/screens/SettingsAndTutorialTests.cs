@@ -211,14 +211,14 @@ public sealed class SettingsAndTutorialTests
         overlay.next();
         rig.Host.Frame();
 
-        // The card page is still a placeholder here: its hints stand centred without a frame.
+        // The card page's hints find its tabs, built by another page's builder, by their names.
         rig.Home.UIUp(-1);
         rig.Host.RunFor(0.6f);
         rig.Open(0);
         var cards = rig.Home.GetComponentInChildren<UItutorialScript>()!;
         rig.Host.Frame();
-        Assert.All(Hints(cards), h => Assert.Null(h.Target));
-        Assert.All(Hints(cards), h => Assert.False(h.frame!.bars[0].Enabled));
+        Assert.Equal(["Inventory Tab", "Deck Tab"], Hints(cards).Select(h => h.Target?.GameObject.Name));
+        Assert.All(Hints(cards), h => Assert.True(h.frame!.bars[0].Enabled));
     }
 
     [Theory]
