@@ -39,6 +39,12 @@ internal static class BattleBench
             return BattlePanels.Save(into);
         }
 
+        if (args is ["allocations", ..])
+        {
+            var units = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
+            return Allocations(units, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : units * 3);
+        }
+
         if (args is ["profile", ..])
         {
             var units = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
@@ -95,6 +101,40 @@ internal static class BattleBench
         scene.Host.Frames(Frames);
         Figures.Line($"profile.battle.units{units}", watch.Elapsed.TotalMilliseconds / Frames, "ms");
         Figures.Line($"profile.battle.alloc.units{units}", (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames, "bytes/frame");
+        folder.Delete(recursive: true);
+        return 0;
+    }
+
+    /// <summary>battle allocations [UNITS] [SHOTS]: one battle warmed up, then the types its frames allocate, by the runtime's allocation samples.</summary>
+    private static int Allocations(int units, int shots)
+    {
+        var folder = Directory.CreateTempSubdirectory("hopfleet-battle-allocations-");
+        var scene = BattleScene.Build(units, shots, folder.FullName);
+        scene.Host.Frames(WarmupFrames);
+        var before = scene.Host.World.FindObjectsByType<Hopfleet.Engine.Physics.Collider2D>(includeInactive: true).Select(c => c.GameObject).ToHashSet();
+        using var sampler = new AllocationSampler();
+        sampler.Start();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        const int Frames = 6000;
+        scene.Host.Frames(Frames);
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
+        foreach (var (type, samples) in sampler.Stop())
+        {
+            Console.Error.WriteLine($"{samples,6} {type}");
+        }
+
+        var made = scene.Host.World.FindObjectsByType<Hopfleet.Engine.Physics.Collider2D>(includeInactive: true).Select(c => c.GameObject).Where(o => !before.Contains(o));
+        foreach (var group in made.GroupBy(o => o.Name + " under " + (o.Transform.Parent?.GameObject.Name ?? "-")))
+        {
+            Console.Error.WriteLine($"made: {group.Count(),5} {group.Key}");
+            foreach (var o in group.Take(4))
+            {
+                var b = o.GetComponent<Hopfleet.Battle.Bullet>();
+                Console.Error.WriteLine($"      active {o.ActiveSelf} started {b?.started} at {o.Transform.Position} v {b?.rb?.Velocity} parent unit {b?.parentUnit?.GameObject.Name} alive {b?.parentUnit?.GameObject.ActiveSelf}");
+            }
+        }
+
+        Figures.Line($"allocations.battle.units{units}", bytes, "bytes/frame");
         folder.Delete(recursive: true);
         return 0;
     }

@@ -135,14 +135,7 @@ public sealed class Bullet : Behaviour
         }
 
         effect?.Play();
-        if (rb is not null)
-        {
-            rb.IsKinematic = true;
-            rb.Velocity = Vector2.Zero;
-            rb.AngularVelocity = 0f;
-        }
-
-        started = false;
+        Stop();
         if (other.GameObject.GetComponent<DamageReciever>() is { } holder)
         {
             holder.Damage(damage);
@@ -162,6 +155,32 @@ public sealed class Bullet : Behaviour
         _ending = true;
         _endFrom = World.Time.FrameCount;
         EndWhenEffectIsOver();
+    }
+
+    /// <summary>
+    /// A shot that has missed everything and left the field goes back to its pool at once: flying
+    /// on forever it would be simulated for nothing and its unit would make a new one for every miss.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (started && parentUnit?.unitController is { } roster && rb is not null && roster.IsShotOffField(rb.Position))
+        {
+            Stop();
+            EndWhenEffectIsOver();
+        }
+    }
+
+    /// <summary>Ends the flight where the shot is.</summary>
+    private void Stop()
+    {
+        if (rb is not null)
+        {
+            rb.IsKinematic = true;
+            rb.Velocity = Vector2.Zero;
+            rb.AngularVelocity = 0f;
+        }
+
+        started = false;
     }
 
     protected override void Update()

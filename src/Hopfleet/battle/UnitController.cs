@@ -61,6 +61,21 @@ public sealed class UnitController : Behaviour
         ? _playerShipX is { } player && x < player - FieldMargin
         : _enemyShipX is { } enemy && x > enemy + FieldMargin;
 
+    /// <summary>How high a shot may climb before it has left the field.</summary>
+    public const float FieldCeiling = 40f;
+
+    /// <summary>How far behind either mothership a shot may fly: well past anything that can stand there.</summary>
+    public const float ShotMargin = 30f;
+
+    /// <summary>
+    /// Whether a shot at <paramref name="at"/> has left the field: past either mothership by the
+    /// shot margin, or above the ceiling. Such a shot has missed everything and can hit nothing more.
+    /// </summary>
+    public bool IsShotOffField(Vector2 at) =>
+        at.Y > FieldCeiling
+        || (_playerShipX is { } player && at.X < player - ShotMargin)
+        || (_enemyShipX is { } enemy && at.X > enemy + ShotMargin);
+
     /// <summary>The result of the battle now running; a new one is made by every reset.</summary>
     public BattleOutcome Outcome { get; private set; } = new();
 
