@@ -57,6 +57,8 @@ public sealed class SettingUI : HomePage
             Place(i, i == CurrentLanguage - 1 ? LoweredY : RaisedY);
         }
 
+        ShowChosen();
+
         SetWords();
     }
 
@@ -90,6 +92,7 @@ public sealed class SettingUI : HomePage
         }
 
         pm.languageIndex = index;
+        ShowChosen();
         pm.loadLanugagefile(LanguageButtons.Files[index - 1]);
         Session.Achievements.loadedindex = -1;
         home?.setButtonWords();
@@ -192,6 +195,18 @@ public sealed class SettingUI : HomePage
 
     /// <summary>A record loaded with a language outside 1 to 4 is shown as English (the start normalises it too).</summary>
     private int CurrentLanguage => LanguageButtons.IsValid(PlayerManager.languageIndex) ? PlayerManager.languageIndex : 1;
+
+    /// <summary>The chosen language's button carries a check (its child 1) besides hanging lower.</summary>
+    private void ShowChosen()
+    {
+        for (var i = 0; i < languageButtons.Length; i++)
+        {
+            if (languageButtons[i] is { Transform.ChildCount: > 1 } button)
+            {
+                button.Transform.GetChild(1).GameObject.SetActive(i == CurrentLanguage - 1);
+            }
+        }
+    }
 
     private void Place(int button, float y)
     {
