@@ -78,6 +78,41 @@ public sealed class SettingsAndTutorialTests
         Assert.Equal(0.2f, rig.World.Audio.Volume);
     }
 
+    [Fact]
+    public void TheDesktopChoicesReachTheWindowAndTheBattlesAndAreReachedByKeys()
+    {
+        using var rig = HomeRig.Start();
+        var window = new FakeWindow();
+        rig.World.Services.Set<Hopfleet.Engine.Services.IWindowMode>(window);
+        rig.Open(4);
+        var page = Settings(rig);
+        Assert.Equal("FULL SCREEN (F11)", page.windowLabel!.Value);
+        page.toggleWindow();
+        Assert.True(window.FullScreen);
+        Assert.Equal("WINDOW (F11)", page.windowLabel.Value);
+
+        page.toggleSpeed();
+        Assert.Equal(GameSettings.FastSpeed, rig.Session.Settings.BattleSpeed);
+        Assert.Equal("BATTLE SPEED 2\u00d7", page.speedLabel!.Value);
+        var saved = GameSettings.Load(GameSettings.FileIn(rig.Folder, _ => { }, () => DateTime.UnixEpoch), _ => { });
+        Assert.Equal(GameSettings.FastSpeed, saved.BattleSpeed);
+        Assert.Contains(rig.Folder, page.folderLabel!.Value, StringComparison.Ordinal);
+        Assert.Contains(DataFolderFiles.Log, page.folderLabel.Value, StringComparison.Ordinal);
+
+        // The keyboard: the focus starts on the account button, Tab reaches the louder speaker, Enter steps the volume.
+        var keys = rig.Home.GetComponent<HomeKeys>()!;
+        rig.Host.PressKey(Hopfleet.Engine.Input.Key.Tab);
+        Assert.Equal("Account", keys.Focus!.Name);
+        for (var i = 0; i < 12 && keys.Focus!.Name != "Louder"; i++)
+        {
+            rig.Host.PressKey(Hopfleet.Engine.Input.Key.Tab);
+        }
+
+        var before = rig.World.Audio.Volume;
+        rig.Host.PressKey(Hopfleet.Engine.Input.Key.Enter);
+        Assert.Equal(before + SettingUI.VolumeStep, rig.World.Audio.Volume, 3);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(9)]
@@ -240,6 +275,11 @@ public sealed class SettingsAndTutorialTests
     private static string[] Captions(Transform parent) =>
         [.. parent.Children.Where(c => c.ChildCount > 0 && c.GameObject.GetComponent<Button>() is not null && c.GetChild(0).GameObject.GetComponent<Text>() is not null)
             .Select(c => c.GetChild(0).GameObject.GetComponent<Text>()!.Value)];
+
+    private sealed class FakeWindow : Hopfleet.Engine.Services.IWindowMode
+    {
+        public bool FullScreen { get; set; }
+    }
 
     private sealed class RecordingOutput : IAudioOutput
     {

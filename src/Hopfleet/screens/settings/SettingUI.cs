@@ -16,6 +16,7 @@ public sealed class SettingUI : HomePage
     public const float RaisedY = -45f;
     public const float LoweredY = -270f;
     public const float MoveSeconds = 0.5f;
+    public const float VolumeStep = 0.1f;
 
     public Slider? SoundSlider;
 
@@ -45,6 +46,16 @@ public sealed class SettingUI : HomePage
         var volume = Math.Clamp(value, 0f, 1f);
         World.Audio.Volume = volume;
         PlayerManager.volume = volume;
+    }
+
+    /// <summary>The speakers beside the slider: a tenth quieter or louder, through the slider so it shows.</summary>
+    public void stepVolume(float step)
+    {
+        home?.playUIsound(0);
+        if (SoundSlider is { } slider)
+        {
+            slider.Value = MathF.Round((slider.Value + step) * 10f) / 10f;
+        }
     }
 
     public override void firstTimeLoad(HomeMenu homeInput)

@@ -33,11 +33,14 @@ public sealed class SettingsPageBuilder : HomePageBuilder
         }
 
         ui.volumeLabel = UiParts.Label(page, "Volume Label", new Vector2(-790f, -60f), new Vector2(260f, 90f), "", 48f, HomeLook.Ink, bold: true);
-        UiParts.Picture(page, "Quiet", new Vector2(-470f, -60f), new Vector2(72f, 72f), art.Picture("interface/icon-sound-off"));
+        // The two speakers step the volume, so the keyboard reaches it too.
+        var quieter = UiParts.Button(page, "Quieter", new Vector2(-470f, -60f), new Vector2(96f, 96f), art.Picture("interface/icon-sound-off"));
+        quieter.OnClick.Bind(ui, s => s.stepVolume(-SettingUI.VolumeStep));
         ui.SoundSlider = UiParts.Bar(page, "Volume", new Vector2(60f, -60f), new Vector2(900f, 56f), art.Picture("interface/panel-inset"), null, HomeLook.Gold);
         ui.SoundSlider.Interactable = true;
         ui.SoundSlider.OnValueChanged.Bind(ui, (s, value) => s.soundadjust(value));
-        UiParts.Picture(page, "Loud", new Vector2(590f, -60f), new Vector2(72f, 72f), art.Picture("interface/icon-sound-on"));
+        var louder = UiParts.Button(page, "Louder", new Vector2(590f, -60f), new Vector2(96f, 96f), art.Picture("interface/icon-sound-on"));
+        louder.OnClick.Bind(ui, s => s.stepVolume(SettingUI.VolumeStep));
 
         var accountButton = AccountButton(page, "Account", art, "interface/button-orange", ui);
         ui.options[0] = (Text)accountButton.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
