@@ -38,6 +38,15 @@ public static class Scenes
         [LoginScene.Name] = "the sign-in panel on its own: register, log in or play as a guest",
     };
 
+    static Scenes()
+    {
+        foreach (var (name, build, description) in Gallery.GalleryScenes.All())
+        {
+            Builders[name] = (build, []);
+            Descriptions[name] = description;
+        }
+    }
+
     public static IEnumerable<string> Names => Builders.Keys;
 
     private static void StartFirstBattle(World world) =>

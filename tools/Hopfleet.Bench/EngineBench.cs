@@ -6,10 +6,11 @@ namespace Hopfleet.Bench;
 
 /// <summary>
 /// engine: the engine's cost of one 60 Hz frame in the stress battle by unit count, the bytes it
-/// allocates per frame, its cost against stepping the same bodies in the bare library (on the library's broad phase
-/// and on ours, which does less pair work), and the
-/// cost of building the frame's draw list; our own cost (the engine's frame less its time inside
-/// the library's step) at 100 and 400 units shows whether our part grows with the count.
+/// allocates per frame, its cost against stepping the same bodies in the bare library (on the
+/// library's broad phase, and on ours, which does less pair work), and the cost of building the
+/// frame's draw list; our own cost (the engine's frame less its time inside the library's step,
+/// our broad phase's part of it counted as ours) at 100 and 400 units shows whether our part grows
+/// with the count.
 /// Every size is built and warmed up first (the battle is in full swing by then); then timed
 /// rounds of frames go round all sizes, engine and bare in turn, so a change in the machine's
 /// load hits every figure alike. Figures are medians over rounds.

@@ -42,6 +42,11 @@ internal static class SimBench
             return (results.Sum(r => r.BattleSeconds) / seconds, results.Count / seconds);
         }
 
+        // One pair untimed: the first one-core round still ran slower than the rest (0.5 to 1.0
+        // against 0.13 to 0.25 after it), the runtime finishing its compiling meanwhile.
+        Alone();
+        Together();
+
         var alone = new List<(double BattleSecondsPerSecond, double BattlesPerSecond)>(Rounds);
         var together = new List<(double BattleSecondsPerSecond, double BattlesPerSecond)>(Rounds);
         var efficiencies = new List<double>(Rounds);

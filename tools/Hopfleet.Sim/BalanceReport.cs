@@ -131,6 +131,7 @@ internal static class BalanceReport
         text.Append("    ").Append(Command).Append("\n\n");
         text.Append(Invariant($"{runs} battles per mission and holding; the interval is the 95 % Wilson interval. The bot holds its units while the enemy is far\n"));
         text.Append("from its mothership, then plays the dearest card it can pay for, card after card (a floor for a person).\n\n");
+        text.Append("What was changed and why, with the figures before and after: [balance-notes.md](balance-notes.md).\n\n");
         text.Append("![win rate by mission](balance.png)\n\n");
         text.Append("## The assumed progression\n\n");
         text.Append("The player wins each mission once, at the reward multiplier bought so far, starts with 500 coins, never replays and\n");

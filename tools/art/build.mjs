@@ -5,6 +5,7 @@ import { fileURLToPath } from 'node:url';
 import { IconLibrary, ICON_SETS } from './lib/icons.mjs';
 import { Picture } from './lib/picture.mjs';
 import { rasterise } from './lib/raster.mjs';
+import { fitInside } from './lib/fit.mjs';
 import { manifestEntry, writeManifest, verifyManifest, listPngs } from './lib/manifest.mjs';
 import { creditsMarkdown, mergeCredits } from './lib/credits.mjs';
 import { GAME_ICON_AUTHORS, missingAuthors } from './lib/gameIconAuthors.mjs';
@@ -25,6 +26,8 @@ function checkUniquePaths(recipes) {
   }
 }
 
+const FITTED_CATEGORIES = new Set(['units', 'portraits', 'motherships']);
+
 function build() {
   const lib = new IconLibrary();
   const recipes = allRecipes();
@@ -36,7 +39,9 @@ function build() {
   const rendered = recipes.map((recipe) => {
     const picture = new Picture(lib, recipe.width, recipe.height);
     recipe.draw(picture);
-    const svg = picture.toSvg();
+    // Figures must show whole: a wheel, a spring or a helmet past the canvas edge would be cut off in battle.
+    const drawn = picture.toSvg();
+    const svg = FITTED_CATEGORIES.has(recipe.category) ? fitInside(drawn, recipe.width, recipe.height).svg : drawn;
     return { recipe, picture, svg, ...rasterise(svg) };
   });
 

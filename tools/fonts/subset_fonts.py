@@ -24,10 +24,10 @@ from pathlib import Path
 
 from fontTools.ttLib import TTCollection
 
-# Language file names in `languageIndex` order; a card `effect` holds one "|"-separated part
-# per language in the same order.
+# Language file names in `languageIndex` order; a card's `effect` and `name` hold one
+# "|"-separated part per language in the same order.
 LANGUAGES = ["English", "Chinese", "ChineseT", "Japanese"]
-SPLIT_MEMBER = "effect"
+SPLIT_MEMBERS = {"effect", "name"}
 
 SOURCE_DIR = Path("/usr/share/fonts/opentype/noto")
 DEBIAN_COPYRIGHT = Path("/usr/share/doc/fonts-noto-cjk/copyright")
@@ -131,7 +131,7 @@ class TextCollector:
             self.add(text, where, file_language)
             return
         for string, member in json_strings(document):
-            if member != SPLIT_MEMBER or file_language is not None:
+            if member not in SPLIT_MEMBERS or file_language is not None:
                 self.add(string, where, file_language)
                 continue
             parts = [part for part in string.split("|") if part]

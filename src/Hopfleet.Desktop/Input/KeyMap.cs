@@ -31,6 +31,7 @@ internal static class KeyMap
             (Keys.RightShift, Key.Shift),
             (Keys.LeftControl, Key.Control),
             (Keys.RightControl, Key.Control),
+            (Keys.F, Key.F),
         };
         for (var d = 0; d <= 9; d++)
         {

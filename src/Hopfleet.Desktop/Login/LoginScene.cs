@@ -22,6 +22,11 @@ public static class LoginScene
         var canvas = session.PlayerManager.canvas!;
         var backdrop = UiParts.Picture(canvas, "Backdrop", Vector2.Zero, Canvas.ReferenceSize, session.Content.Art.Picture("backgrounds/home"), new Engine.Maths.Color(0.55f, 0.6f, 0.75f));
         backdrop.PreserveAspect = false;
+        // The home screens' theme, until the home menu plays it.
+        var music = backdrop.GameObject.AddComponent<Engine.Audio.AudioSource>();
+        music.Clip = Core.GameSession.Of(world).Content.Art.Sounds.Find("music-home");
+        music.Loop = true;
+        music.Play();
         LoginPanel.Build(world, canvas, Vector2.Zero);
     }
 }

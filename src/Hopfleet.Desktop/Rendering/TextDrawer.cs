@@ -18,12 +18,15 @@ internal sealed class TextDrawer(GeometryBatch batch, FontLibrary fonts, Graphic
     private const int LayoutCacheLimit = 2048;
 
     private readonly Dictionary<LayoutKey, TextLine[]> _layouts = [];
+    private readonly Dictionary<FitKey, float> _fits = [];
     private readonly List<TextLine> _scratch = [];
     private Vector2 _origin;
     private Vector2 _axisX;
     private Vector2 _axisY;
 
     private readonly record struct LayoutKey(string Text, FontSystem Fonts, int PixelSize, int WrapWidth);
+
+    private readonly record struct FitKey(string Text, FontSystem Fonts, float FontSize, float Width, float Height, bool Wrap, float LocalToScreen);
 
     public GraphicsDevice GraphicsDevice => device;
 
@@ -38,6 +41,11 @@ internal sealed class TextDrawer(GeometryBatch batch, FontLibrary fonts, Graphic
         var m = item.Transform;
         var localToScreen = new Vector2(m.M21, m.M22).Length() * viewScale;
         var fontSize = item.FontSize > 0f && float.IsFinite(item.FontSize) ? item.FontSize : DefaultFontSize;
+        if (item.ShrinkToFit)
+        {
+            fontSize = FittedSize(item, system, fontSize, localToScreen);
+        }
+
         var pixelSize = GlyphSize.For(fontSize * localToScreen);
         if (pixelSize < 1)
         {
@@ -70,6 +78,27 @@ internal sealed class TextDrawer(GeometryBatch batch, FontLibrary fonts, Graphic
 
             y += lineHeight;
         }
+    }
+
+    /// <summary>The size at which the label's text stays inside its rectangle; remembered, since labels rarely change.</summary>
+    private float FittedSize(in DrawItem item, FontSystem system, float fontSize, float localToScreen)
+    {
+        var text = item.Text!;
+        var (width, height, wrap) = (item.Rect.Z, item.Rect.W, item.Wrap);
+        var key = new FitKey(text, system, fontSize, width, height, wrap, localToScreen);
+        if (_fits.TryGetValue(key, out var fitted))
+        {
+            return fitted;
+        }
+
+        if (_fits.Count >= LayoutCacheLimit)
+        {
+            _fits.Clear();
+        }
+
+        fitted = TextFit.FittedSize(system, fontSize, localToScreen, width, height, wrap, (font, pixelSize, wrapWidth) => Layout(text, system, font, pixelSize, wrapWidth));
+        _fits[key] = fitted;
+        return fitted;
     }
 
     private TextLine[] Layout(string text, FontSystem system, SpriteFontBase font, int pixelSize, float wrapWidth)

@@ -31,4 +31,5 @@ public enum Key
     F12,
     Shift,
     Control,
+    F,
 }

@@ -71,6 +71,7 @@ public struct DrawItem
     public TextAlign Align;
     public bool Wrap;
     public bool Bold;
+    public bool ShrinkToFit;
 
     /// <summary>Control points of a shape, in local coordinates.</summary>
     public Vector2[]? Points;

@@ -23,6 +23,12 @@ public sealed class Text : Graphic
 
     public bool Bold { get; set; }
 
+    /// <summary>
+    /// Shrinks the text below <see cref="FontSize"/> as far as needed for it to fit its rectangle
+    /// whole (wrapped when <see cref="Wrap"/> is on), instead of running past it.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     private protected override bool Describe(ref DrawItem item)
     {
         if (_value.Length == 0)
@@ -36,6 +42,7 @@ public sealed class Text : Graphic
         item.Align = Align;
         item.Wrap = Wrap;
         item.Bold = Bold;
+        item.ShrinkToFit = ShrinkToFit;
         return true;
     }
 }

@@ -101,8 +101,9 @@ public static class AbilityTemplates
         zone.sensor = sensor;
         var mark = UiParts.Picture(area.Transform, "Ground Mark", new Vector2(0f, GroundMarkY - StrikeAreaY), new Vector2(StrikeArea.X, 130f), art.Picture("effects/target-zone"), raycast: true);
         mark.PreserveAspect = false;
-        var beam = UiParts.Picture(area.Transform, "Beam", new Vector2(0f, ((AimY + GroundMarkY) / 2f) - StrikeAreaY), new Vector2(8f, AimY - GroundMarkY - 140f), null, new Color(1f, 0.35f, 0.3f, 0.35f));
-        _ = beam;
+        // The column the zone senses, from its aim disc down to the ground, and its axis.
+        UiParts.Picture(area.Transform, "Column", new Vector2(0f, ((AimY + GroundMarkY) / 2f) - StrikeAreaY), new Vector2(StrikeArea.X, AimY - GroundMarkY), null, new Color(1f, 0.45f, 0.35f, 0.13f));
+        UiParts.Picture(area.Transform, "Beam", new Vector2(0f, ((AimY + GroundMarkY) / 2f) - StrikeAreaY), new Vector2(8f, AimY - GroundMarkY - 140f), null, new Color(1f, 0.35f, 0.3f, 0.35f));
 
         var fieldArea = UiParts.Place(ui, "Field Area", new Vector2(0f, StrikeAreaY), StrikeArea);
         if (isAOE)
@@ -161,11 +162,27 @@ public static class AbilityTemplates
         return bar;
     }
 
-    /// <summary>A rain missile: the projectile record's template, destroyed after its hit, with a bigger blast.</summary>
+    /// <summary>A rain missile: the projectile record's template, destroyed after its hit, with a bigger blast, and a trail.</summary>
     private static GameObject Missile(World world, ProjectileTemplates projectiles, BattleArt art, string record)
     {
         var missile = projectiles.Template(world, record, isEnemy: false);
         var bullet = missile.GetComponent<Bullet>()!;
+        var streak = world.CreateObject("Trail", missile.Transform);
+        var trailLook = streak.AddComponent<SpriteRenderer>();
+        trailLook.Size = new Vector2(1.6f, 0.12f);
+        trailLook.Color = new Color(1f, 0.85f, 0.55f, 0.55f);
+        trailLook.SortingOrder = 3;
+        var trail = missile.AddComponent<MissileTrail>();
+        trail.body = missile.GetComponent<Rigidbody2D>();
+        trail.streak = trailLook;
+        var mark = world.CreateObject("Landing Mark", missile.Transform);
+        var markLook = mark.AddComponent<SpriteRenderer>();
+        markLook.Sprite = art.Picture("effects/target-zone");
+        markLook.Size = new Vector2(0.9f, 0.32f);
+        markLook.Color = new Color(1f, 0.3f, 0.25f, 0.85f);
+        markLook.SortingOrder = 3;
+        markLook.Enabled = false;
+        trail.mark = markLook;
         bullet.isDestroy = true;
         if (bullet.effect is { } blast)
         {

@@ -58,6 +58,19 @@ public sealed class BattleCamera(Func<Camera?> camera, Func<float> halfViewWidth
         return false;
     }
 
+    /// <summary>The camera x nearest to <paramref name="x"/> between the bounds.</summary>
+    public float Clamp(float x) => Math.Clamp(x, LeftBound, MathF.Max(LeftBound, RightBound));
+
+    /// <summary>Puts the camera at x, within the bounds.</summary>
+    public void MoveTo(float x)
+    {
+        if (camera() is { } view)
+        {
+            var p = view.Transform.Position;
+            view.Transform.Position = new Vector3(Clamp(x), p.Y, p.Z);
+        }
+    }
+
     /// <summary>A pointer drag of <paramref name="pixels"/> scrolls the field against the movement.</summary>
     public void Drag(float pixels, float unitsPerPixel) => Move(-unitsPerPixel * pixels);
 

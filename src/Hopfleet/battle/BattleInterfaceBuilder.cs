@@ -62,7 +62,11 @@ public static class BattleInterfaceBuilder
         dragHandler.Scrolled.Bind(controller, (c, e) => c.scrolled(e));
 
         BuildTopBar(ui, controller, art);
+        BuildOverview(ui, controller, art);
         BuildHand(ui, controller, art);
+        var follow = root.AddComponent<CameraFollow>();
+        follow.controller = controller;
+        controller.follow = follow;
 
         var pause = UiParts.Button(ui, "Pause Button", PauseButtonAt, new Vector2(104f, 104f), art.Find("interface/button-round"));
         UiParts.Picture(pause.Transform, "Icon", Vector2.Zero, new Vector2(64f, 64f), art.Find("interface/icon-pause"));
@@ -85,7 +89,8 @@ public static class BattleInterfaceBuilder
 
     private static void BuildTopBar(Transform ui, InGameController controller, ManifestCatalogue<Sprite> art)
     {
-        var shade = UiParts.Picture(ui, "Top Shade", new Vector2(-560f, 456f), new Vector2(800f, 168f), art.Find("interface/panel-dark"), new Color(1f, 1f, 1f, 0.8f));
+        // Opaque, so neither clouds nor units show through the meters.
+        var shade = UiParts.Picture(ui, "Top Shade", new Vector2(-560f, 456f), new Vector2(800f, 168f), art.Find("interface/panel-dark"), Color.White);
         shade.PreserveAspect = false;
 
         // The bunny icons become children of the meter and stand on its track, which fills towards the next bunny.
@@ -94,20 +99,68 @@ public static class BattleInterfaceBuilder
         controller.rabbitSpawnMeter = meter;
 
         UiParts.Picture(ui, "Ship Icon", new Vector2(-920f, 404f), new Vector2(56f, 56f), art.Find("interface/icon-mothership"));
+        // Pictures first, then the numbers: the labels draw one after another, in one batch.
+        UiParts.Picture(ui, "Bunny Count Icon", new Vector2(-420f, 404f), new Vector2(48f, 48f), art.Find("interface/icon-bunny"));
         var hp = UiParts.Bar(ui, "Mothership HP", new Vector2(-680f, 404f), new Vector2(400f, 34f), art.Find("interface/bar-frame"), art.Find("interface/bar-fill-green"));
         controller.mothershipHp = hp;
+
+        var readouts = ui.GameObject.AddComponent<BattleReadouts>();
+        readouts.controller = controller;
+        readouts.shipHitPoints = ReadoutLabel(hp.Transform, "Number", Vector2.Zero, new Vector2(380f, 34f), 28f);
+        readouts.bunnies = ReadoutLabel(ui, "Bunny Count", new Vector2(-300f, 404f), new Vector2(180f, 48f), 40f);
+    }
+
+    /// <summary>The overview strip at the top, between the meters and the buttons.</summary>
+    public static readonly Vector2 OverviewAt = new(270f, 490f);
+
+    public static readonly Vector2 OverviewSize = new(780f, 76f);
+
+    private const int OverviewDots = 48;
+
+    private static void BuildOverview(Transform ui, InGameController controller, ManifestCatalogue<Sprite> art)
+    {
+        var panel = UiParts.Picture(ui, "Overview", OverviewAt, OverviewSize, art.Find("interface/panel-dark"), Color.White, raycast: true);
+        panel.PreserveAspect = false;
+        var strip = panel.GameObject.AddComponent<OverviewStrip>();
+        strip.controller = controller;
+        strip.trackWidth = OverviewSize.X - 90f;
+        // Pictures of the interface set throughout (no plain fills), so the strip draws in the same batch as the panels.
+        var track = UiParts.Picture(panel.Transform, "Ground", new Vector2(0f, -2f), new Vector2(strip.trackWidth + 40f, 8f), art.Find("interface/bar-fill-green"));
+        track.PreserveAspect = false;
+        strip.view = UiParts.Picture(panel.Transform, "View", Vector2.Zero, new Vector2(120f, OverviewSize.Y - 12f), art.Find("interface/bar-frame"), new Color(1f, 1f, 1f, 0.9f));
+        strip.view.PreserveAspect = false;
+        strip.playerShip = UiParts.Picture(panel.Transform, "Own Ship", Vector2.Zero, new Vector2(46f, 46f), art.Find("interface/icon-mothership"));
+        strip.enemyShip = UiParts.Picture(panel.Transform, "Enemy Ship", Vector2.Zero, new Vector2(46f, 46f), art.Find("interface/icon-mothership"), new Color(1f, 0.55f, 0.5f));
+        strip.enemyShip.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var dots = new Image[OverviewDots];
+        for (var i = 0; i < dots.Length; i++)
+        {
+            dots[i] = UiParts.Picture(panel.Transform, "Dot " + i, Vector2.Zero, new Vector2(13f, 13f), art.Find("interface/button-round"), OverviewStrip.PlayerDot);
+            dots[i].Enabled = false;
+        }
+
+        strip.dots = dots;
+    }
+
+    private static Text ReadoutLabel(Transform parent, string name, Vector2 at, Vector2 size, float fontSize)
+    {
+        var label = UiParts.Label(parent, name, at, size, "", fontSize, Color.White, bold: true);
+        label.Wrap = false;
+        label.ShrinkToFit = true;
+        return label;
     }
 
     private static void BuildHand(Transform ui, InGameController controller, ManifestCatalogue<Sprite> art)
     {
-        var tray = UiParts.Picture(ui, "Hand Tray", HandAt + new Vector2(2f, 0f), new Vector2(1300f, 206f), art.Find("interface/panel-dark"), new Color(1f, 1f, 1f, 0.7f));
+        var tray = UiParts.Picture(ui, "Hand Tray", HandAt + new Vector2(2f, 0f), new Vector2(1300f, 206f), art.Find("interface/panel-dark"), Color.White);
         tray.PreserveAspect = false;
-        var row = UiParts.Place(ui, "Card Row", HandAt, new Vector2(1260f, 190f));
-        controller.cardParentObject = row.Transform;
-
+        // The deck comes before the card row, so a card being drawn from it slides over it, not under.
         UiParts.Picture(ui, "Deck Icon", new Vector2(760f, -372f), new Vector2(64f, 64f), art.Find("interface/icon-deck"));
         var deck = UiParts.Bar(ui, "Card Count Meter", new Vector2(760f, -462f), new Vector2(120f, 30f), art.Find("interface/bar-frame"), art.Find("interface/bar-fill-blue"), inset: 5f);
         controller.cardCountMeter = deck;
+
+        var row = UiParts.Place(ui, "Card Row", HandAt, new Vector2(1260f, 190f));
+        controller.cardParentObject = row.Transform;
     }
 
     /// <summary>A panel behind a full-screen dim backdrop that takes every tap; the menu object is the backdrop.</summary>
@@ -175,7 +228,8 @@ public static class BattleInterfaceBuilder
     {
         var prefabs = new GameObject?[15];
         var bunny = world.CreateTemplate("Bunny Icon");
-        bunny.Transform.LocalPosition = new Vector3(InGameController.RabbitSlotStart + 90f, 0f, 0f);
+        // A new bunny appears at the track's right end, inside the meter's frame, and slides to its place.
+        bunny.Transform.LocalPosition = new Vector3(InGameController.RabbitSlotStart + 38f, 0f, 0f);
         bunny.AddComponent<UIRect>().Size = new Vector2(58f, 58f);
         var image = bunny.AddComponent<Image>();
         image.Sprite = art.Find("interface/icon-bunny");

@@ -96,7 +96,7 @@ public sealed class CardTurn(World world)
         ShowFace(card, template);
     }
 
-    /// <summary>The frame, cost label and tier stars of the template, so the card shows what it has become.</summary>
+    /// <summary>The frame, cost label and name plate of the template, so the card shows what it has become.</summary>
     private void ShowFace(GameObject card, GameObject template)
     {
         if (card.GetComponent<Image>() is { } frame && template.GetComponent<Image>() is { } model)
@@ -114,16 +114,16 @@ public sealed class CardTurn(World world)
 
         if (t.ChildCount > 3 && m.ChildCount > 3)
         {
-            var stars = t.GetChild(3);
-            for (var i = stars.ChildCount - 1; i >= 0; i--)
+            var plate = t.GetChild(3);
+            for (var i = plate.ChildCount - 1; i >= 0; i--)
             {
-                World.Destroy(stars.GetChild(i).GameObject);
+                World.Destroy(plate.GetChild(i).GameObject);
             }
 
-            var modelStars = m.GetChild(3);
-            for (var i = 0; i < modelStars.ChildCount; i++)
+            var modelPlate = m.GetChild(3);
+            for (var i = 0; i < modelPlate.ChildCount; i++)
             {
-                World.Instantiate(modelStars.GetChild(i).GameObject, stars);
+                World.Instantiate(modelPlate.GetChild(i).GameObject, plate);
             }
         }
     }

@@ -17,14 +17,31 @@ public sealed class HitPointBar : Behaviour
     public SpriteRenderer? fill;
     public Vector2 size = new(1f, 0.12f);
 
-    /// <summary>Units show their bar only once hurt; motherships always.</summary>
+    /// <summary>Units show their bar only for a moment after each hit (<see cref="ShownSeconds"/>); motherships always.</summary>
     public bool hideWhenFull;
+
+    /// <summary>How long a unit's bar stays up after its hit points last changed.</summary>
+    public const float ShownSeconds = 2.5f;
+
+    /// <summary>World height between the bars of neighbouring lanes, so units side by side do not stack their bars.</summary>
+    public const float LaneStagger = 0.13f;
+
+    /// <summary>Lanes are this far apart in depth (see the roster's lane depths).</summary>
+    private const float LaneDepthStep = 12f;
+
+    /// <summary>The hit points as "left / most" over the bar (motherships), or none.</summary>
+    public TextRenderer? number;
 
     [NotCopied] private float _shown = -1f;
     [NotCopied] private float _facing;
+    [NotCopied] private double _hiddenAt;
+    [NotCopied] private bool _visible;
+    [NotCopied] private Vector3 _base;
+    [NotCopied] private bool _hasBase;
 
     /// <summary>Adds a bar as a child of <paramref name="owner"/> (a template or a live object).</summary>
-    public static HitPointBar Attach(GameObject owner, DamageReciever target, Vector3 localPosition, Vector2 size, bool hideWhenFull, int sortingOrder = 20)
+    public static HitPointBar Attach(GameObject owner, DamageReciever target, Vector3 localPosition, Vector2 size, bool hideWhenFull, int sortingOrder = 20,
+        float numberSize = 0f)
     {
         var world = owner.World;
         var root = world.CreateObject("HP Bar", owner.Transform);
@@ -42,6 +59,17 @@ public sealed class HitPointBar : Behaviour
         bar.fill.Size = size;
         bar.fill.Color = Healthy;
         bar.fill.SortingOrder = sortingOrder + 1;
+        if (numberSize > 0f)
+        {
+            var label = world.CreateObject("Number", root.Transform);
+            label.Transform.LocalPosition = new Vector3(0f, size.Y + (numberSize * 0.45f), -0.02f);
+            bar.number = label.AddComponent<TextRenderer>();
+            bar.number.FontSize = numberSize;
+            bar.number.Bold = true;
+            bar.number.ShadowColor = new Color(0.08f, 0.06f, 0.12f, 0.9f);
+            bar.number.SortingOrder = sortingOrder + 2;
+        }
+
         return bar;
     }
 
@@ -51,10 +79,32 @@ public sealed class HitPointBar : Behaviour
     protected override void OnEnable()
     {
         _shown = -1f;
+        _hiddenAt = 0;
+        if (!_hasBase)
+        {
+            _base = Transform.LocalPosition;
+            _hasBase = true;
+        }
+
         Refresh();
     }
 
     protected override void LateUpdate() => Refresh();
+
+    /// <summary>Lifts the bar by its lane, so the bars of units standing together in neighbouring lanes are not drawn over each other.</summary>
+    private void StaggerByLane()
+    {
+        var owner = Transform.Parent;
+        var scale = MathF.Abs(Transform.Parent?.LossyScale.Y ?? 1f);
+        if (owner is null || scale <= 0f)
+        {
+            return;
+        }
+
+        var lane = (int)MathF.Round(owner.Position.Z / LaneDepthStep);
+        var lift = ((lane % 3) + 3) % 3 * LaneStagger;
+        Transform.LocalPosition = _base + new Vector3(0f, lift / scale, 0f);
+    }
 
     private void Refresh()
     {
@@ -65,20 +115,38 @@ public sealed class HitPointBar : Behaviour
 
         var share = Share;
         var facing = Transform.LossyScale.X < 0f ? -1f : 1f;
-        if (share == _shown && facing == _facing)
+        var now = World.Time.TimeAsDouble;
+        var recent = now < _hiddenAt;
+        if (share == _shown && facing == _facing && (!hideWhenFull || recent == _visible))
         {
             return;
         }
 
+        if (share != _shown && _shown >= 0f)
+        {
+            _hiddenAt = now + ShownSeconds;
+            recent = true;
+        }
+
         _shown = share;
         _facing = facing;
-        var visible = !(hideWhenFull && share >= 1f) && share > 0f;
+        var visible = share > 0f && (!hideWhenFull || (recent && share < 1f));
+        _visible = visible;
         back.Enabled = visible;
         fill.Enabled = visible;
+        if (hideWhenFull && visible)
+        {
+            StaggerByLane();
+        }
         var width = size.X * share;
         fill.Size = new Vector2(width, size.Y);
         // Anchored at the left edge as seen on screen, even when the owner is mirrored.
         fill.Transform.LocalPosition = new Vector3(facing * ((width - size.X) / 2f), 0f, -0.01f);
         fill.Color = share > 0.5f ? Healthy : share > 0.25f ? Hurt : Critical;
+        if (number is not null && target is not null)
+        {
+            number.Value = Numbers.OutOf(Math.Max(0, target.currentHp), target.HP);
+            number.Enabled = visible;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hopfleet.Battle.Abilities;
 using Hopfleet.Engine.Loop;
 
 namespace Hopfleet.Battle;
@@ -9,7 +10,7 @@ namespace Hopfleet.Battle;
 public sealed partial class InGameController
 {
     /// <summary>Damage boosts multiply a unit's damage by this, truncated; their end divides by it.</summary>
-    public const float DamageBoost = 1.5f;
+    public const float DamageBoost = StatusBoosts.DamageBoost;
 
     /// <summary>How far the bars below a finished boost move up, in reference pixels.</summary>
     public const float StatusBarStep = 86f;
@@ -27,9 +28,9 @@ public sealed partial class InGameController
         {
             foreach (var unit in roster.playerUnitList)
             {
-                if (BoostApplies(index, unit) && Boost(index, unit, template) is { } effect)
+                if (StatusBoosts.Applies(index, unit))
                 {
-                    effects.Add(effect);
+                    effects.Add(StatusBoosts.Begin(World, index, unit, template));
                 }
             }
         }
@@ -50,39 +51,6 @@ public sealed partial class InGameController
         EndBoost(index, statusUpUi, effects);
     }
 
-    private static bool BoostApplies(int index, GameObject unit)
-    {
-        var movement = unit.GetComponent<UnitMovement>();
-        return index switch
-        {
-            1 => movement?.BulletType == 0,
-            2 => movement?.BulletType == 2,
-            3 => movement?.BulletType == 3,
-            4 or 5 or 6 => movement is not null,
-            _ => false,
-        };
-    }
-
-    private GameObject? Boost(int index, GameObject unit, GameObject? template)
-    {
-        var effect = template is null ? World.CreateObject("Boost", unit.Transform) : World.Instantiate(template, unit.Transform);
-        var movement = unit.GetComponent<UnitMovement>()!;
-        switch (index)
-        {
-            case 4:
-                TargetOf(unit)?.resetHP();
-                break;
-            case 5:
-                TargetOf(unit)?.beginInvulnerable();
-                break;
-            default:
-                movement.attackDamage = (int)(movement.attackDamage * DamageBoost);
-                break;
-        }
-
-        return effect;
-    }
-
     private void EndBoost(int index, GameObject statusUpUi, List<GameObject> effects)
     {
         var position = statusUpCurrents.IndexOf(statusUpUi);
@@ -94,51 +62,11 @@ public sealed partial class InGameController
 
         foreach (var effect in effects)
         {
-            if (!effect.IsAlive || effect.IsBeingDestroyed)
-            {
-                continue;
-            }
-
-            if (effect.Transform.Parent?.GameObject is { } unit)
-            {
-                switch (index)
-                {
-                    case 4:
-                        break;
-                    case 5:
-                        TargetOf(unit)?.endInvulnerable();
-                        break;
-                    default:
-                        if (unit.GetComponent<UnitMovement>() is { } movement)
-                        {
-                            movement.attackDamage = (int)(movement.attackDamage / DamageBoost);
-                        }
-
-                        break;
-                }
-            }
-
-            World.Destroy(effect);
+            StatusBoosts.End(World, index, effect);
         }
 
         statusUpCurrents.Remove(statusUpUi);
         statusUpcount--;
         World.Destroy(statusUpUi);
-    }
-
-    /// <summary>The hit-point holder on a unit's child named "Target".</summary>
-    private static DamageReciever? TargetOf(GameObject unit)
-    {
-        var t = unit.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var child = t.GetChild(i).GameObject;
-            if (child.Name == "Target")
-            {
-                return child.GetComponent<DamageReciever>();
-            }
-        }
-
-        return null;
     }
 }

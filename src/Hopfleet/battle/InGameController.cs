@@ -134,7 +134,9 @@ public sealed partial class InGameController : GameBehaviour
         var scale = MathF.Abs(ship.Transform.LossyScale.Y);
         // The pictures leave a margin above the hull: the bar sits just over the visible top.
         var top = height * 0.36f;
-        HitPointBar.Attach(ship, holder, new Vector3(0f, top, -0.5f), new Vector2(2.6f, 0.22f) / MathF.Max(scale, 0.01f), hideWhenFull: false);
+        // Above every unit, with its number, so a unit launched in front of the ship never hides it.
+        var s = MathF.Max(scale, 0.01f);
+        HitPointBar.Attach(ship, holder, new Vector3(0f, top, -0.5f), new Vector2(2.6f, 0.22f) / s, hideWhenFull: false, sortingOrder: 60, numberSize: 0.34f / s);
     }
 
     /// <summary>Plays clip <paramref name="index2"/> on audio source <paramref name="index"/>.</summary>

@@ -248,6 +248,7 @@ public sealed class RainDamage : Behaviour
         var vx = Ballistics.MissileDropSpeed(from.X, from.Y, aim.X, aim.Y);
         bullet.landingPool = pool;
         bullet.shoot(new Vector2(vx, -FallSpeed), ismissle, 0f, null, 0, damage, true);
+        shot.GetComponent<MissileTrail>()?.MarkLanding(aim, (from.Y - aim.Y) / FallSpeed);
     }
 
     private static GameObject? TakeLanded(List<GameObject>? pool)

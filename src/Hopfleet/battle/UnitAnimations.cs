@@ -18,7 +18,13 @@ public static class UnitAnimations
     public const float ShipDeathSeconds = 1.5f;
 
     /// <summary>A unit's controller; <paramref name="moveAmount"/> is the walk's speed parameter (its sign the direction).</summary>
-    public static AnimatorController Unit(string name, float moveAmount, string footsteps, string deathSound = "")
+    /// <summary>The tilt of a step, in degrees: a walker leans onto the foot that lands.</summary>
+    public const float StepTilt = 5f;
+
+    /// <summary>A flier's bank, in degrees, swaying as it rides the air.</summary>
+    public const float BankTilt = 7f;
+
+    public static AnimatorController Unit(string name, float moveAmount, string footsteps, string deathSound = "", bool flies = false)
     {
         var deathEvents = new List<AnimationEvent> { new(DeathSeconds, nameof(UnitMovement.destroySelf)) };
         if (deathSound.Length > 0)
@@ -45,18 +51,14 @@ public static class UnitAnimations
                 Events = [new AnimationEvent(LaunchSeconds, nameof(UnitMovement.Land))],
                 Squash = new((0f, -0.12f), (0.3f, 0f), (LaunchSeconds, 0f)),
             })
-            .State("Walk", new AnimationClip
-            {
-                Length = WalkSeconds,
-                Loop = true,
-                Events = walkEvents,
-                Bob = new((0f, 0f), (WalkSeconds / 4f, 0.08f), (WalkSeconds / 2f, 0f), (WalkSeconds * 3f / 4f, 0.08f), (WalkSeconds, 0f)),
-            })
+            .State("Walk", flies ? Flight(walkEvents) : Steps(walkEvents))
             .State("ContactAttack", new AnimationClip
             {
                 Length = ContactAttackSeconds,
                 Events = [new AnimationEvent(ContactAttackSeconds, nameof(UnitMovement.finishContactAttac))],
                 Squash = new((0f, 0f), (0.15f, 0.18f), (0.3f, -0.1f), (ContactAttackSeconds, 0f)),
+                // A swing: it rears back winding up, then lunges forward as the blow lands, and recovers.
+                Spin = new((0f, 0f), (0.12f, 14f), (0.22f, -20f), (0.32f, -8f), (ContactAttackSeconds, 0f)),
             })
             .State("Die", new AnimationClip
             {
@@ -77,6 +79,49 @@ public static class UnitAnimations
             .Transition("Walk", "Idle", WhenFalse(UnitMovement.MoveParameter))
             .Transition("ContactAttack", "Idle", WhenFalse(UnitMovement.ContactAttackParameter))
             .Build();
+    }
+
+    /// <summary>
+    /// Two steps a cycle: each foot lands (squash, lean onto it) at the start and the middle of the cycle,
+    /// where the footstep sounds, and the body rises between them.
+    /// </summary>
+    private static AnimationClip Steps(List<AnimationEvent> events)
+    {
+        const float w = WalkSeconds;
+        return new AnimationClip
+        {
+            Length = w,
+            Loop = true,
+            Events = events,
+            Bob = new((0f, 0f), (w / 4f, 0.08f), (w / 2f, 0f), (w * 3f / 4f, 0.08f), (w, 0f)),
+            // Positive squashes (wider and lower) as the foot takes the weight; negative stretches in the stride.
+            Squash = new((0f, 0.06f), (w / 8f, 0f), (w / 4f, -0.04f), (w / 2f, 0.06f), (w * 5f / 8f, 0f), (w * 3f / 4f, -0.04f), (w, 0.06f)),
+            Spin = new((0f, StepTilt), (w / 4f, 0f), (w / 2f, -StepTilt), (w * 3f / 4f, 0f), (w, StepTilt)),
+        };
+    }
+
+    /// <summary>
+    /// A flier banks slowly from side to side and floats up and down; no steps. The sway spans four walk
+    /// cycles, and the walk's events come once a cycle as in any walk, so a flier moves on exactly as before.
+    /// </summary>
+    private static AnimationClip Flight(List<AnimationEvent> events)
+    {
+        const int cycles = 4;
+        const float w = WalkSeconds * cycles;
+        var repeated = new List<AnimationEvent>();
+        for (var k = 0; k < cycles; k++)
+        {
+            repeated.AddRange(events.Select(e => new AnimationEvent(e.Time + (k * WalkSeconds), e.Method, e.Argument)));
+        }
+
+        return new AnimationClip
+        {
+            Length = w,
+            Loop = true,
+            Events = repeated,
+            Bob = new((0f, 0f), (w / 4f, 0.12f), (w / 2f, 0f), (w * 3f / 4f, -0.08f), (w, 0f)),
+            Spin = new((0f, 0f), (w / 4f, BankTilt), (w / 2f, 0f), (w * 3f / 4f, -BankTilt), (w, 0f)),
+        };
     }
 
     /// <summary>A mothership's controller: the deploy cycle launches one queued unit per pass.</summary>

@@ -25,6 +25,24 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
     /// <summary>A walk speed parameter of 1 is this many world units per second.</summary>
     public const float SpeedPerMoveAmount = CharacterController2D.SpeedPerMove * 0.02f;
 
+    /// <summary>A player unit's picture grows by this share of its body for each bunny it costs above one.</summary>
+    public const float LookGrowthPerBunny = 0.05f;
+
+    public const float LargestLook = 1.55f;
+
+    /// <summary>How much bigger than its body a unit is drawn: player units by their cost; enemy bodies already differ.</summary>
+    public static float LookScale(UnitDefinition stats, bool isEnemy) =>
+        isEnemy ? 1f : Math.Clamp(1f + (LookGrowthPerBunny * (stats.rabbitCost - 1)), 1f, LargestLook);
+
+    /// <summary>How far the picture's centre rises so that its feet stay where the body's are.</summary>
+    private static float Rise(Vector2 body, float scale) => (scale - 1f) * body.Y / 2f;
+
+    /// <summary>A point drawn on the body (a hand, the top) where it is on the grown picture.</summary>
+    private static Vector3 OnLook(Vector3 point, Vector2 body, float scale) => new(point.X * scale, (point.Y * scale) + Rise(body, scale), point.Z);
+
+    /// <summary>How far in front of its unit's body a weapon is drawn (a lane is 12 deep).</summary>
+    public const float WeaponDepth = 0.05f;
+
     public GameObject Build(World world, UnitDefinition stats, UnitTemplateData data, bool isEnemy)
     {
         var forward = isEnemy ? -1f : 1f;
@@ -39,10 +57,14 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         foot.Size = new Vector2(body.X * 0.6f, data.footHeight);
         foot.Offset = new Vector2(0f, FootOffset(body, data, 0));
 
+        // The picture grows with the unit's cost from its feet up (the body's boxes stay as they are), so a
+        // ten-bunny tank stands clearly bigger than a one-bunny gunner.
+        var scale = LookScale(stats, isEnemy);
         var look = world.CreateObject("look", root.Transform);
+        look.Transform.LocalPosition = new Vector3(0f, Rise(body, scale), 0f);
         var renderer = look.AddComponent<SpriteRenderer>();
         renderer.Sprite = art.Picture(data.picture);
-        renderer.Size = body;
+        renderer.Size = body * scale;
         renderer.SortingOrder = 1;
 
         var unit = root.AddComponent<UnitMovement>();
@@ -52,7 +74,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         var animator = root.AddComponent<Animator>();
         animator.LookTarget = look.Transform;
         var moveAmount = forward * stats.speed / SpeedPerMoveAmount;
-        animator.Controller = UnitAnimations.Unit(stats.name, moveAmount, stats.isFly ? "" : data.footsteps, data.deathSound);
+        animator.Controller = UnitAnimations.Unit(stats.name, moveAmount, stats.isFly ? "" : data.footsteps, data.deathSound, stats.isFly);
         var audio = root.AddComponent<AudioSource>();
 
         FillUnit(unit, stats, data, isEnemy, body, moveAmount);
@@ -124,9 +146,10 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         holder.HP = stats.hp;
         holder.unit = unit;
         holder.flash = flash;
-        holder.numberHeight = (body.Y / 2f) + 0.3f;
+        var top = OnLook(new Vector3(0f, body.Y / 2f, 0f), body, LookScale(stats, isEnemy)).Y;
+        holder.numberHeight = top + 0.3f;
         // Shown once the unit has been hit, over its head.
-        HitPointBar.Attach(root, holder, new Vector3(0f, (body.Y / 2f) + 0.15f, 0f), new Vector2(MathF.Min(0.9f, body.X * 0.8f), 0.1f), hideWhenFull: true);
+        HitPointBar.Attach(root, holder, new Vector3(0f, top + 0.15f, 0f), new Vector2(MathF.Min(0.9f, body.X * 0.8f), 0.1f), hideWhenFull: true);
     }
 
     private void AddWeapons(World world, GameObject root, UnitMovement unit, UnitDefinition stats, UnitTemplateData data, bool isEnemy, float forward)
@@ -137,10 +160,11 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         for (var i = 0; i < weapons.Length; i++)
         {
             var w = data.weapons[i];
-            var at = new Vector3(forward * w.X, w.Y, 0f);
+            var scale = LookScale(stats, isEnemy);
+            var at = OnLook(new Vector3(forward * w.X, w.Y, 0f), Pair(data.bodySize, "bodySize"), scale);
             weapons[i] = bombs
                 ? projectiles.CarriedBomb(world, data.projectiles[0], isEnemy, root.Transform, at)
-                : WeaponPoint(world, root, i, w, at, isEnemy);
+                : WeaponPoint(world, root, i, w, at, isEnemy, scale);
         }
 
         unit.weapons = weapons;
@@ -152,27 +176,30 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         }
     }
 
-    private GameObject WeaponPoint(World world, GameObject root, int i, WeaponPointData w, Vector3 at, bool isEnemy)
+    private GameObject WeaponPoint(World world, GameObject root, int i, WeaponPointData w, Vector3 at, bool isEnemy, float scale)
     {
         var weapon = world.CreateObject("weapon" + i, root.Transform);
-        weapon.Transform.LocalPosition = at;
+        // In the body's sorting order, just in front of it: depth then puts a unit's weapon behind the
+        // units of nearer lanes, instead of over every body on the field.
+        weapon.Transform.LocalPosition = at + new Vector3(0f, 0f, -WeaponDepth);
         // Mirrored on the enemy side, so the weapon's visible x axis points the way the unit faces.
         weapon.Transform.LocalScale = new Vector3(isEnemy ? -1f : 1f, 1f, 1f);
         if (w.Picture.Length > 0 && art.Picture(w.Picture) is { } picture)
         {
             var r = weapon.AddComponent<SpriteRenderer>();
             r.Sprite = picture;
-            r.Size = new Vector2(w.Size * picture.PixelWidth / picture.PixelHeight, w.Size);
-            r.SortingOrder = 2;
+            r.Size = new Vector2(w.Size * picture.PixelWidth / picture.PixelHeight, w.Size) * scale;
+            r.SortingOrder = 1;
         }
 
         var muzzle = world.CreateObject("muzzle", weapon.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(w.Size * 0.6f, 0f, 0f);
+        muzzle.Transform.LocalPosition = new Vector3(w.Size * scale * 0.6f, 0f, 0f);
         muzzle.SetActive(false);
         var flash = muzzle.AddComponent<SpriteRenderer>();
         flash.Sprite = art.Picture("effects/muzzle-flash");
         flash.Size = new Vector2(0.35f, 0.35f);
-        flash.SortingOrder = 3;
+        flash.SortingOrder = 1;
+        flash.Transform.LocalPosition += new Vector3(0f, 0f, -WeaponDepth);
         return weapon;
     }
 

@@ -14,6 +14,13 @@ public sealed record CardDesign
     [JsonRequired]
     public int index { get; init; }
 
+    /// <summary>
+    /// The name on the card's plate in English, Chinese, ChineseT and Japanese, separated by "|"; a
+    /// unit card's English name is its unit's.
+    /// </summary>
+    [JsonRequired]
+    public string name = "";
+
     /// <summary>0 or more: the unit the card launches; below 0: the negated ability index of a skill card.</summary>
     [JsonRequired]
     public int unitIndex { get; init; }
@@ -27,6 +34,13 @@ public sealed record CardDesign
     public string effect { get; init; } = "";
 
     public bool IsSkill => unitIndex < 0;
+
+    /// <summary>The name in the language of <paramref name="languageIndex"/> (1 English to 4 Japanese); English when that part is missing.</summary>
+    public string NameIn(int languageIndex)
+    {
+        var parts = name.Split('|');
+        return languageIndex >= 1 && languageIndex <= parts.Length && parts[languageIndex - 1].Length > 0 ? parts[languageIndex - 1] : parts[0];
+    }
 
     /// <summary>The ability a skill card triggers.</summary>
     public int Ability => -unitIndex;

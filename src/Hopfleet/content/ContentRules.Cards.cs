@@ -13,6 +13,22 @@ public static partial class ContentRules
         problems.AddRange(present.Except(CardIdentifiers.All).Select(index => $"{index} is not a card identifier."));
     }
 
+    private static void CheckCardNames(ContentTables tables, List<string> problems)
+    {
+        foreach (var card in tables.Cards)
+        {
+            var parts = (card.name ?? "").Split(CardEffectText.Separator);
+            if (parts.Length != 4 || parts.Any(string.IsNullOrWhiteSpace))
+            {
+                problems.Add($"Card {card.index} needs a name of four non-empty parts, English|Chinese|ChineseT|Japanese; it has \"{card.name}\".");
+            }
+            else if (!card.IsSkill && tables.UnitOf(card) is { } unit && parts[0] != unit.name)
+            {
+                problems.Add($"Card {card.index} is named \"{parts[0]}\" in English; its unit is \"{unit.name}\".");
+            }
+        }
+    }
+
     private static void CheckUnitCards(ContentTables tables, List<string> problems)
     {
         var unitCards = tables.Cards.Where(card => !card.IsSkill).ToList();

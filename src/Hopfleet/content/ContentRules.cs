@@ -21,6 +21,7 @@ public static partial class ContentRules
         var problems = new List<string>();
         CheckIdentifiers(tables, problems);
         CheckUnitCards(tables, problems);
+        CheckCardNames(tables, problems);
         CheckSkillCards(tables, problems);
         CheckAbilityCoverage(tables, problems);
         CheckMissileRains(tables, problems);

@@ -150,6 +150,34 @@ public sealed partial class PlayerManager
         cover.GameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Builds a battle behind the opaque cover, which then fades out as it does over a battle loaded
+    /// from the home screens: a replay's battle starts where the recorded one did, under the fading
+    /// cover that takes the taps made meanwhile. Call between frames.
+    /// </summary>
+    public void StandUpBehindCover(Action build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        isloading = true;
+        if (loadscreen is { } cover)
+        {
+            cover.GameObject.SetActive(true);
+            cover.Color = cover.Color.WithAlpha(1f);
+        }
+
+        // Started first, as the battle's loading routine is: the cover begins to fade in the same frame as then.
+        StartRoutine(endLoadNextFrame());
+        StartRoutine(loadScreenWait());
+        build();
+        loadscreen?.Transform.SetAsLastSibling();
+    }
+
+    private IEnumerator endLoadNextFrame()
+    {
+        yield return null;
+        isloading = false;
+    }
+
     private IEnumerator buildBattle()
     {
         isloading = true;

@@ -11,6 +11,9 @@ public sealed class ScreenFlags
     /// <summary>Set by the shop while its pages move: the shop tabs do not switch.</summary>
     public bool intransit;
 
+    /// <summary>Set by the shop while a draw's cards are being revealed: its result panel does not close.</summary>
+    public bool cardDrawing;
+
     /// <summary>Set by the shop when it changed the owned cards: the card screen rebuilds its list.</summary>
     public bool cardschanged;
 }

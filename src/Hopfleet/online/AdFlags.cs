@@ -18,8 +18,12 @@ public sealed class AdFlags
     /// <summary>The ad was shown and then closed: an "earned" may still follow, as some services report it after the close.</summary>
     public bool closedAfterShowing;
 
+    /// <summary>Counts the offers that cleared the flags: a wait that sees it change knows a later offer owns them.</summary>
+    public int offers;
+
     public void Clear()
     {
+        offers++;
         rewardedAdFinished = false;
         reviveCancel = false;
         closedAfterShowing = false;

@@ -25,6 +25,9 @@ public static class GameControls
         new("1 - 9", "Play the card at that place in the hand", InBattle),
         new("Space", "Pause or resume the battle", InBattle),
         new("Tab", "Change the battle speed", InBattle),
+        new("Home / End", "Look at your mothership / the enemy's", InBattle),
+        new("F", "Follow the fight again (the view follows it until you move it)", InBattle),
+        new("Overview strip", "Click or drag to move the view", InBattle),
         new("Enter", "Go home from the pause or end panel, or watch the offered ad", InBattle),
     ];
 }

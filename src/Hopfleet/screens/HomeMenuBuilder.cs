@@ -71,6 +71,12 @@ public static class HomeMenuBuilder
 
         var sound = world.CreateObject("UI Sound", ui).AddComponent<AudioSource>();
         menu.uiSoundSource = sound;
+
+        // The home theme loops while the home screens are up; it goes with them when a battle is built.
+        var music = world.CreateObject("Music", ui).AddComponent<AudioSource>();
+        music.Clip = art.Sound("music-home");
+        music.Loop = true;
+        music.PlayOnEnable = true;
         menu.uiSOunds = [.. SoundNames.Select(art.Sound)];
 
         var keys = root.AddComponent<HomeKeys>();

@@ -17,10 +17,10 @@ internal readonly record struct ShownCharacter(int CodePoint, string File, strin
 /// </summary>
 internal static class ResourceTexts
 {
-    /// <summary>Language file names in language order; a card effect has one "|" part per language.</summary>
+    /// <summary>Language file names in language order; a card's effect and name have one "|" part per language.</summary>
     public static readonly string[] Languages = ["English", "Chinese", "ChineseT", "Japanese"];
 
-    private const string SplitMember = "effect";
+    private static readonly HashSet<string> SplitMembers = ["effect", "name"];
 
     public static string ResourcesDirectory => Path.Combine(AppContext.BaseDirectory, "resources");
 
@@ -54,7 +54,7 @@ internal static class ResourceTexts
                 using var document = JsonDocument.Parse(text);
                 foreach (var (value, member) in Strings(document.RootElement, null))
                 {
-                    if (member != SplitMember || fileLanguage is not null)
+                    if (member is null || !SplitMembers.Contains(member) || fileLanguage is not null)
                     {
                         Add(value, fileLanguage);
                         continue;

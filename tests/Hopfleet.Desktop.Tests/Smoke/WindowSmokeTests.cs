@@ -130,8 +130,9 @@ public sealed class WindowSmokeTests(GraphicsFixture graphics) : IDisposable
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
         var picture = Picture.FromPng(shot);
-        // The ground strip under the horizon is drawn: frame 1 is sky from top to bottom.
-        var ground = picture.In(0f, 880f, 1920f, 1000f).Where((_, i) => i % 5 == 0).Select(p => p.Color).ToList();
+        // The ground strip under the horizon is drawn: frame 1 is sky from top to bottom. Left of the
+        // hand's tray, which is opaque and hides the ground behind it.
+        var ground = picture.In(0f, 880f, 300f, 1000f).Where((_, i) => i % 5 == 0).Select(p => p.Color).ToList();
         Assert.True(ground.Count(c => c.B < c.G) > ground.Count / 2, "the opening screen is not drawn yet");
         foreach (var chatter in (string[])["player started", "unloaded", "Handle", "screenshot saved", "application quitting"])
         {

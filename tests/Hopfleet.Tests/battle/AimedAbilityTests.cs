@@ -183,4 +183,28 @@ public sealed class AimedAbilityTests
         s.Run(3f);
         Assert.True(enemy.Transform.Position.X < held - 0.5f);
     }
+
+    [Fact]
+    public void ARainTicksWhileItCountsDownAndMarksWhereEachMissileWillLandUntilItLands()
+    {
+        using var s = AbilityScene.Start(Deck);
+        var target = s.Dummy(new Vector2(1f, -1.5f));
+        s.Rig.World.Audio.ClearRecord();
+        s.Play(112);
+        s.Run(2.9f);
+        Assert.Equal(3, s.Rig.World.Audio.Played.Count(p => p.ClipPath == "sounds/battle-zone-tick"));
+
+        s.Run(0.62f);
+        var marking = s.Rig.World.FindObjectsByType<MissileTrail>().Where(t => t.Marking).ToList();
+        var trail = Assert.Single(marking);
+        var mark = trail.mark!.Transform;
+        Assert.Equal(target.Transform.Position.X, mark.Position.X, 2);
+        Assert.Equal(target.Transform.Position.Y, mark.Position.Y, 2);
+        var missile = Assert.Single(s.Missiles);
+        Assert.Equal(10, missile.Damage);
+
+        // The mark goes as its missile arrives: the drop falls 4.5 − y at 10 units a second.
+        s.Run(((RainDamage.DropHeight - target.Transform.Position.Y) / RainDamage.FallSpeed) + 0.05f);
+        Assert.False(trail.Marking);
+    }
 }

@@ -154,6 +154,87 @@ public sealed class ReplayTests : IDisposable
         }
     }
 
+    /// <summary>The cover's opacity in each recorded frame of the battle being recorded, by that frame's number.</summary>
+    private static void NoteCover(GameSession session, Dictionary<int, float> cover)
+    {
+        if (session.Replays.Current is { Frames: > 0 } recording && session.PlayerManager.loadscreen is { } screen)
+        {
+            cover[recording.Frames] = screen.GameObject.ActiveSelf ? screen.Color.A : 0f;
+        }
+    }
+
+    [Fact]
+    public void ABattleLoadedFromTheHomeScreensPlaysBackUnderTheFadingCoverThatTookItsTaps()
+    {
+        var host = HeadlessHost.CreateDefault(seed: 7, dataFolder: _folder);
+        host.World.Resources.Root = Resources;
+        host.World.Services.Set<IRewardedAdService>(new HouseAdService(host.World, new HouseAdSettings { Available = false }));
+        var session = GameSession.Start(host.World, new GameSessionOptions { OpensHome = true });
+        session.Replays.Record = true;
+        GameOverlays.Build(host.World);
+        var pm = session.PlayerManager;
+        // A tap on the map reaches it once the cover has faded off the home screens.
+        Assert.True(host.RunUntil(() => pm.homeMenu is not null && !pm.isloading && pm.loadscreen is { GameObject.ActiveSelf: false }, 2000), "the home screens never stood");
+        pm.tutorialState = -1;
+        pm.enemyFamily = "01";
+        pm.enemyUnits = [33, 34];
+        pm.enemyTiminig = [6f, 12f];
+        pm.nextMapTracker = "false";
+        pm.loadGameScene();
+        var recorded = new Dictionary<int, float>();
+        for (var frame = 0; pm.inGameController is null; frame++)
+        {
+            Assert.True(frame < 2000, "the battle never stood");
+            host.Frame();
+            NoteCover(session, recorded);
+        }
+
+        for (var frame = 0; frame < 150; frame++)
+        {
+            if (frame == 10)
+            {
+                // Under the cover: the tap must not reach the pause button.
+                var at = host.World.UI.ScreenPointOf(FindButton(pm.inGameController!.GameObject, "Pause Button"));
+                host.Send(InputEvent.Down(at));
+                host.Send(InputEvent.Up(at));
+            }
+
+            host.Frame();
+            NoteCover(session, recorded);
+        }
+
+        Assert.False(pm.inGameController!.PauseMenu!.ActiveSelf);
+        pm.inGameController.backHome();
+        Assert.True(host.RunUntil(() => pm.inGameController is null, 2000), "the battle was never left");
+        host.Frame();
+        var (replay, error) = BattleReplay.Load(Assert.Single(ReplayFiles.List(host.World)));
+        Assert.True(replay is { BuiltBehindCover: true }, error);
+        Assert.True(recorded[1] > 0.9f, $"cover at {recorded[1]} in the battle's first frame");
+        Assert.Equal(0f, recorded[140]);
+
+        var again = HeadlessHost.CreateDefault(seed: 99, dataFolder: Path.Combine(_folder, "playback"));
+        again.World.Resources.Root = Resources;
+        var playback = ReplayPlayback.StartGame(again.World, replay);
+        var played = new Dictionary<int, float>();
+        var result = playback.PlayToEnd(
+            dt =>
+            {
+                again.Frame(dt);
+                NoteCover(GameSession.Of(again.World), played);
+            },
+            HeadlessHost.DefaultFrameTime);
+        Assert.Equal(replay.Result, result);
+        Assert.Equal(recorded, played.Where(frame => recorded.ContainsKey(frame.Key)).ToDictionary());
+        Assert.Empty(again.World.Errors);
+    }
+
+    private static Button FindButton(GameObject root, string name)
+    {
+        var buttons = new List<Button>();
+        root.GetComponentsInChildren(buttons, includeInactive: true);
+        return buttons.Single(b => b.Name == name);
+    }
+
     [Theory]
     [InlineData("", "not a battle replay")]
     [InlineData("{\"Format\": 7, \"ScreenWidth\": 1920, \"ScreenHeight\": 1080}", "format 7")]

@@ -144,4 +144,51 @@ public sealed class UnitLookTests : IDisposable
         var home = weapon.Position - root.Position;
         Assert.True(Vector3.Distance(rest, home) < 1e-3f, $"weapon at {home} from the unit, was at {rest}");
     }
+
+    [Fact]
+    public void AUnitsBarShowsOnlyForAMomentAfterEachHitAndNeighbouringLanesLiftTheirBarsApart()
+    {
+        var first = _scene.Launch(Gunner, -6f, isEnemy: false, y: 1f);
+        var second = _scene.Launch(Gunner, -6f, isEnemy: false, y: 1f);
+        _scene.RunFor(1.5f);
+        var bars = new[] { first, second }.Select(u => u.GetComponentInChildren<HitPointBar>()!).ToArray();
+        static bool Shown(HitPointBar bar) => bar.back!.Enabled && bar.fill!.Enabled;
+        Assert.All(bars, bar => Assert.False(Shown(bar), "a unit at full hit points shows no bar"));
+
+        foreach (var unit in new[] { first, second })
+        {
+            unit.GetComponentInChildren<DamageReciever>()!.Damage(5);
+        }
+
+        _scene.Host.Frame();
+        Assert.All(bars, bar => Assert.True(Shown(bar), "a hit shows the bar"));
+        var lanes = new[] { first, second }.Select(u => u.Transform.Position.Z).ToArray();
+        Assert.NotEqual(lanes[0], lanes[1]);
+        var lift = bars.Select(b => b.Transform.Position.Y - b.Transform.Parent!.Position.Y).ToArray();
+        Assert.True(MathF.Abs(lift[0] - lift[1]) >= HitPointBar.LaneStagger * 0.9f, $"bars of neighbouring lanes stand {lift[0]} and {lift[1]} over their units");
+
+        _scene.RunFor(HitPointBar.ShownSeconds + 0.1f);
+        Assert.All(bars, bar => Assert.False(Shown(bar), "the bar goes once the unit has not been hit for a while"));
+    }
+
+    [Fact]
+    public void AWeaponIsDrawnJustInFrontOfItsOwnBodyAndBehindTheUnitsOfNearerLanes()
+    {
+        var near = _scene.Launch(Gunner, -6f, isEnemy: false, y: 1f);
+        var far = _scene.Launch(Gunner, -6f, isEnemy: false, y: 1f);
+        _scene.RunFor(1.5f);
+        if (far.Transform.Position.Z < near.Transform.Position.Z)
+        {
+            (near, far) = (far, near);
+        }
+
+        var farWeapon = far.weapons[0]!.GetComponent<SpriteRenderer>()!;
+        var farBody = Picture(far);
+        var nearBody = Picture(near);
+        // One sorting order for bodies and weapons: depth decides, farther first.
+        Assert.Equal(nearBody.SortingOrder, farWeapon.SortingOrder);
+        Assert.Equal(farBody.SortingOrder, farWeapon.SortingOrder);
+        Assert.True(farWeapon.Transform.Position.Z < farBody.Transform.Position.Z, "a weapon is in front of its own body");
+        Assert.True(farWeapon.Transform.Position.Z > nearBody.Transform.Position.Z, "and behind the body of a unit in a nearer lane");
+    }
 }

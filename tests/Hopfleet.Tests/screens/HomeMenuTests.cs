@@ -85,11 +85,13 @@ public sealed class HomeMenuTests
         var home = rig.Home;
         Assert.Equal(["CARD", "SHIP", "SHOP", "MAP", "SETTINGS", "ACHIEVEMENTS"], home.pages.Select(p => p!.titleLabel!.Value));
         Assert.IsType<shipUI>(home.pages[1]);
+        Assert.IsType<ShopUI>(home.pages[2]);
         Assert.IsType<MapUi>(home.pages[3]);
+        Assert.IsType<cardUI>(home.pages[0]);
+        Assert.IsType<AchievementScript>(home.pages[5]);
         Assert.IsType<Hopfleet.Screens.Settings.SettingUI>(home.pages[4]);
-        foreach (var page in new[] { 0, 2, 5 })
+        foreach (var coming in home.pages.OfType<ComingPage>())
         {
-            var coming = Assert.IsType<ComingPage>(home.pages[page]);
             Assert.Equal("Coming soon", coming.comingLabel!.Value);
         }
     }

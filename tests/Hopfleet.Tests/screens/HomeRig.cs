@@ -35,6 +35,12 @@ internal sealed class HomeRig : IDisposable
 
     public shipUI Ship => Home.ShipUI!;
 
+    public ShopUI Shop => (ShopUI)Home.pages[2]!;
+
+    /// <summary>The player record as the save file holds it now.</summary>
+    public Hopfleet.Core.PlayerData Saved() =>
+        new Hopfleet.Core.SaveFileStore(Folder, _ => { }, () => DateTime.UtcNow).Load().Data!;
+
     /// <summary>Starts the game and runs until the home screens stand and the cover is gone.</summary>
     public static HomeRig Start(int seed = 1, Action<PlayerManager>? beforeStart = null, bool firstRunDone = true,
         Hopfleet.Platform.IGameBackendClient? backend = null, bool waitForHome = true, Action<Hopfleet.Tests.Battle.ScriptedAdService>? ads = null,

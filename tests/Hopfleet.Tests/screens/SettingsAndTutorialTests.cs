@@ -231,29 +231,51 @@ public sealed class SettingsAndTutorialTests
         Assert.NotNull(rig.Home.GetComponentInChildren<UItutorialScript>());
     }
 
+    public static TheoryData<int, string[][]> PointedControls => new()
+    {
+        { 0, [["Inventory Tab", "Deck Tab"], ["Card Row"]] },
+        { 1, [["Attribute 1", "Upgrade"], ["Drag Area"]] },
+        { 2, [["Tab 0", "Tab 1"], ["Refresh"], ["Drag Area"]] },
+        { 3, [["Drag Area"], ["Mark"]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PointedControls))]
+    public void EachHintOfEachPageOutlinesTheControlItNamesOnItsPage(int page, string[][] pages)
+    {
+        using var rig = HomeRig.Start(beforeStart: pm => pm.tutorialState = 12345, firstRunDone: false);
+        rig.Open(page);
+        var overlay = rig.Home.GetComponentInChildren<UItutorialScript>()!;
+        Assert.Equal(pages.Length - 1, overlay.max);
+        foreach (var names in pages)
+        {
+            rig.Host.Frame();
+            var hints = Hints(overlay);
+            Assert.Equal(names, hints.Select(h => h.Target?.GameObject.Name));
+            Assert.All(hints, h => Assert.True(h.Target!.Transform.IsChildOf(rig.Home.UIpages[page]!.Transform)));
+            Assert.All(hints, h => Assert.True(h.frame!.bars[0].Enabled));
+            Assert.All(hints, h => Assert.True(h.arrow!.Enabled));
+            overlay.next();
+        }
+
+        rig.Host.Frame();
+        Assert.False(overlay.IsAlive);
+    }
+
     [Fact]
-    public void EachHintPointsAtTheControlItNamesAndStandsCentredWhenThePageHasNone()
+    public void AHintWhoseControlIsMissingStandsCentredWithoutFrameOrArrow()
     {
         using var rig = HomeRig.Start(beforeStart: pm => pm.tutorialState = 12345, firstRunDone: false);
         rig.Open(1);
         var overlay = rig.Home.GetComponentInChildren<UItutorialScript>()!;
+        var hint = Hints(overlay)[0];
+        hint.targetName = "No Such Control";
+        hint.Point(overlay.SearchRoot);
         rig.Host.Frame();
-        var hints = Hints(overlay);
-        Assert.All(hints, h => Assert.NotNull(h.Target));
-        Assert.Equal(["Attribute 1", "Upgrade"], hints.Select(h => h.Target!.GameObject.Name));
-        Assert.All(hints, h => Assert.True(h.frame!.bars[0].Enabled));
-        overlay.next();
-        overlay.next();
-        rig.Host.Frame();
-
-        // The card page is still a placeholder here: its hints stand centred without a frame.
-        rig.Home.UIUp(-1);
-        rig.Host.RunFor(0.6f);
-        rig.Open(0);
-        var cards = rig.Home.GetComponentInChildren<UItutorialScript>()!;
-        rig.Host.Frame();
-        Assert.All(Hints(cards), h => Assert.Null(h.Target));
-        Assert.All(Hints(cards), h => Assert.False(h.frame!.bars[0].Enabled));
+        Assert.Null(hint.Target);
+        Assert.False(hint.frame!.bars[0].Enabled);
+        Assert.False(hint.arrow!.Enabled);
+        Assert.Equal(new Vector3(hint.fallback, 0f), hint.Transform.LocalPosition);
     }
 
     [Theory]

@@ -92,7 +92,8 @@ const THEMES = {
     grass: ['#f4fbff', '#ffffff'],
     soil: [['0', '#dcefff'], ['1', '#9cc8eb']],
     speck: '#7fb2dd',
-    props: [['evergreen-tree', 150, 6], ['snowman', 110, 3], ['ice', 70, 6]],
+    // No snowmen: standing on the field's edge, they read as units.
+    props: [['evergreen-tree', 150, 6], ['rock', 80, 3], ['ice', 70, 6]],
     landmarks: [
       { icon: 'snow-capped-mountain', x: 260, y: 400, size: 520, recolour: { '#00d26a': '#e9f5ff' } },
       { icon: 'snow-capped-mountain', x: 1240, y: 470, size: 420, recolour: { '#00d26a': '#e9f5ff' } },

@@ -18,6 +18,13 @@ const portraitRecipes = unitRecipes.map((unit) => ({
   },
 }));
 
+/** Pictures no unit, card or ability of the game shows; they stay recipes (a unit may take them up) but are not shipped. */
+const UNSHOWN = new Set([
+  'units/panther-laser', 'portraits/panther-laser', 'units/rex-sniper', 'portraits/rex-sniper',
+  'projectiles/heal-orb', 'weapons/boxing', 'weapons/syringe', 'weapons/twin-pistols', 'weapons/wand',
+]);
+
 export function allRecipes() {
-  return [...unitRecipes, ...portraitRecipes, ...mothershipRecipes, ...projectileRecipes, ...effectRecipes, ...cardRecipes, ...interfaceRecipes, ...abilityRecipes, ...backgroundRecipes, ...weaponRecipes];
+  return [...unitRecipes, ...portraitRecipes, ...mothershipRecipes, ...projectileRecipes, ...effectRecipes, ...cardRecipes, ...interfaceRecipes, ...abilityRecipes, ...backgroundRecipes, ...weaponRecipes]
+    .filter((recipe) => !UNSHOWN.has(`${recipe.category}/${recipe.name}`));
 }

@@ -18,6 +18,8 @@ function arm(p, weapon, centre, size, pointLeft = false) {
 // ---- Bears: the teddy-bear body repainted in bear colours with the bear face on its head.
 const TEDDY = { x: 44, y: 40, size: 200 };
 const BROWN_BEAR = { body: { '#d3883e': '#7a4a3a', '#e19747': '#a56953', '#ff822d': '#a56953', '#ffdea7': '#f3ad61' }, face: 'bear' };
+// The rocketeer is a black bear in a cap, so it is not taken for the brown, helmeted cannoneer.
+const BLACK_BEAR = { body: { '#d3883e': '#2f2a33', '#e19747': '#4a4250', '#ff822d': '#4a4250', '#ffdea7': '#c9a27e' }, face: 'bear' };
 const POLAR_BEAR = { body: { '#d3883e': '#b8c0cc', '#e19747': '#eef1f5', '#ff822d': '#eef1f5', '#ffdea7': '#ffffff' }, face: 'polar-bear' };
 const TEDDY_POINTS = { face: [6.6, 0.2, 18.8], hand: [3.5, 21], head: [16, 3] };
 
@@ -46,7 +48,7 @@ const BEARS = [
   }),
   bear('bear-gunner', 'gun', { weapon: 'pistol', size: 92, dx: -22, dy: -4, hat: (p, h) => pin(p, ICON('billed-cap'), h, 84, [16, 20]) }),
   bear('bear-cannoneer', 'cannon', { weapon: 'cannon', size: 108, dx: -18, dy: 6, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 18], { flipX: true }) }),
-  bear('bear-rocketeer', 'missile', { weapon: 'bazooka', size: 128, dx: 4, dy: -40, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 18], { flipX: true }) }),
+  bear('bear-rocketeer', 'missile', { kind: BLACK_BEAR, weapon: 'bazooka', size: 128, dx: 4, dy: -40, hat: (p, h) => pin(p, ICON('billed-cap'), h, 84, [16, 22]) }),
   bear('bear-chief', 'heavy gun', {
     weapon: 'minigun', size: 116, dx: -14, dy: 4, hat: (p, h) => pin(p, ICON('crown'), h, 72, [16, 26]),
     extra: (p, f) => {
@@ -112,6 +114,9 @@ const NAVY = {};
 const EMPEROR = { '#533566': '#2b3a67', '#ff822d': '#ffc52e' };
 const ICE = { '#533566': '#3f8fd8' };
 const TEAL = { '#533566': '#2a7f9e' };
+// Each dark penguin its own colour: the swordsman crimson, the heavy gunner steel.
+const CRIMSON = { '#533566': '#8e2b3a' };
+const STEEL = { '#533566': '#4f5a68', '#ff822d': '#ffc52e' };
 
 function penguin(name, attack, { colours = NAVY, weapon, size = 96, dx = 0, dy = 0, hat, face, extra }) {
   return unit('penguin', 'left', name, attack, (p) => {
@@ -127,11 +132,11 @@ function penguin(name, attack, { colours = NAVY, weapon, size = 96, dx = 0, dy =
 const PENGUINS = [
   penguin('penguin-gunner', 'gun', { weapon: 'pistol', size: 88, dx: -16, dy: -6, hat: (p, h) => pin(p, ICON('billed-cap'), h, 80, [16, 24]) }),
   penguin('penguin-snowballer', 'snowball throw', { colours: TEAL, weapon: 'snowball', size: 70, dx: -12, dy: -14 }),
-  penguin('penguin-swordsman', 'melee', { weapon: 'sword', size: 104, dx: -20, dy: -30, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 22], { flipX: true }) }),
+  penguin('penguin-swordsman', 'melee', { colours: CRIMSON, weapon: 'sword', size: 104, dx: -20, dy: -30, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 22], { flipX: true }) }),
   penguin('penguin-sniper', 'sniper', { colours: ICE, weapon: 'sniper', size: 124, dx: -14, dy: 0, face: (p, e) => pin(p, ICON('goggles'), e, 76, [16, 18]) }),
   penguin('emperor-penguin', 'laser', { colours: EMPEROR, weapon: 'blaster', size: 96, dx: -16, dy: -4, hat: (p, h) => pin(p, ICON('top-hat'), h, 76, [16, 28]) }),
   penguin('penguin-heavy', 'heavy gun', {
-    colours: EMPEROR, weapon: 'minigun', size: 112, dx: -18, dy: 2, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 22], { flipX: true }),
+    colours: STEEL, weapon: 'minigun', size: 112, dx: -18, dy: 2, hat: (p, h) => pin(p, ICON('military-helmet'), h, 92, [16, 22], { flipX: true }),
     extra: (p, f) => {
       const [x, y] = f.at(4, 21);
       arm(p, 'minigun', [x - 10, y + 40], 96, true);

@@ -53,6 +53,7 @@ public sealed class BattleRecording
             UnitPerPixel = pm.unitPerPixel,
             BattleSpeed = session.Settings.BattleSpeed,
             AdsAvailable = ads,
+            BuiltBehindCover = pm.blackout,
             Start = ReplayStart.Of(pm, session, deck),
         };
         return new BattleRecording(start, world.Time.FrameCount + 1, world.Time.TimeAsDouble);

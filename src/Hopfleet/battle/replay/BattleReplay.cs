@@ -34,6 +34,9 @@ public sealed record BattleReplay
 
     public bool AdsAvailable { get; init; } = true;
 
+    /// <summary>The battle was built behind the opaque loading cover (loaded from the home screens), which then faded off it.</summary>
+    public bool BuiltBehindCover { get; init; }
+
     public ReplayStart Start { get; init; } = new();
 
     /// <summary>The frame times in order, runs of equal ones joined.</summary>

@@ -9,6 +9,7 @@ namespace Hopfleet.Battle.Replay;
 /// Plays a replay back in a new game: once the player record is loaded it puts the clock, the view,
 /// the player's values and the seed where they were, builds the battle between two frames as the
 /// window did, and then hands the host each recorded frame's time with that frame's input queued.
+/// A battle loaded from the home screens starts under the cover fading off it, as it did then.
 /// The battle is recorded again in memory, so its result can be set beside the recorded one.
 /// </summary>
 public sealed class ReplayPlayback
@@ -79,7 +80,14 @@ public sealed class ReplayPlayback
         session.Settings = session.Settings with { BattleSpeed = Replay.BattleSpeed };
         session.Replays.Record = false;
         session.Replays.PlaybackSeed = Replay.Seed;
-        BattleBuilder.Start(pm, Replay.Start.Deck);
+        if (Replay.BuiltBehindCover)
+        {
+            pm.StandUpBehindCover(() => BattleBuilder.Start(pm, Replay.Start.Deck));
+        }
+        else
+        {
+            BattleBuilder.Start(pm, Replay.Start.Deck);
+        }
     }
 
     /// <summary>

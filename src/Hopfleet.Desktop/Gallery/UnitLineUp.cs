@@ -1,0 +1,53 @@
+using System.Collections;
+using System.Numerics;
+using Hopfleet.Battle;
+using Hopfleet.Engine.Loop;
+using Hopfleet.Engine.Objects;
+
+namespace Hopfleet.Desktop.Gallery;
+
+/// <summary>
+/// Launches units side by side across the view, lets them land, and then stops the game's time so
+/// they stand still for the picture (their looks keep the pose of that moment).
+/// </summary>
+public sealed class UnitLineUp : Behaviour
+{
+    public const float Spacing = 1.55f;
+    public const float SettleSeconds = 1.2f;
+
+    public void Begin(IReadOnlyList<GameObject> templates, IReadOnlyList<int> units, bool enemy) => StartRoutine(LineUp(templates, units, enemy));
+
+    private IEnumerator LineUp(IReadOnlyList<GameObject> templates, IReadOnlyList<int> units, bool enemy)
+    {
+        // The session clears the roster as it starts: the units join it after that.
+        yield return null;
+        yield return null;
+        var roster = GetComponent<UnitController>()!;
+        roster.inputDeployable(templates, units);
+        var placed = new List<(GameObject Unit, float X)>();
+        for (var i = 0; i < units.Count; i++)
+        {
+            var x = (i - ((units.Count - 1) / 2f)) * Spacing;
+            if (roster.lanuchUnit(units[i], new Vector3(x, 0.5f, 0f), enemy) is { } unit)
+            {
+                placed.Add((unit, x));
+            }
+        }
+
+        var settled = 0f;
+        while (settled < SettleSeconds)
+        {
+            // Held at their places while they land: no walking off, no throw.
+            foreach (var (unit, x) in placed)
+            {
+                var p = unit.Transform.Position;
+                unit.Transform.Position = new Vector3(x, p.Y, p.Z);
+            }
+
+            settled += World.Time.DeltaTime;
+            yield return null;
+        }
+
+        World.Time.TimeScale = 0f;
+    }
+}

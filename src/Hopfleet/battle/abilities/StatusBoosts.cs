@@ -1,0 +1,100 @@
+using Hopfleet.Content;
+
+namespace Hopfleet.Battle.Abilities;
+
+/// <summary>
+/// The six status boosts on the player's units: a damage boost for gun units (1), artillery (2),
+/// energy units (3) or all of them (6), full healing (4) and invulnerability (5). Each boosted unit
+/// wears an effect object while the boost lasts; its end undoes what the boost did.
+/// </summary>
+public static class StatusBoosts
+{
+    public const int Heal = 4;
+    public const int Invulnerable = 5;
+    public const int AllUnits = 6;
+
+    /// <summary>Damage boosts multiply a unit's damage by this, truncated; their end divides by it.</summary>
+    public const float DamageBoost = 1.5f;
+
+    /// <summary>Whether boost <paramref name="boost"/> is for <paramref name="unit"/>: the damage boosts by class, the others for every unit.</summary>
+    public static bool Applies(int boost, GameObject unit)
+    {
+        var movement = unit.GetComponent<UnitMovement>();
+        return boost switch
+        {
+            1 => movement?.BulletType == UnitBoostClass.Gun,
+            2 => movement?.BulletType == UnitBoostClass.Artillery,
+            3 => movement?.BulletType == UnitBoostClass.Energy,
+            Heal or Invulnerable or AllUnits => movement is not null,
+            _ => false,
+        };
+    }
+
+    /// <summary>Boosts the unit and hangs the boost's look (<paramref name="look"/>, or a bare object) on it.</summary>
+    /// <returns>The effect object, whose end ends the boost on its unit.</returns>
+    public static GameObject Begin(World world, int boost, GameObject unit, GameObject? look)
+    {
+        var effect = look is null ? world.CreateObject("Boost", unit.Transform) : world.Instantiate(look, unit.Transform);
+        var movement = unit.GetComponent<UnitMovement>()!;
+        switch (boost)
+        {
+            case Heal:
+                TargetOf(unit)?.resetHP();
+                break;
+            case Invulnerable:
+                TargetOf(unit)?.beginInvulnerable();
+                break;
+            default:
+                movement.attackDamage = (int)(movement.attackDamage * DamageBoost);
+                break;
+        }
+
+        return effect;
+    }
+
+    /// <summary>Undoes the boost on the effect's unit (healing stays) and removes the effect; an effect already gone is left.</summary>
+    public static void End(World world, int boost, GameObject effect)
+    {
+        if (!effect.IsAlive || effect.IsBeingDestroyed)
+        {
+            return;
+        }
+
+        if (effect.Transform.Parent?.GameObject is { } unit)
+        {
+            switch (boost)
+            {
+                case Heal:
+                    break;
+                case Invulnerable:
+                    TargetOf(unit)?.endInvulnerable();
+                    break;
+                default:
+                    if (unit.GetComponent<UnitMovement>() is { } movement)
+                    {
+                        movement.attackDamage = (int)(movement.attackDamage / DamageBoost);
+                    }
+
+                    break;
+            }
+        }
+
+        world.Destroy(effect);
+    }
+
+    /// <summary>The hit-point holder on a unit's child named "Target".</summary>
+    private static DamageReciever? TargetOf(GameObject unit)
+    {
+        var t = unit.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.Name == "Target")
+            {
+                return child.GetComponent<DamageReciever>();
+            }
+        }
+
+        return null;
+    }
+}
