@@ -197,10 +197,10 @@ public sealed class SettingsAndTutorialTests
     public void AnOverlayWithMaxTwoClosesOnTheThirdPressAndOnlyThenSettlesItsDigit()
     {
         using var rig = HomeRig.Start(beforeStart: pm => pm.tutorialState = 12345, firstRunDone: false);
-        rig.Open(2);
+        rig.Open(0);
         var overlay = rig.Home.GetComponentInChildren<UItutorialScript>()!;
-        Assert.Equal((3, 2), (overlay.index, overlay.max));
-        Assert.Equal(rig.Session.ConfigManager.shopTutorialWords, overlay.texts[2..].Select(t => t.Value));
+        Assert.Equal((1, 2), (overlay.index, overlay.max));
+        Assert.Equal(rig.Session.ConfigManager.cardTutorialWords, overlay.texts[2..].Select(t => t.Value));
         overlay.next();
         overlay.previous();
         overlay.previous();
@@ -213,7 +213,7 @@ public sealed class SettingsAndTutorialTests
         overlay.next();
         rig.Host.Frame();
         Assert.False(overlay.IsAlive);
-        Assert.Equal(1245, rig.Pm.tutorialState);
+        Assert.Equal(2345, rig.Pm.tutorialState);
     }
 
     [Fact]
@@ -233,9 +233,9 @@ public sealed class SettingsAndTutorialTests
 
     public static TheoryData<int, string[][]> PointedControls => new()
     {
-        { 0, [["Inventory Tab", "Deck Tab"], ["Card Row"]] },
+        { 0, [["Inventory Tab"], ["Deck Tab"], ["Card Row"]] },
         { 1, [["Attribute 1", "Upgrade"], ["Drag Area"]] },
-        { 2, [["Tab 0", "Tab 1"], ["Refresh"], ["Drag Area"]] },
+        { 2, [["Tab 0"], ["Tab 1"], ["Refresh"], ["Drag Area"]] },
         { 3, [["Drag Area"], ["Mark"]] },
     };
 
