@@ -38,11 +38,7 @@ public sealed class FirstRunSignInTests
         panel.account!.loginFields[0]!.SetTextWithoutNotify(Email);
         panel.account.loginFields[1]!.SetTextWithoutNotify(Password);
         panel.loginDown();
-        for (var round = 0; round < 50 && rig.Session.Backend.PendingRequests + rig.World.MainThread.Count > 0; round++)
-        {
-            rig.Session.Backend.WaitForPending(TimeSpan.FromSeconds(20));
-            rig.Host.Frame();
-        }
+        Settle(rig);
 
         Assert.Equal("Clover", rig.Pm.displayedName);
         rig.RunUntilLoaded();
@@ -52,5 +48,35 @@ public sealed class FirstRunSignInTests
         Assert.Equal(expected, rig.Pm.tutorialState);
         Assert.False(rig.Home.startTutorial!.ActiveSelf);
         Assert.Equal(marks, Enumerable.Range(0, 4).Count(i => rig.Home.buttonsParent!.GetChild(i).ChildCount > 1));
+    }
+
+    [Fact]
+    public async Task ARegistrationFromTheFirstRunPanelClosesItWithEveryTutorialPending()
+    {
+        await using var backend = await SharedBackend.StartAsync(BackendKind.Embedded);
+        using var rig = HomeRig.Start(firstRunDone: false, backendFor: backend.ClientFor);
+        var panel = rig.Home.startTutorial!.GetComponent<tutorialScript>()!;
+        panel.selectLanguage(4);
+        rig.Host.RunFor(0.6f);
+        panel.registerUp();
+        var fields = panel.account!.registerFields;
+        fields[0]!.SetTextWithoutNotify("Clover");
+        fields[1]!.SetTextWithoutNotify(Email);
+        fields[2]!.SetTextWithoutNotify(Password);
+        panel.account.login!.registerOperation();
+        Settle(rig);
+
+        Assert.Equal(("Clover", tutorialScript.AllTutorials), (rig.Pm.displayedName, rig.Pm.tutorialState));
+        Assert.False(rig.Home.startTutorial.ActiveSelf);
+        Assert.Equal(4, Enumerable.Range(0, 4).Count(i => rig.Home.buttonsParent!.GetChild(i).ChildCount > 1));
+    }
+
+    private static void Settle(HomeRig rig)
+    {
+        for (var round = 0; round < 50 && rig.Session.Backend.PendingRequests + rig.World.MainThread.Count > 0; round++)
+        {
+            rig.Session.Backend.WaitForPending(TimeSpan.FromSeconds(20));
+            rig.Host.Frame();
+        }
     }
 }
