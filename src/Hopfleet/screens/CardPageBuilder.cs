@@ -18,7 +18,7 @@ public sealed class CardPageBuilder : HomePageBuilder
     public const float FirstSlotX = -560f;
 
     /// <summary>The stats' pictures in the diagram's corner order: damage, fire rate, speed, range, hit points.</summary>
-    public static readonly string[] StatIcons = ["interface/icon-battle", "interface/icon-timer", "interface/icon-play", "interface/icon-random-battle", "interface/icon-heart"];
+    public static readonly IReadOnlyList<string> StatIcons = ["interface/icon-battle", "interface/icon-timer", "interface/icon-play", "interface/icon-random-battle", "interface/icon-heart"];
 
     public override int PageNumber => 0;
 
@@ -139,7 +139,7 @@ public sealed class CardPageBuilder : HomePageBuilder
         {
             var entry = UiParts.Place(legend.Transform, "Entry " + k, new Vector2(0f, 220f - (110f * k)), new Vector2(600f, 90f));
             UiParts.Label(entry.Transform, "Word", new Vector2(60f, 0f), new Vector2(460f, 80f), "", 52f, HomeLook.Ink, TextAlign.Left, bold: true);
-            UiParts.Picture(entry.Transform, "Icon", new Vector2(-220f, 0f), new Vector2(80f, 80f), art.Picture(StatIcons[System.Array.IndexOf(cardUI.StatWords, 4 + k)]));
+            UiParts.Picture(entry.Transform, "Icon", new Vector2(-220f, 0f), new Vector2(80f, 80f), art.Picture(StatIcons[cardUI.StatWords.ToList().IndexOf(4 + k)]));
         }
 
         legend.SetActive(false);

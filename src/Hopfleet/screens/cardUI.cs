@@ -30,10 +30,10 @@ public sealed class cardUI : HomePage
     public const float HeldScale = 1.35f;
 
     /// <summary>The background shape's corners: damage, fire rate, speed, range, hit points.</summary>
-    public static readonly Vector2[] Corners = [new(0f, 100.8f), new(106.4f, 22.4f), new(64.4f, -100.8f), new(-64.4f, -100.8f), new(-106.4f, 22.4f)];
+    public static readonly IReadOnlyList<Vector2> Corners = [new(0f, 100.8f), new(106.4f, 22.4f), new(64.4f, -100.8f), new(-64.4f, -100.8f), new(-106.4f, 22.4f)];
 
     /// <summary>The card-menu word of each corner of the diagram, in the corners' order.</summary>
-    public static readonly int[] StatWords = [5, 6, 8, 7, 4];
+    public static readonly IReadOnlyList<int> StatWords = [5, 6, 8, 7, 4];
 
     /// <summary>The diagram's corner words, in the corners' order.</summary>
     public Text?[] statLabels = new Text?[5];
@@ -709,7 +709,7 @@ public sealed class cardUI : HomePage
     public void updateCardTexts()
     {
         var words = ConfigManager.cardMenuWords;
-        for (var k = 0; k < statLabels.Length && k < StatWords.Length; k++)
+        for (var k = 0; k < statLabels.Length && k < StatWords.Count; k++)
         {
             if (statLabels[k] is { } corner && StatWords[k] < words.Length)
             {
