@@ -100,29 +100,11 @@ public sealed partial class ShopUI
         for (var k = 0; k < _drawnCards.Count; k++)
         {
             home?.playUIsound(5);
-            StartRoutine(moveUpCard(_drawnCards[k].Transform, new Vector3(cardXpos[k], 0f, 0f)));
+            StartRoutine(Core.Slide.To(World, _drawnCards[k].Transform, new Vector3(cardXpos[k], 0f, 0f), SlideSeconds));
             yield return new WaitForSeconds(DrawRevealWait);
         }
 
         Flags.cardDrawing = false;
-    }
-
-    private IEnumerator moveUpCard(Transform card, Vector3 target)
-    {
-        var velocity = Vector3.Zero;
-        var t = 0f;
-        while (t < SlideSeconds && card.IsAlive)
-        {
-            var dt = World.Time.DeltaTime;
-            t += dt;
-            card.LocalPosition = SmoothDamp.Step(card.LocalPosition, target, ref velocity, SlideSeconds / 5f, dt);
-            yield return null;
-        }
-
-        if (card.IsAlive)
-        {
-            card.LocalPosition = target;
-        }
     }
 
     /// <summary>A reveal that was stopped shows its cards in place at once; the panel can then close.</summary>

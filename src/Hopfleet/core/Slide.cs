@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 
-namespace Hopfleet.Screens.Settings;
+namespace Hopfleet.Core;
 
-/// <summary>The settings' and first-run panel's slides: a critically damped ease to a local position, then exactly there.</summary>
+/// <summary>A critically damped ease of a local position, exactly there once the time is up (the settings, first-run and shop slides).</summary>
 public static class Slide
 {
     public static IEnumerator To(World world, Transform target, Vector3 position, float seconds)
