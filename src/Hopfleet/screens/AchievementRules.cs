@@ -119,6 +119,21 @@ public static class AchievementRules
         return new AchievementStanding(state, state == AchievementState.Complete ? goal : reached, goal);
     }
 
+    /// <summary>The achievements the counters make complete (whether redeemed or not): compared before and after a change, the difference is what it completed.</summary>
+    public static HashSet<int> CompleteByCounters(PlayerManager pm, ConfigManager tables)
+    {
+        var complete = new HashSet<int>();
+        for (var n = 0; n < Count; n++)
+        {
+            if (Exists(n) && Evaluate(n, pm, tables).State == AchievementState.Complete)
+            {
+                complete.Add(n);
+            }
+        }
+
+        return complete;
+    }
+
     /// <summary>The money achievement <paramref name="number"/> pays, from the reward table; 0 for a number without one.</summary>
     public static int Reward(int number, ConfigManager tables) =>
         Exists(number) && number < tables.achievementReward.Count

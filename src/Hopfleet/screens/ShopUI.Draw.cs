@@ -37,6 +37,7 @@ public sealed partial class ShopUI
         var pm = Pm;
         var (start, end) = ShopSale.DrawTiers[index];
         var cards = ShopSale.Draw(World.Random, start, end);
+        var completeBefore = AchievementRules.CompleteByCounters(pm, ConfigManager);
         if (ShopLedger.Draw(pm, price, cards) is not { } draws)
         {
             Refuse(shakes, RefusalShakeSeconds);
@@ -53,7 +54,7 @@ public sealed partial class ShopUI
         home?.playUIsound(4);
         home?.SetMoneyText();
         Flags.cardschanged = true;
-        AchievementCheck();
+        AchievementCheck(completeBefore);
         drewCard?.SetActive(true);
         Flags.intransit = true;
         Flags.cardDrawing = true;
@@ -140,13 +141,23 @@ public sealed partial class ShopUI
         ? panel.Transform.GetChild(0).GetChild(0)
         : null;
 
-    /// <summary>After every card obtained: raises the notification of an owned-cards achievement now due.</summary>
-    private void AchievementCheck()
+    /// <summary>
+    /// After every card obtained: raises the notification of an owned-cards achievement now due. It compares
+    /// what the counters complete before and after, because three cards at once can pass a goal without
+    /// ever landing on it (nine copies and a draw of three).
+    /// </summary>
+    private void AchievementCheck(HashSet<int> completeBefore)
     {
         var r = calculateCardowned();
         if (r == -1)
         {
             r = calculateCardComplete();
+        }
+
+        if (r == -1 && AchievementRules.CompleteByCounters(Pm, ConfigManager).Except(completeBefore).Any(n => !Redeemed(n)))
+        {
+            // Only "something is pending" is ever read: a notification already pending (the draw count's) stays as it is.
+            r = Session.Achievements.toloadedindex is not 0 and var pending ? pending : 1;
         }
 
         if (r == -1)

@@ -111,6 +111,7 @@ public sealed partial class ShopUI
             return;
         }
 
+        var completeBefore = AchievementRules.CompleteByCounters(pm, ConfigManager);
         switch (ShopLedger.TakeOffer(pm, slot, price))
         {
             case ShopLedger.Refusal.TooLittleMoney:
@@ -129,7 +130,7 @@ public sealed partial class ShopUI
             Slide(FirstSaleOffer + slot, shopObject.LocalPosition - new System.Numerics.Vector3(0f, DropBy, 0f), activate: true);
         }
 
-        AchievementCheck();
+        AchievementCheck(completeBefore);
     }
 
     /// <summary>Shows a rewarded ad; the ad offer's card is granted only when the ad was watched to its reward.</summary>

@@ -180,4 +180,50 @@ public sealed class AchievementTests
         Assert.Equal([4, 8, -1, -1, -1, -1], page.achievementTracker);
         Assert.Equal(2, page.achievements.Count(r => r.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void ADrawThatPassesACopiesGoalWithoutLandingOnItMarksTheAchievementButtonUntilThePageOpens()
+    {
+        // Seed 4's first draw of the tier 2–3 offer is three tier-2 cards: eight copies become eleven, never ten.
+        using var rig = HomeRig.Start(seed: 4, beforeStart: pm =>
+        {
+            pm.Money = 100_000;
+            pm.cardsOwned[21] = 8;
+        });
+        var marks = rig.Home.achievementbutton!.Transform;
+        rig.Open(2);
+        rig.Host.RunFor(0.7f);
+        Assert.Equal(0, marks.ChildCount);
+
+        rig.Shop.drewCardAppear(1);
+        Assert.Equal(3, rig.Shop.LastDraw.Count(c => Hopfleet.Content.CardIdentifiers.TierOf(c) == 2));
+        Assert.Equal(AchievementState.Complete, AchievementRules.Evaluate(15, rig.Pm, rig.Session.ConfigManager).State);
+        Assert.Equal(1, marks.ChildCount);
+        Assert.NotEqual(0, rig.Session.Achievements.toloadedindex);
+
+        // The mark stays through the reveal and the page's close, and goes once the achievements are looked at.
+        rig.Host.RunFor(4.5f);
+        rig.Shop.drewCardDown();
+        rig.Home.UIUp(-1);
+        rig.Host.RunFor(0.7f);
+        Assert.Equal(1, marks.ChildCount);
+        rig.Open(5);
+        var page = (AchievementScript)rig.Home.pages[5]!;
+        Assert.Contains(15, page.achievementCompleted);
+        Assert.Equal((0, 0), (marks.ChildCount, rig.Session.Achievements.toloadedindex));
+    }
+
+    [Fact]
+    public void ACopiesGoalAlreadyPassedRaisesNoMarkOnTheNextDraw()
+    {
+        using var rig = HomeRig.Start(seed: 4, beforeStart: pm =>
+        {
+            pm.Money = 100_000;
+            pm.cardsOwned[21] = 12;
+        });
+        rig.Open(2);
+        rig.Host.RunFor(0.7f);
+        rig.Shop.drewCardAppear(1);
+        Assert.Equal((0, 0), (rig.Home.achievementbutton!.Transform.ChildCount, rig.Session.Achievements.toloadedindex));
+    }
 }
