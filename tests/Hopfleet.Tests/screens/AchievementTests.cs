@@ -226,4 +226,21 @@ public sealed class AchievementTests
         rig.Shop.drewCardAppear(1);
         Assert.Equal((0, 0), (rig.Home.achievementbutton!.Transform.ChildCount, rig.Session.Achievements.toloadedindex));
     }
+
+    [Theory]
+    [InlineData(true, 9, 0, true)]
+    [InlineData(true, 10, 0, false)]
+    [InlineData(false, 0, 9, true)]
+    [InlineData(false, 0, 10, false)]
+    public void ABattleThatReachesAWinOrLossGoalMarksTheAchievementButtonOnTheWayHome(bool win, int wins, int losses, bool marked)
+    {
+        using var rig = HomeRig.Start(beforeStart: pm => (pm.SuccessCount, pm.failedCount) = (wins, losses));
+        rig.Open(3);
+        rig.Mark(rig.Map.currentMapIndex).tapped();
+        rig.RunUntilLoaded();
+        rig.FinishBattle(win);
+        rig.GoHome();
+        Assert.Equal(marked ? 1 : 0, rig.Home.achievementbutton!.Transform.ChildCount);
+        Assert.Equal(marked, rig.Session.Achievements.toloadedindex != 0);
+    }
 }
