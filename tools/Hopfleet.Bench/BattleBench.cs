@@ -115,6 +115,7 @@ internal static class BattleBench
         using var sampler = new AllocationSampler();
         sampler.Start();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var library = scene.Host.World.Physics.System.LibraryStepBytes;
         const int Frames = 6000;
         scene.Host.Frames(Frames);
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
@@ -123,6 +124,7 @@ internal static class BattleBench
             Console.Error.WriteLine($"{samples,6} {type}");
         }
 
+        // A shot, bomb or missile made while a battle runs means a pool ran dry (or one was lost).
         var made = scene.Host.World.FindObjectsByType<Hopfleet.Engine.Physics.Collider2D>(includeInactive: true).Select(c => c.GameObject).Where(o => !before.Contains(o));
         foreach (var group in made.GroupBy(o => o.Name + " under " + (o.Transform.Parent?.GameObject.Name ?? "-")))
         {
@@ -130,10 +132,12 @@ internal static class BattleBench
             foreach (var o in group.Take(4))
             {
                 var b = o.GetComponent<Hopfleet.Battle.Bullet>();
-                Console.Error.WriteLine($"      active {o.ActiveSelf} started {b?.started} at {o.Transform.Position} v {b?.rb?.Velocity} parent unit {b?.parentUnit?.GameObject.Name} alive {b?.parentUnit?.GameObject.ActiveSelf}");
+                var pool = b?.parentUnit?.PoolOf(b.index);
+                Console.Error.WriteLine($"      active {o.ActiveSelf}, flying {b?.started}, at {o.Transform.Position}, velocity {b?.rb?.Velocity}, of {b?.parentUnit?.GameObject.Name}, in its pool {pool?.Contains(o)} (of {pool?.Count})");
             }
         }
 
+        Console.Error.WriteLine($"of which the physics library's steps: {(scene.Host.World.Physics.System.LibraryStepBytes - library) / (double)Frames:F1} bytes/frame");
         Figures.Line($"allocations.battle.units{units}", bytes, "bytes/frame");
         folder.Delete(recursive: true);
         return 0;
