@@ -127,7 +127,8 @@ public static class BattleInterfaceBuilder
         // Pictures of the interface set throughout (no plain fills), so the strip draws in the same batch as the panels.
         var track = UiParts.Picture(panel.Transform, "Ground", new Vector2(0f, -2f), new Vector2(strip.trackWidth + 40f, 8f), art.Find("interface/bar-fill-green"));
         track.PreserveAspect = false;
-        strip.view = UiParts.Picture(panel.Transform, "View", Vector2.Zero, new Vector2(120f, OverviewSize.Y - 12f), art.Find("interface/bar-frame"), new Color(1f, 1f, 1f, 0.9f));
+        // The view: a light window over the strip, so it reads against the dark panel.
+        strip.view = UiParts.Picture(panel.Transform, "View", Vector2.Zero, new Vector2(120f, OverviewSize.Y - 12f), art.Find("interface/bar-fill-yellow"), new Color(1f, 1f, 1f, 0.35f));
         strip.view.PreserveAspect = false;
         strip.playerShip = UiParts.Picture(panel.Transform, "Own Ship", Vector2.Zero, new Vector2(46f, 46f), art.Find("interface/icon-mothership"));
         strip.enemyShip = UiParts.Picture(panel.Transform, "Enemy Ship", Vector2.Zero, new Vector2(46f, 46f), art.Find("interface/icon-mothership"), new Color(1f, 0.55f, 0.5f));

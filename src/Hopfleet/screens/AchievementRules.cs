@@ -51,13 +51,13 @@ public static class AchievementRules
     private readonly record struct Row(Counter Counter, int Tier, int? LockedUpTo, int CompleteFrom, int Divisor, int Set = -1);
 
     /// <summary>The clearance sets A to D as intervals a1, b1, a2, b2, …; each completes where the campaign puts its milestone.</summary>
-    public static IReadOnlyList<int[]> ClearanceSets { get; } =
+    public static IReadOnlyList<IReadOnlyList<int>> ClearanceSets { get; } = Array.AsReadOnly<IReadOnlyList<int>>(
     [
-        [1, 10, 26, 32],
-        [11, 22, 36, 47, 53, 57, 70, 79, 90, 93],
-        [23, 25, 52, 52, 58, 64, 80, 84, 94, 97],
-        [33, 35, 48, 51, 65, 69, 85, 89, 98, 100],
-    ];
+        Array.AsReadOnly([1, 10, 26, 32]),
+        Array.AsReadOnly([11, 22, 36, 47, 53, 57, 70, 79, 90, 93]),
+        Array.AsReadOnly([23, 25, 52, 52, 58, 64, 80, 84, 94, 97]),
+        Array.AsReadOnly([33, 35, 48, 51, 65, 69, 85, 89, 98, 100]),
+    ]);
 
     private static readonly Row?[] Table =
     [

@@ -18,7 +18,7 @@ public sealed class CardPageBuilder : HomePageBuilder
     public const float FirstSlotX = -560f;
 
     /// <summary>The stats' pictures in the diagram's corner order: damage, fire rate, speed, range, hit points.</summary>
-    public static readonly IReadOnlyList<string> StatIcons = ["interface/icon-battle", "interface/icon-timer", "interface/icon-play", "interface/icon-random-battle", "interface/icon-heart"];
+    public static IReadOnlyList<string> StatIcons { get; } = Array.AsReadOnly(["interface/icon-battle", "interface/icon-timer", "interface/icon-play", "interface/icon-random-battle", "interface/icon-heart"]);
 
     public override int PageNumber => 0;
 
@@ -75,7 +75,7 @@ public sealed class CardPageBuilder : HomePageBuilder
 
     private static void BuildRow(Transform page, cardUI ui, BattleArt art)
     {
-        var row = UiParts.Picture(page, "Card Row", new Vector2(0f, RowY), new Vector2(1920f / RowScale, 440f), null, Color.Clear, raycast: true);
+        var row = UiParts.Picture(page, "Card List", new Vector2(0f, RowY), new Vector2(1920f / RowScale, 440f), null, Color.Clear, raycast: true);
         row.Transform.LocalScale = new Vector3(RowScale, RowScale, 1f);
         var drag = row.GameObject.AddComponent<DragHandler>();
         drag.Dragged.Bind(ui, (u, e) => u.dragged(e));
@@ -108,7 +108,9 @@ public sealed class CardPageBuilder : HomePageBuilder
         UiParts.Picture(v, "Picture", new Vector2(-430f, 110f), new Vector2(380f, 400f), null);
         for (var s = 1; s <= 5; s++)
         {
-            UiParts.Picture(v, "Star " + s, new Vector2(-430f + ((s - 3) * 64f), -140f), new Vector2(60f, 60f), art.Picture("interface/icon-star"));
+            // Star 1 in the middle, then pairs outwards: a tier of 1, 2, 3 or 5 shows its stars centred.
+            var offset = s == 1 ? 0f : (s % 2 == 0 ? -1f : 1f) * 64f * (s / 2);
+            UiParts.Picture(v, "Star " + s, new Vector2(-430f + offset, -140f), new Vector2(60f, 60f), art.Picture("interface/icon-star"));
         }
 
         UiParts.Place(v, "Spare", Vector2.Zero, Vector2.Zero);
@@ -149,6 +151,7 @@ public sealed class CardPageBuilder : HomePageBuilder
         var info = UiParts.Button(t, "Legend Button", new Vector2(620f, -360f), new Vector2(100f, 100f), art.Picture("interface/button-round"));
         UiParts.Picture(info.Transform, "Icon", Vector2.Zero, new Vector2(64f, 64f), art.Picture("interface/icon-info"));
         info.OnClick.Bind(ui, u => u.ToggleLegend());
+        ui.legendButton = info.GameObject;
         var change = UiParts.Button(t, "Change", new Vector2(-110f, -270f), new Vector2(110f, 110f), art.Picture("interface/button-plus"));
         change.OnClick.Bind(ui, u => u.showChange());
         dim.GameObject.SetActive(false);

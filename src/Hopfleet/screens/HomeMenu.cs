@@ -44,6 +44,9 @@ public sealed class HomeMenu : GameBehaviour
     public MapUi? mapUI;
     public shipUI? ShipUI;
 
+    /// <summary>The card page: the shop hands it the cards it grants (<c>updateInventory</c>) and copies its card objects.</summary>
+    public cardUI? CardUI;
+
     /// <summary>Every page's component by page number; pages other screens fill take their place here.</summary>
     public HomePage?[] pages = new HomePage?[6];
 

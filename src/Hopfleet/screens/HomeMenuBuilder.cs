@@ -61,6 +61,7 @@ public static class HomeMenuBuilder
             menu.pages[i] = component;
             menu.mapUI ??= component as MapUi;
             menu.ShipUI ??= component as shipUI;
+            menu.CardUI ??= component as cardUI;
         }
 
         BuildTopBar(ui, menu, art);

@@ -19,8 +19,7 @@ public sealed class ShopPageBuilder : HomePageBuilder
     public static readonly Vector2 DrawStallSize = new(640f, 580f);
     public static readonly Vector2 SaleStallSize = new(340f, 520f);
 
-    private static readonly string[] DrawFaces = ["interface/panel", "interface/panel", "interface/panel", "interface/panel", "interface/panel"];
-    private static readonly Color[] TierColours =
+    private static readonly IReadOnlyList<Color> TierColours =
         [new(0.45f, 0.45f, 0.5f), new(0.15f, 0.5f, 0.2f), new(0.15f, 0.35f, 0.75f), new(0.5f, 0.2f, 0.65f), new(0.8f, 0.5f, 0.05f)];
 
     public override int PageNumber => 2;
@@ -63,26 +62,26 @@ public sealed class ShopPageBuilder : HomePageBuilder
 
     private static Transform BuildDrawStall(Transform row, ShopUI shop, BattleArt art, int i)
     {
-        var stall = UiParts.Button(row, "Draw " + (i + 1), new Vector2(RowX(i, 5, ShopUI.DrawSpacing, ShopUI.DrawRightBound), 0f), DrawStallSize, art.Picture(DrawFaces[i]));
+        var stall = UiParts.Button(row, "Draw " + (i + 1), new Vector2(RowX(i, 5, ShopUI.DrawSpacing, ShopUI.DrawRightBound), 0f), DrawStallSize, art.Picture("interface/shop-stall-wide"));
         stall.OnClick.Bind(shop, i, (s, index) => s.drewCardAppear(index));
         var t = stall.Transform;
         var (start, end) = ShopSale.DrawTiers[i];
-        UiParts.Label(t, "Tiers", new Vector2(0f, 215f), new Vector2(560f, 90f), Stars(start) + "  –  " + Stars(end), 52f, TierColours[end - 1], bold: true);
+        UiParts.Label(t, "Tiers", new Vector2(0f, 140f), new Vector2(560f, 90f), Stars(start) + "  –  " + Stars(end), 52f, TierColours[end - 1], bold: true);
 
-        var price = UiParts.Picture(t, "Price", new Vector2(0f, -205f), new Vector2(380f, 110f), art.Picture("interface/button-green"));
+        var price = UiParts.Picture(t, "Price", new Vector2(0f, -215f), new Vector2(380f, 110f), art.Picture("interface/button-green"));
         price.PreserveAspect = false;
         UiParts.Picture(price.Transform, "Coin", new Vector2(-125f, 0f), new Vector2(76f, 76f), art.Picture("interface/icon-coin"));
         shop.drawPrices[i] = UiParts.Label(price.Transform, "Amount", new Vector2(40f, 0f), new Vector2(260f, 90f), "", 56f, Color.White, bold: true);
 
-        UiParts.Picture(t, "Cards", new Vector2(-130f, 30f), new Vector2(200f, 200f), art.Picture("interface/icon-cards"));
-        UiParts.Label(t, "Count", new Vector2(-130f, -95f), new Vector2(200f, 60f), "× 3", 46f, HomeLook.Ink, bold: true);
+        UiParts.Picture(t, "Cards", new Vector2(-130f, -5f), new Vector2(180f, 180f), art.Picture("interface/icon-cards"));
+        UiParts.Label(t, "Count", new Vector2(-130f, -120f), new Vector2(200f, 60f), "× 3", 46f, HomeLook.Ink, bold: true);
         var weights = Enumerable.Range(start, end - start + 1).Select(tier => (end - tier + 1) * (end - tier + 1)).ToArray();
         var total = weights.Sum();
         for (var k = 0; k < weights.Length; k++)
         {
             var tier = start + k;
             var chance = (100.0 * weights[k] / total).ToString("0.#", CultureInfo.InvariantCulture) + " %";
-            UiParts.Label(t, "Chance " + tier.ToString(CultureInfo.InvariantCulture), new Vector2(150f, 90f - (k * 70f)), new Vector2(300f, 64f),
+            UiParts.Label(t, "Chance " + tier.ToString(CultureInfo.InvariantCulture), new Vector2(150f, 55f - (k * 66f)), new Vector2(300f, 64f),
                 Stars(tier) + "  " + chance, 44f, TierColours[tier - 1], TextAlign.Left, bold: true);
         }
 
@@ -93,19 +92,19 @@ public sealed class ShopPageBuilder : HomePageBuilder
     {
         var coin = k < 3;
         var stall = UiParts.Button(row, (coin ? "Money Offer " : "Ad Offer ") + (k + 1), new Vector2((k - 2.5f) * ShopUI.SaleSpacing, 0f), SaleStallSize,
-            art.Picture("interface/panel"));
+            art.Picture("interface/shop-stall-tall"));
         stall.OnClick.Bind(shop, k + 1, (s, index) => s.purchase(index));
         var t = stall.Transform;
         if (coin)
         {
             // Child 0 the price, child 1 the coin; the card copy comes as child 2.
-            UiParts.Label(t, "Price", new Vector2(50f, -185f), new Vector2(200f, 80f), "", 56f, HomeLook.Ink, TextAlign.Left, bold: true);
-            UiParts.Picture(t, "Coin", new Vector2(-105f, -185f), new Vector2(70f, 70f), art.Picture("interface/icon-coin"));
+            UiParts.Label(t, "Price", new Vector2(50f, -195f), new Vector2(200f, 80f), "", 56f, HomeLook.Ink, TextAlign.Left, bold: true);
+            UiParts.Picture(t, "Coin", new Vector2(-105f, -195f), new Vector2(70f, 70f), art.Picture("interface/icon-coin"));
         }
         else
         {
             // Child 0 the ad mark; the card copy comes as child 1.
-            UiParts.Picture(t, "Ad", new Vector2(0f, -185f), new Vector2(90f, 90f), art.Picture("interface/icon-ad"));
+            UiParts.Picture(t, "Ad", new Vector2(0f, -195f), new Vector2(90f, 90f), art.Picture("interface/icon-ad"));
         }
 
         return t;

@@ -303,6 +303,14 @@ public sealed partial class ShopUI
             button.Interactable = false;
         }
 
+        // A still copy takes no taps: they reach the offer it sits on.
+        var pictures = new List<Image>();
+        copy.GetComponentsInChildren(pictures, includeInactive: true);
+        foreach (var picture in pictures)
+        {
+            picture.RaycastTarget = false;
+        }
+
         if (copy.GetComponent<Battle.CardInformation>() is { } info)
         {
             info.uiIndex = card;

@@ -19,11 +19,11 @@ public sealed partial class ShopUI : HomePage
     public const float DrawRevealWait = 1f;
     public const float RefreshCheckSeconds = 60f;
 
-    /// <summary>Where a card copy sits in its offer.</summary>
-    public static readonly System.Numerics.Vector3 CardInOffer = new(0f, 58f, 0f);
+    /// <summary>Where a card copy sits in its offer: under the stall's awning, above its price.</summary>
+    public static readonly System.Numerics.Vector3 CardInOffer = new(0f, 0f, 0f);
 
     /// <summary>A sale offer shows its card larger than a hand card, so its picture reads from afar.</summary>
-    public const float OfferCardScale = 1.7f;
+    public const float OfferCardScale = 1.6f;
 
     public Text?[] shopTexts = [];
     public Text? refreshTiming;

@@ -30,13 +30,16 @@ public sealed class cardUI : HomePage
     public const float HeldScale = 1.35f;
 
     /// <summary>The background shape's corners: damage, fire rate, speed, range, hit points.</summary>
-    public static readonly IReadOnlyList<Vector2> Corners = [new(0f, 100.8f), new(106.4f, 22.4f), new(64.4f, -100.8f), new(-64.4f, -100.8f), new(-106.4f, 22.4f)];
+    public static IReadOnlyList<Vector2> Corners { get; } = Array.AsReadOnly<Vector2>([new(0f, 100.8f), new(106.4f, 22.4f), new(64.4f, -100.8f), new(-64.4f, -100.8f), new(-106.4f, 22.4f)]);
 
     /// <summary>The card-menu word of each corner of the diagram, in the corners' order.</summary>
-    public static readonly IReadOnlyList<int> StatWords = [5, 6, 8, 7, 4];
+    public static IReadOnlyList<int> StatWords { get; } = Array.AsReadOnly([5, 6, 8, 7, 4]);
 
     /// <summary>The diagram's corner words, in the corners' order.</summary>
     public Text?[] statLabels = new Text?[5];
+
+    /// <summary>The status panel's legend button; a skill card has no stats to explain, so it is hidden for one.</summary>
+    public GameObject? legendButton;
 
     public Sprite?[] swithSprites = new Sprite?[2];
     public Transform? cardParents;
@@ -483,6 +486,7 @@ public sealed class cardUI : HomePage
 
         var description = panel.Transform.GetChild(1);
         var stats = panel.Transform.GetChild(2);
+        legendButton?.SetActive(record.damage > 0f);
         if (record.damage > 0f)
         {
             description.GameObject.SetActive(false);

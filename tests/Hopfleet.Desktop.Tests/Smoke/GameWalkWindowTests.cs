@@ -176,7 +176,7 @@ public sealed class GameWalkWindowTests(GraphicsFixture graphics) : IDisposable
         Assert.Equal(6, Directory.GetFiles(shots).Length);
     }
 
-    private static void Keep(string shots)
+    internal static void Keep(string shots)
     {
         if (Environment.GetEnvironmentVariable("HOPFLEET_SHOTS") is { Length: > 0 } keep)
         {

@@ -74,6 +74,7 @@ public sealed class ShopKillWindowTests(GraphicsFixture graphics, ITestOutputHel
         Assert.True(kills >= 10, $"only {kills} runs were killed");
         // The kills fell at different points of the walk, not all before or after the purchases.
         Assert.True(outcomes.Count >= 3, "outcomes: " + string.Join(", ", outcomes));
+        Assert.Contains(outcomes, o => o.Taken > 0);
     }
 
     public void Dispose()

@@ -46,10 +46,14 @@ public sealed class SharedBackend : IAsyncDisposable
         _ => new SharedBackend(kind, await LoopbackServer.StartAsync(StoreKind.Postgres)),
     };
 
-    /// <summary>A device's client of this backend.</summary>
+    /// <summary>
+    /// A device's client of this backend. Its answer limit is far above the game's: these tests are
+    /// about what the answers do, and a machine busy with other builds can take seconds to hash a password.
+    /// </summary>
     public IGameBackendClient ClientFor(Engine.World world) => new GameBackendClient(
         _server is null ? new EmbeddedBackendTransport(Folder) : new HttpBackendTransport(_server.BaseAddress),
-        world.MainThread);
+        world.MainThread,
+        TimeSpan.FromMinutes(1));
 
     public async ValueTask DisposeAsync()
     {

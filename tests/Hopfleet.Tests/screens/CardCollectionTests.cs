@@ -218,6 +218,7 @@ public sealed class CardCollectionTests
         Assert.False(page.statusPanel.Transform.GetChild(2).GameObject.ActiveSelf);
         Assert.Equal(cardUI.CardEffectPart(page.masterCardInformation[112].effect, 1), page.statusPanel.Transform.GetChild(1).GameObject.GetComponent<Text>()!.Value);
         Assert.NotEqual("", page.statusPanel.Transform.GetChild(1).GameObject.GetComponent<Text>()!.Value);
+        Assert.False(page.legendButton!.ActiveSelf);
     }
 
     [Fact]

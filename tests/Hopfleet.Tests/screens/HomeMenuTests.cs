@@ -105,7 +105,8 @@ public sealed class HomeMenuTests
         Assert.Single(Overlays(home));
         Assert.Equal(1, home.buttonsParent!.GetChild(2).ChildCount);
 
-        // The shop's overlay has three pages: two presses step, the third closes it and only then settles the digit.
+        // The shop's overlay has four pages: three presses step, the fourth closes it and only then settles the digit.
+        rig.Host.PressKey(Key.Enter);
         rig.Host.PressKey(Key.Enter);
         rig.Host.PressKey(Key.Enter);
         Assert.Equal(12345, rig.Pm.tutorialState);

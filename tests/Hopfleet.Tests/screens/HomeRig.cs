@@ -44,7 +44,7 @@ internal sealed class HomeRig : IDisposable
     /// <summary>Starts the game and runs until the home screens stand and the cover is gone.</summary>
     public static HomeRig Start(int seed = 1, Action<PlayerManager>? beforeStart = null, bool firstRunDone = true,
         Hopfleet.Platform.IGameBackendClient? backend = null, bool waitForHome = true, Action<Hopfleet.Tests.Battle.ScriptedAdService>? ads = null,
-        string? resources = null)
+        string? resources = null, Func<World, Hopfleet.Platform.IGameBackendClient>? backendFor = null)
     {
         var folder = Directory.CreateTempSubdirectory("hopfleet-home-").FullName;
         var host = HeadlessHost.CreateDefault(seed, dataFolder: folder);
@@ -65,7 +65,7 @@ internal sealed class HomeRig : IDisposable
             });
         }
 
-        var session = GameSession.Start(host.World, new GameSessionOptions { OpensHome = true, Backend = backend });
+        var session = GameSession.Start(host.World, new GameSessionOptions { OpensHome = true, Backend = backend ?? backendFor?.Invoke(host.World) });
         var rig = new HomeRig(host, session, adService, folder);
         if (waitForHome)
         {

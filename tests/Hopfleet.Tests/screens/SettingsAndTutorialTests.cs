@@ -78,6 +78,41 @@ public sealed class SettingsAndTutorialTests
         Assert.Equal(0.2f, rig.World.Audio.Volume);
     }
 
+    [Fact]
+    public void TheDesktopChoicesReachTheWindowAndTheBattlesAndAreReachedByKeys()
+    {
+        using var rig = HomeRig.Start();
+        var window = new FakeWindow();
+        rig.World.Services.Set<Hopfleet.Engine.Services.IWindowMode>(window);
+        rig.Open(4);
+        var page = Settings(rig);
+        Assert.Equal("FULL SCREEN (F11)", page.windowLabel!.Value);
+        page.toggleWindow();
+        Assert.True(window.FullScreen);
+        Assert.Equal("WINDOW (F11)", page.windowLabel.Value);
+
+        page.toggleSpeed();
+        Assert.Equal(GameSettings.FastSpeed, rig.Session.Settings.BattleSpeed);
+        Assert.Equal("BATTLE SPEED 2\u00d7", page.speedLabel!.Value);
+        var saved = GameSettings.Load(GameSettings.FileIn(rig.Folder, _ => { }, () => DateTime.UnixEpoch), _ => { });
+        Assert.Equal(GameSettings.FastSpeed, saved.BattleSpeed);
+        Assert.Contains(rig.Folder, page.folderLabel!.Value, StringComparison.Ordinal);
+        Assert.Contains(DataFolderFiles.Log, page.folderLabel.Value, StringComparison.Ordinal);
+
+        // The keyboard: the focus starts on the account button, Tab reaches the louder speaker, Enter steps the volume.
+        var keys = rig.Home.GetComponent<HomeKeys>()!;
+        rig.Host.PressKey(Hopfleet.Engine.Input.Key.Tab);
+        Assert.Equal("Account", keys.Focus!.Name);
+        for (var i = 0; i < 12 && keys.Focus!.Name != "Louder"; i++)
+        {
+            rig.Host.PressKey(Hopfleet.Engine.Input.Key.Tab);
+        }
+
+        var before = rig.World.Audio.Volume;
+        rig.Host.PressKey(Hopfleet.Engine.Input.Key.Enter);
+        Assert.Equal(before + SettingUI.VolumeStep, rig.World.Audio.Volume, 3);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(9)]
@@ -162,10 +197,10 @@ public sealed class SettingsAndTutorialTests
     public void AnOverlayWithMaxTwoClosesOnTheThirdPressAndOnlyThenSettlesItsDigit()
     {
         using var rig = HomeRig.Start(beforeStart: pm => pm.tutorialState = 12345, firstRunDone: false);
-        rig.Open(2);
+        rig.Open(0);
         var overlay = rig.Home.GetComponentInChildren<UItutorialScript>()!;
-        Assert.Equal((3, 2), (overlay.index, overlay.max));
-        Assert.Equal(rig.Session.ConfigManager.shopTutorialWords, overlay.texts[2..].Select(t => t.Value));
+        Assert.Equal((1, 2), (overlay.index, overlay.max));
+        Assert.Equal(rig.Session.ConfigManager.cardTutorialWords, overlay.texts[2..].Select(t => t.Value));
         overlay.next();
         overlay.previous();
         overlay.previous();
@@ -178,7 +213,7 @@ public sealed class SettingsAndTutorialTests
         overlay.next();
         rig.Host.Frame();
         Assert.False(overlay.IsAlive);
-        Assert.Equal(1245, rig.Pm.tutorialState);
+        Assert.Equal(2345, rig.Pm.tutorialState);
     }
 
     [Fact]
@@ -196,29 +231,51 @@ public sealed class SettingsAndTutorialTests
         Assert.NotNull(rig.Home.GetComponentInChildren<UItutorialScript>());
     }
 
+    public static TheoryData<int, string[][]> PointedControls => new()
+    {
+        { 0, [["Inventory Tab"], ["Deck Tab"], ["Card List"]] },
+        { 1, [["Attribute 1", "Upgrade"], ["Drag Area"]] },
+        { 2, [["Tab 0"], ["Tab 1"], ["Refresh"], ["Drag Area"]] },
+        { 3, [["Drag Area"], ["Mark"]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PointedControls))]
+    public void EachHintOfEachPageOutlinesTheControlItNamesOnItsPage(int page, string[][] pages)
+    {
+        using var rig = HomeRig.Start(beforeStart: pm => pm.tutorialState = 12345, firstRunDone: false);
+        rig.Open(page);
+        var overlay = rig.Home.GetComponentInChildren<UItutorialScript>()!;
+        Assert.Equal(pages.Length - 1, overlay.max);
+        foreach (var names in pages)
+        {
+            rig.Host.Frame();
+            var hints = Hints(overlay);
+            Assert.Equal(names, hints.Select(h => h.Target?.GameObject.Name));
+            Assert.All(hints, h => Assert.True(h.Target!.Transform.IsChildOf(rig.Home.UIpages[page]!.Transform)));
+            Assert.All(hints, h => Assert.True(h.frame!.bars[0].Enabled));
+            Assert.All(hints, h => Assert.True(h.arrow!.Enabled));
+            overlay.next();
+        }
+
+        rig.Host.Frame();
+        Assert.False(overlay.IsAlive);
+    }
+
     [Fact]
-    public void EachHintPointsAtTheControlItNamesAndStandsCentredWhenThePageHasNone()
+    public void AHintWhoseControlIsMissingStandsCentredWithoutFrameOrArrow()
     {
         using var rig = HomeRig.Start(beforeStart: pm => pm.tutorialState = 12345, firstRunDone: false);
         rig.Open(1);
         var overlay = rig.Home.GetComponentInChildren<UItutorialScript>()!;
+        var hint = Hints(overlay)[0];
+        hint.targetName = "No Such Control";
+        hint.Point(overlay.SearchRoot);
         rig.Host.Frame();
-        var hints = Hints(overlay);
-        Assert.All(hints, h => Assert.NotNull(h.Target));
-        Assert.Equal(["Attribute 1", "Upgrade"], hints.Select(h => h.Target!.GameObject.Name));
-        Assert.All(hints, h => Assert.True(h.frame!.bars[0].Enabled));
-        overlay.next();
-        overlay.next();
-        rig.Host.Frame();
-
-        // The card page's hints find its tabs, built by another page's builder, by their names.
-        rig.Home.UIUp(-1);
-        rig.Host.RunFor(0.6f);
-        rig.Open(0);
-        var cards = rig.Home.GetComponentInChildren<UItutorialScript>()!;
-        rig.Host.Frame();
-        Assert.Equal(["Inventory Tab", "Deck Tab"], Hints(cards).Select(h => h.Target?.GameObject.Name));
-        Assert.All(Hints(cards), h => Assert.True(h.frame!.bars[0].Enabled));
+        Assert.Null(hint.Target);
+        Assert.False(hint.frame!.bars[0].Enabled);
+        Assert.False(hint.arrow!.Enabled);
+        Assert.Equal(new Vector3(hint.fallback, 0f), hint.Transform.LocalPosition);
     }
 
     [Theory]
@@ -240,6 +297,11 @@ public sealed class SettingsAndTutorialTests
     private static string[] Captions(Transform parent) =>
         [.. parent.Children.Where(c => c.ChildCount > 0 && c.GameObject.GetComponent<Button>() is not null && c.GetChild(0).GameObject.GetComponent<Text>() is not null)
             .Select(c => c.GetChild(0).GameObject.GetComponent<Text>()!.Value)];
+
+    private sealed class FakeWindow : Hopfleet.Engine.Services.IWindowMode
+    {
+        public bool FullScreen { get; set; }
+    }
 
     private sealed class RecordingOutput : IAudioOutput
     {

@@ -278,6 +278,27 @@ public sealed class ShopTests
         Assert.Equal((false, 1, false), (shop.currentShopMode, rig.Home.shopbuttonsCurret, rig.Session.ScreenFlags.intransit));
         Assert.All(Enumerable.Range(5, 6), i => Assert.True(shop.shops[i]!.GameObject.ActiveSelf));
         Assert.All(Enumerable.Range(0, 5), i => Assert.False(shop.shops[i]!.GameObject.ActiveSelf));
+        // Not signed in: no countdown, the refresh word.
+        Assert.Equal("REFRESH", shop.refreshTiming!.Value);
+    }
+
+    [Theory]
+    [InlineData(9, 11)]
+    [InlineData(24, 12)]
+    [InlineData(49, 13)]
+    [InlineData(10, 0)]
+    public void TheTenthTwentyFifthAndFiftiethDrawRaiseTheirAchievement(int drawsBefore, int notified)
+    {
+        using var rig = Shop(1000, more: pm => pm.cardDrawCount = drawsBefore);
+        rig.Session.Achievements.toloadedindex = 0;
+        rig.Shop.tabPressed(0);
+        rig.Host.RunFor(0.8f);
+        rig.Shop.drewCardAppear(0);
+        Assert.Equal(drawsBefore + 1, rig.Pm.cardDrawCount);
+        if (notified != 0)
+        {
+            Assert.Equal(notified, rig.Session.Achievements.toloadedindex);
+        }
     }
 
     [Fact]
@@ -328,5 +349,32 @@ public sealed class ShopTests
                 }
             }
         }
+    }
+
+    [Fact]
+    public void SignedInTheCountdownWaitsForTheServersTimeAndASaleSetDaysAheadByAFastDeviceIsDueThen()
+    {
+        var backend = new Hopfleet.Tests.Online.ScriptedBackend();
+        var server = new DateTime(2027, 5, 1, 8, 0, 0, DateTimeKind.Utc);
+        using var rig = HomeRig.Start(backend: backend, beforeStart: pm =>
+        {
+            pm.shopitems = [.. StoredSale];
+            // Set from a device clock three days fast.
+            pm.shopNextRefresh = server.AddDays(3);
+        });
+        backend.IsLoggedIn = true;
+        rig.Pm.backend!.getServerTime(rig.Pm);
+        rig.Open(2);
+        rig.Host.RunFor(1f);
+        var shop = rig.Shop;
+        Assert.Equal("REFRESH", shop.refreshTiming!.Value);
+        Assert.Equal(StoredSale, rig.Pm.shopitems);
+
+        Assert.Equal("time", backend.Succeed(server));
+        rig.Host.RunFor(ShopUI.RefreshCheckSeconds + 1f);
+        Assert.NotEqual(StoredSale, rig.Pm.shopitems);
+        Assert.Equal(server + ShopSale.Lifetime, rig.Pm.shopNextRefresh);
+        Assert.Equal("23:59", shop.refreshTiming.Value);
+        Assert.Equal((false, 1), (shop.currentShopMode, rig.Home.shopbuttonsCurret));
     }
 }

@@ -179,6 +179,25 @@ const BARS = [
   }),
 ];
 
+// ---- Shop stalls: a panel under a striped, scalloped awning; drawn at the shape they are shown in.
+function stall(name, width, height) {
+  return ui(name, width, height, (p) => {
+    const awning = Math.round(height * 0.2);
+    const stripes = width > height ? 8 : 4;
+    const w = (width - 8) / stripes;
+    p.add(`<rect x="4" y="${awning - 10}" width="${width - 8}" height="${height - awning + 6}" rx="28" fill="${p.linear([['0', '#fffaf0'], ['1', '#f3e6cf']])}" stroke="${INK}" stroke-width="6"/>`);
+    p.add(`<rect x="14" y="${awning + 16}" width="${width - 28}" height="${height - awning - 30}" rx="20" fill="none" stroke="#ffffff" stroke-width="4" stroke-opacity="0.9"/>`);
+    for (let i = 0; i < stripes; i++) {
+      const x = 4 + (i * w);
+      const colour = i % 2 === 0 ? '#e8473c' : '#fff4e0';
+      p.add(`<path d="M${x} 10 H${x + w} V${awning} A${w / 2} ${w / 3} 0 0 1 ${x} ${awning} Z" fill="${colour}" stroke="${INK}" stroke-width="5" stroke-linejoin="round"/>`);
+    }
+    p.add(`<rect x="2" y="4" width="${width - 4}" height="16" rx="8" fill="#c0392b" stroke="${INK}" stroke-width="5"/>`);
+  });
+}
+
+const STALLS = [stall('shop-stall-wide', 320, 290), stall('shop-stall-tall', 170, 260)];
+
 // ---- Mission map marks.
 function mapMark(name, [light, dark], symbol) {
   return ui(name, 112, 112, (p) =>
@@ -198,4 +217,4 @@ const MAP_MARKS = [
   mapMark('map-mark-endless', ['#e2b8ff', '#7443c9'], (p) => p.icon(ICON('game-die'), { x: 28, y: 26, size: 56 })),
 ];
 
-export const interfaceRecipes = [...ICONS, ...EXTRA_ICONS, ...BUTTONS, ...ROUND_BUTTONS, ...PANELS, ...BARS, ...MAP_MARKS];
+export const interfaceRecipes = [...ICONS, ...EXTRA_ICONS, ...BUTTONS, ...ROUND_BUTTONS, ...PANELS, ...STALLS, ...BARS, ...MAP_MARKS];

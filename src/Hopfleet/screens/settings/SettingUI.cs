@@ -16,6 +16,7 @@ public sealed class SettingUI : HomePage
     public const float RaisedY = -45f;
     public const float LoweredY = -270f;
     public const float MoveSeconds = 0.5f;
+    public const float VolumeStep = 0.1f;
 
     public Slider? SoundSlider;
 
@@ -47,6 +48,16 @@ public sealed class SettingUI : HomePage
         PlayerManager.volume = volume;
     }
 
+    /// <summary>The speakers beside the slider: a tenth quieter or louder, through the slider so it shows.</summary>
+    public void stepVolume(float step)
+    {
+        home?.playUIsound(0);
+        if (SoundSlider is { } slider)
+        {
+            slider.Value = MathF.Round((slider.Value + step) * 10f) / 10f;
+        }
+    }
+
     public override void firstTimeLoad(HomeMenu homeInput)
     {
         base.firstTimeLoad(homeInput);
@@ -56,6 +67,8 @@ public sealed class SettingUI : HomePage
         {
             Place(i, i == CurrentLanguage - 1 ? LoweredY : RaisedY);
         }
+
+        ShowChosen();
 
         SetWords();
     }
@@ -90,6 +103,7 @@ public sealed class SettingUI : HomePage
         }
 
         pm.languageIndex = index;
+        ShowChosen();
         pm.loadLanugagefile(LanguageButtons.Files[index - 1]);
         Session.Achievements.loadedindex = -1;
         home?.setButtonWords();
@@ -192,6 +206,18 @@ public sealed class SettingUI : HomePage
 
     /// <summary>A record loaded with a language outside 1 to 4 is shown as English (the start normalises it too).</summary>
     private int CurrentLanguage => LanguageButtons.IsValid(PlayerManager.languageIndex) ? PlayerManager.languageIndex : 1;
+
+    /// <summary>The chosen language's button carries a check (its child 1) besides hanging lower.</summary>
+    private void ShowChosen()
+    {
+        for (var i = 0; i < languageButtons.Length; i++)
+        {
+            if (languageButtons[i] is { Transform.ChildCount: > 1 } button)
+            {
+                button.Transform.GetChild(1).GameObject.SetActive(i == CurrentLanguage - 1);
+            }
+        }
+    }
 
     private void Place(int button, float y)
     {

@@ -12,7 +12,7 @@ namespace Hopfleet.Screens.Settings;
 public sealed class SettingsPageBuilder : HomePageBuilder
 {
     private const float RowY = 380f;
-    private static readonly float[] LanguageXs = [-330f, 60f, 450f, 840f];
+    private static readonly float[] LanguageXs = [-480f, -90f, 300f, 690f];
 
     public override int PageNumber => 4;
 
@@ -22,20 +22,25 @@ public sealed class SettingsPageBuilder : HomePageBuilder
         var art = context.Art;
         var ui = page.GameObject.AddComponent<SettingUI>();
 
-        ui.languageLabel = UiParts.Label(page, "Language Label", new Vector2(-700f, 240f), new Vector2(420f, 90f), "", 48f, HomeLook.Gold, bold: true);
+        ui.languageLabel = UiParts.Label(page, "Language Label", new Vector2(-790f, RowY + SettingUI.RaisedY), new Vector2(260f, 90f), "", 48f, HomeLook.Ink, bold: true);
         var row = UiParts.Place(page, "Languages", new Vector2(0f, RowY), Vector2.Zero).Transform;
         var buttons = LanguageButtons.Build(row, art, LanguageXs, SettingUI.RaisedY, ui, (s, language) => s.selectLanguage(language));
         for (var i = 0; i < buttons.Length; i++)
         {
             ui.languageButtons[i] = buttons[i];
+            var check = UiParts.Picture(buttons[i].Transform, "Chosen", new Vector2(140f, 40f), new Vector2(64f, 64f), art.Picture("interface/icon-check"));
+            check.GameObject.SetActive(false);
         }
 
-        ui.volumeLabel = UiParts.Label(page, "Volume Label", new Vector2(-700f, -60f), new Vector2(420f, 90f), "", 48f, HomeLook.Gold, bold: true);
-        UiParts.Picture(page, "Quiet", new Vector2(-430f, -60f), new Vector2(72f, 72f), art.Picture("interface/icon-sound-off"));
-        ui.SoundSlider = UiParts.Bar(page, "Volume", new Vector2(90f, -60f), new Vector2(900f, 56f), art.Picture("interface/panel-inset"), null, HomeLook.Gold);
+        ui.volumeLabel = UiParts.Label(page, "Volume Label", new Vector2(-790f, -60f), new Vector2(260f, 90f), "", 48f, HomeLook.Ink, bold: true);
+        // The two speakers step the volume, so the keyboard reaches it too.
+        var quieter = UiParts.Button(page, "Quieter", new Vector2(-470f, -60f), new Vector2(96f, 96f), art.Picture("interface/icon-sound-off"));
+        quieter.OnClick.Bind(ui, s => s.stepVolume(-SettingUI.VolumeStep));
+        ui.SoundSlider = UiParts.Bar(page, "Volume", new Vector2(60f, -60f), new Vector2(900f, 56f), art.Picture("interface/panel-inset"), null, HomeLook.Gold);
         ui.SoundSlider.Interactable = true;
         ui.SoundSlider.OnValueChanged.Bind(ui, (s, value) => s.soundadjust(value));
-        UiParts.Picture(page, "Loud", new Vector2(610f, -60f), new Vector2(72f, 72f), art.Picture("interface/icon-sound-on"));
+        var louder = UiParts.Button(page, "Louder", new Vector2(590f, -60f), new Vector2(96f, 96f), art.Picture("interface/icon-sound-on"));
+        louder.OnClick.Bind(ui, s => s.stepVolume(SettingUI.VolumeStep));
 
         var accountButton = AccountButton(page, "Account", art, "interface/button-orange", ui);
         ui.options[0] = (Text)accountButton.Transform.GetChild(0).GameObject.GetComponent<Text>()!;

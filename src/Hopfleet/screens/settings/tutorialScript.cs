@@ -43,9 +43,19 @@ public sealed class tutorialScript : GameBehaviour
 
         _awaitingLogin = false;
         var pm = PlayerManager;
-        if (GameObject.ActiveSelf && pm.customerId != "-" && pm.displayedName != "-")
+        if (!GameObject.ActiveSelf || pm.customerId == "-" || pm.displayedName == "-")
+        {
+            return;
+        }
+
+        // A restored record that brought its own tutorial state keeps it; a fresh one starts the tutorials.
+        if (pm.tutorialState == 0)
         {
             loginPanelDown();
+        }
+        else
+        {
+            GameObject.SetActive(false);
         }
     }
 

@@ -14,12 +14,12 @@ public static class TutorialOverlayBuilder
 {
     private static readonly Color Hint = new(1f, 0.93f, 0.55f);
 
-    /// <summary>The pages of tutorial <paramref name="index"/>, and how many labels it fills.</summary>
+    /// <summary>The pages of tutorial <paramref name="index"/>, and how many labels it fills. Controls that stand side by side get a page each, so their hints never overlap.</summary>
     public static (HintLayout[][] Pages, int Labels) Layout(int index) => index switch
     {
-        1 => ([[new("Inventory Tab", 0, 2), new("Deck Tab", 1, 3)], [new("Card List", 4, 5)]], 6),
+        1 => ([[new("Inventory Tab", 0, 2)], [new("Deck Tab", 1, 3)], [new("Card List", 4, 5)]], 6),
         2 => ([[new("Attribute 1", 1), new("Upgrade", 0)], [new("Drag Area", 2)]], 3),
-        3 => ([[new("Card Tab", 0, 2), new("Sale Tab", 1, 3)], [new("Refresh", 4)], [new("Shop List", 5, 6)]], 7),
+        3 => ([[new("Tab 0", 0, 2)], [new("Tab 1", 1, 3)], [new("Refresh", 4)], [new("Drag Area", 5, 6)]], 7),
         4 => ([[new("Drag Area", 0)], [new("Mark", 1)]], 2),
         UItutorialScript.Battle => ([[new("Card Row", 0)], [new("Cost", 1)], [new("Card Row", 2, 3)]], 4),
         _ => ([], 0),
