@@ -13,11 +13,14 @@ namespace Hopfleet.Bench;
 /// of one 60 Hz frame of game and engine without drawing, the bytes a typical frame allocates, and
 /// the time the window's renderer takes to draw a typical frame; and the typical frame again while
 /// the aimed abilities strike and a boost runs. Units never die, so the counts
-/// hold; the figures are medians over rounds after a warm-up in which the fight is joined.
+/// hold; the figures are medians over rounds after a minute's warm-up in which the fight is joined and the pools fill.
 /// </summary>
 internal static class BattleBench
 {
-    private const int WarmupFrames = 600;
+    // A minute of battle before the rounds: the units' shot pools fill while the fight is joined
+    // (ten seconds in, bombers and gunners still make the shots their next volleys need), and a
+    // figure taken then measures that filling, not the steady frame.
+    private const int WarmupFrames = 3600;
 
     // Frames of a throwaway battle first: the runtime recompiles hot code, optimised, in the
     // background during a process's first seconds (later still on a loaded machine), and rounds
@@ -115,6 +118,7 @@ internal static class BattleBench
         using var sampler = new AllocationSampler();
         sampler.Start();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var library = scene.Host.World.Physics.System.LibraryStepBytes;
         const int Frames = 6000;
         scene.Host.Frames(Frames);
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
@@ -123,6 +127,7 @@ internal static class BattleBench
             Console.Error.WriteLine($"{samples,6} {type}");
         }
 
+        // A shot, bomb or missile made while a battle runs means a pool ran dry (or one was lost).
         var made = scene.Host.World.FindObjectsByType<Hopfleet.Engine.Physics.Collider2D>(includeInactive: true).Select(c => c.GameObject).Where(o => !before.Contains(o));
         foreach (var group in made.GroupBy(o => o.Name + " under " + (o.Transform.Parent?.GameObject.Name ?? "-")))
         {
@@ -130,10 +135,17 @@ internal static class BattleBench
             foreach (var o in group.Take(4))
             {
                 var b = o.GetComponent<Hopfleet.Battle.Bullet>();
-                Console.Error.WriteLine($"      active {o.ActiveSelf} started {b?.started} at {o.Transform.Position} v {b?.rb?.Velocity} parent unit {b?.parentUnit?.GameObject.Name} alive {b?.parentUnit?.GameObject.ActiveSelf}");
+                var pool = b?.parentUnit?.PoolOf(b.index);
+                Console.Error.WriteLine($"      active {o.ActiveSelf}, flying {b?.started}, at {o.Transform.Position}, velocity {b?.rb?.Velocity}, of {b?.parentUnit?.GameObject.Name}, in its pool {pool?.Contains(o)} (of {pool?.Count})");
             }
         }
 
+        foreach (var g in scene.Host.World.FindObjectsByType<Hopfleet.Battle.Bullet>(includeInactive: true).GroupBy(b => $"active {b.GameObject.ActiveSelf} flying {b.started} effect {b.effect?.IsPlaying} far {MathF.Abs(b.Transform.Position.X) > 15f || b.Transform.Position.Y > 8f}"))
+        {
+            Console.Error.WriteLine($"shots: {g.Count(),5} {g.Key}");
+        }
+
+        Console.Error.WriteLine($"of which the physics library's steps: {(scene.Host.World.Physics.System.LibraryStepBytes - library) / (double)Frames:F1} bytes/frame");
         Figures.Line($"allocations.battle.units{units}", bytes, "bytes/frame");
         folder.Delete(recursive: true);
         return 0;

@@ -38,6 +38,7 @@ public sealed class HitPointBar : Behaviour
     [NotCopied] private bool _visible;
     [NotCopied] private Vector3 _base;
     [NotCopied] private bool _hasBase;
+    [NotCopied] private (int Count, int Most) _numberShown = (-1, -1);
 
     /// <summary>Adds a bar as a child of <paramref name="owner"/> (a template or a live object).</summary>
     public static HitPointBar Attach(GameObject owner, DamageReciever target, Vector3 localPosition, Vector2 size, bool hideWhenFull, int sortingOrder = 20,
@@ -145,7 +146,13 @@ public sealed class HitPointBar : Behaviour
         fill.Color = share > 0.5f ? Healthy : share > 0.25f ? Hurt : Critical;
         if (number is not null && target is not null)
         {
-            number.Value = Numbers.OutOf(Math.Max(0, target.currentHp), target.HP);
+            // Written again only when the count changes, not when the bar turns or shows again.
+            var shown = (Count: Math.Max(0, target.currentHp), Most: target.HP);
+            if (shown != _numberShown)
+            {
+                _numberShown = shown;
+                number.Value = Numbers.OutOf(shown.Count, shown.Most);
+            }
             number.Enabled = visible;
         }
     }

@@ -5,6 +5,7 @@ namespace Hopfleet.Battle;
 /// <summary>How the battle writes a count against its most: "7 / 12", in every language alike.</summary>
 public static class Numbers
 {
+    // Formatted straight into the one string shown: a readout changes with every hit it counts.
     public static string OutOf(int count, int most) =>
-        count.ToString(CultureInfo.InvariantCulture) + " / " + most.ToString(CultureInfo.InvariantCulture);
+        string.Create(CultureInfo.InvariantCulture, $"{count} / {most}");
 }

@@ -167,4 +167,27 @@ public sealed class HitPointsAndSensorTests : IDisposable
         Assert.True(shot.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.True(_scene.RunUntil(() => target.currentHp == 986, 2f));
     }
+
+    [Theory]
+    [InlineData(-10f, 0f)] // past the player's ship and the margin
+    [InlineData(10f, 0f)] // past the enemy's
+    [InlineData(0f, 10f)] // up over the ceiling
+    public void AShotThatMissesEverythingAndLeavesTheFieldComesBackToItsPool(float vx, float vy)
+    {
+        _scene.Register([0]);
+        _scene.Roster.ShipStands(enemy: false, -8f);
+        _scene.Roster.ShipStands(enemy: true, 8f);
+        var unit = _scene.Launch(0, -6f, isEnemy: false, y: 1f);
+        var shot = World.Instantiate(unit.bullets[0], _scene.Roster.Transform);
+        shot.Transform.Position = new Vector3(0f, 6f, 0f);
+        shot.SetActive(true);
+        var bullet = shot.GetComponent<Bullet>()!;
+        bullet.shoot(new Vector2(vx * 4f, vy * 4f), false, 0f, unit, 0, 7, false);
+
+        Assert.True(_scene.RunUntil(() => unit.pool.Contains(shot), 20f), "a shot that left the field flew on");
+        Assert.False(shot.ActiveSelf);
+        Assert.False(bullet.started);
+        var x = shot.Transform.Position.X;
+        Assert.True(x < -8f - UnitController.ShotMargin + 1f || x > 8f + UnitController.ShotMargin - 1f || shot.Transform.Position.Y > UnitController.FieldCeiling - 1f, $"ended at {shot.Transform.Position}, inside the field");
+    }
 }
