@@ -90,6 +90,31 @@ public sealed class HomeKeys : GameBehaviour
         else if (press && _focus is { Interactable: true } pressed)
         {
             pressed.OnClick.Invoke();
+            FollowIntoOpenedPanel(menu);
+        }
+    }
+
+    /// <summary>
+    /// A press that opened a panel over the page moves the focus into it: the outline would otherwise
+    /// stay on the card slot or stall behind the panel until the next key. A panel without a control
+    /// to focus yet hides the outline.
+    /// </summary>
+    private void FollowIntoOpenedPanel(HomeMenu menu)
+    {
+        if (menu.uiShown is not (>= 0 and <= 5) || menu.pages[menu.uiShown]?.OpenPanel is not { ActiveInHierarchy: true } panel
+            || _focus is null || _focus.Transform.IsChildOf(panel.Transform))
+        {
+            return;
+        }
+
+        Collect(menu);
+        if (_candidates.Count > 0)
+        {
+            SetFocus(menu, DefaultFocus(menu));
+        }
+        else if (frame is not null)
+        {
+            frame.target = null;
         }
     }
 

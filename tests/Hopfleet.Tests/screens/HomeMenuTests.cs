@@ -187,4 +187,35 @@ public sealed class HomeMenuTests
         rig.Host.RunFor(0.6f);
         Assert.Equal(-1, home.uiShown);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void APressThatOpensAPanelTakesTheFocusIntoItInsteadOfLeavingTheOutlineBehindIt(int page)
+    {
+        using var rig = HomeRig.Start(beforeStart: pm => pm.Money = 100_000);
+        rig.Open(page);
+        rig.Host.RunFor(0.7f);
+        var keys = rig.Home.GetComponent<HomeKeys>()!;
+
+        // A card slot opens the card's status panel; a draw stall opens the drawn cards' panel.
+        var (opener, panel) = page == 0
+            ? (rig.Home.CardUI!.cardParents!, rig.Home.CardUI.statusPanel!)
+            : (rig.Shop.shops[0]!, rig.Shop.drewCard!);
+        rig.Host.PressKey(Key.Right);
+        for (var i = 0; i < 40 && !(keys.Focus?.Transform.IsChildOf(opener) ?? false); i++)
+        {
+            rig.Host.PressKey(Key.Tab);
+        }
+
+        var pressed = keys.Focus!;
+        Assert.True(pressed.Transform.IsChildOf(opener), "no key reaches the opener");
+        rig.Host.PressKey(Key.Enter);
+        rig.Host.Frame();
+        Assert.True(panel.ActiveInHierarchy);
+        var frame = keys.frame!;
+        Assert.NotSame(pressed, frame.target);
+        Assert.True(frame.target is null || frame.target.Transform.IsChildOf(panel.Transform), "the outline stays behind the panel");
+        Assert.True(frame.target is not null || frame.bars.All(b => !b.Enabled));
+    }
 }
