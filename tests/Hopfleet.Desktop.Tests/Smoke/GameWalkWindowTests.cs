@@ -88,8 +88,8 @@ public sealed class GameWalkWindowTests(GraphicsFixture graphics) : IDisposable
             At(BattleOverBy + 215, "key down");
             At(BattleOverBy + 225, "key enter");
             At(BattleOverBy + 290, "key right");
+            // The dialog the press opens takes the focus, on its confirm button.
             At(BattleOverBy + 300, "key enter");
-            At(BattleOverBy + 320, "key right");
         }
         else
         {
