@@ -18,7 +18,8 @@ public static class Ballistics
     /// <summary>
     /// The horizontal launch speed with which a shot from (currentX, currentY) with vertical speed
     /// <paramref name="yVelocity"/>, under gravity 9.81 × <paramref name="gScale"/>, reaches the target;
-    /// a simple fallback when the target is out of reach or the shot would be nearly vertical.
+    /// a simple fallback when the shot would be nearly vertical; over a target higher than it can
+    /// climb, the speed that puts its highest point above the target.
     /// </summary>
     public static float HorizontalSpeed(float currentY, float currentX, float targetY, float targetX, float gScale, float yVelocity)
     {
@@ -40,6 +41,13 @@ public static class Ballistics
                 return vx;
             }
         }
+        else if (yVelocity > 0f)
+        {
+            // Higher than the shot can climb (a mothership's middle seen from the low lanes): it
+            // passes its highest point over the target, the nearest it can come. Landing at the
+            // target's x at the launch height instead would fly the shot under a hull it could reach.
+            return (targetX - currentX) * Gravity * gScale / yVelocity;
+        }
 
         var h = yVelocity != 0f ? yVelocity : currentY;
         var time = h * -2f / g;
@@ -47,14 +55,16 @@ public static class Ballistics
         return time != 0f ? (targetX - currentX) / time : 0f;
     }
 
+    /// <summary>Whether a bomb let go at height <paramref name="y"/> falls onto a target at <paramref name="targetY"/> (it is higher than the target).</summary>
+    public static bool FallsOnto(float y, float targetY) => y - targetY > MinDropHeight;
+
     /// <summary>
     /// The horizontal speed of a bomb let go at rest from (x, y) so that it lands on the target: the
     /// distance over the time of a free fall from that height, the square root of 2h/g.
     /// </summary>
     public static float BombDropSpeed(float x, float y, float targetX, float targetY)
     {
-        var height = y - targetY;
-        return height > MinDropHeight ? (targetX - x) / MathF.Sqrt(height * 2f / Gravity) : 0f;
+        return FallsOnto(y, targetY) ? (targetX - x) / MathF.Sqrt((y - targetY) * 2f / Gravity) : 0f;
     }
 
     /// <summary>

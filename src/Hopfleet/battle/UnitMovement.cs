@@ -169,6 +169,9 @@ public sealed partial class UnitMovement : Behaviour
 
     public void slowDownFireRate() => time = 0f;
 
+    /// <summary>The unit decides again at the next physics step instead of after its rate of fire (a bomber waiting to be over its target).</summary>
+    public void lookAgainNextStep() => time = rateOfFire;
+
     public void pushback()
     {
         var x = Transform.Position.X;
@@ -249,8 +252,9 @@ public sealed partial class UnitMovement : Behaviour
 
         if (time > rateOfFire && !isDead)
         {
-            Decide();
+            // Before the decision, so that an attack may ask to look again at the next step.
             time = 0f;
+            Decide();
         }
 
         time += GameTime.FixedDeltaTime;

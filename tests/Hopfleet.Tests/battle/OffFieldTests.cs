@@ -68,13 +68,7 @@ public sealed class StrikerAtTheShipTests
         using var rig = BattleRig.Start(family: family, units: [family == "01" ? 33 : 1], timings: [500f], deck: [12]).Settle();
         var ship = rig.Controller.enemyMothership!;
         var full = ship.Holder!.currentHp;
-        var brawler = rig.Roster.unitsDeployable[1].GetComponent<UnitMovement>()!;
-        var slot = brawler.possibleLaneAssignement.IndexOf(lane);
-        Assert.True(slot >= 0, $"the brawler may not use lane {lane}");
-        brawler.possibleLaneAssignement = [lane];
-        brawler.lauchforces = [brawler.lauchforces[slot]];
-        brawler.boxSizes = [brawler.boxSizes[slot]];
-        rig.Roster.lanuchUnit(1, rig.Controller.mothership!.Transform.Position, isEnemy: false);
+        LaneLaunch.Into(rig.Roster, 1, lane, rig.Controller.mothership!.Transform.Position, isEnemy: false);
 
         rig.Host.Frames(60 * 20);
 

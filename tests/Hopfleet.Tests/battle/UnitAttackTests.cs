@@ -327,15 +327,31 @@ public sealed class UnitAttackTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A falling bomb cannot reach a target level with it from in front (a mothership's middle is
+    /// higher than bombers fly): the bomber keeps it, flies on and looks again every physics step,
+    /// and lets it fall straight once it is over the target.
+    /// </summary>
     [Fact]
-    public void ABombDroppedOverATargetAtItsHeightFallsStraight()
+    public void ABombForATargetAtItsHeightIsKeptUntilTheBomberIsOverIt()
     {
         var bomber = _scene.Launch(Bomber, -6f, isEnemy: false, y: 1f);
+        _scene.RunFor(1.5f);
         var bomb = bomber.weapons[0]!;
         var p = bomb.Transform.Position;
-        bomber.attack(new Vector2(p.X + 4f, p.Y + 0.05f), bomber.attackType, 0f, 0.3f);
-        var v = bomb.GetComponent<Rigidbody2D>()!.Velocity;
-        Assert.Equal(0f, v.X);
+        var target = new Vector2(p.X + 1f, p.Y + 0.05f);
+        bomber.attack(target, bomber.attackType, 0f, 0.3f);
+
+        Assert.Same(bomb, bomber.weapons[0]);
+        Assert.NotEqual(0f, bomber.flyspeed);
+        Assert.Equal(bomber.rateOfFire, bomber.time);
+        Assert.True(_scene.RunUntil(() => bomb.Transform.Position.X >= target.X, 3f), "the bomber never got over the target");
+        Assert.Same(bomb, bomber.weapons[0]);
+        bomber.attack(new Vector2(target.X, bomb.Transform.Position.Y + 0.05f), bomber.attackType, 0f, 0.3f);
+
+        Assert.Null(bomber.weapons[0]);
+        Assert.Equal(0f, bomber.flyspeed);
+        Assert.Equal(0f, bomb.GetComponent<Rigidbody2D>()!.Velocity.X);
         _scene.RunFor(0.2f);
         Assert.True(float.IsFinite(bomb.Transform.Position.X));
     }

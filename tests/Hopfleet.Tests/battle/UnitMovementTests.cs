@@ -108,6 +108,8 @@ public sealed class UnitMovementTests : IDisposable
     [InlineData(0f, 0f, 0f, 0.5f, 8f, 0.5f * 9.81f / 16f)] // too slow to be used: the simple formula
     [InlineData(0f, 0f, 1f, 6f, 6f, 5.858f)] // above: the later root, 1.024 s
     [InlineData(0f, 0f, 0f, 5f, 0f, 0f)] // no rise and a start at height 0: the simple formula has no time; dropped, not flung
+    [InlineData(-2.5f, 2f, 1.2f, -7.1f, 7f, -9.1f * 9.81f / 7f)] // 3.7 up, above the 2.5 a 7 climb reaches: its top over the target, 7 / 9.81 s
+    [InlineData(0f, 0f, 2.6f, 9f, 7f, 9f * 9.81f / 7f)] // just out of reach: the same, as the later root of a target just in reach tends to
     public void CalculateForceHitsTheTarget(float y, float x, float ty, float tx, float vy, float expected)
     {
         var unit = _scene.Launch(Gunner, -6f, isEnemy: false);
