@@ -19,8 +19,8 @@ namespace Hopfleet.ContentGen;
 /// </remarks>
 internal static class CampaignDesign
 {
-    /// <summary>One stretch of the path: a map file of one family, with the sizes of its stages in order.</summary>
-    private sealed record Stretch(string Family, int File, int FirstStage, int[] StageSizes, int[]? Stages = null)
+    /// <summary>One stretch of the path: a map file of one family, with the sizes of its stages in order, and a factor on its timetable's gaps.</summary>
+    private sealed record Stretch(string Family, int File, int FirstStage, int[] StageSizes, int[]? Stages = null, double Pace = 1)
     {
         public int Count => StageSizes.Sum();
 
@@ -44,7 +44,10 @@ internal static class CampaignDesign
         new("00", 1, 0, [4, 3, 3]),
         new("01", 1, 3, [3, 3, 3, 3]),
         new("02", 1, 7, [2, 1]),
-        new("00", 2, 9, [3, 2, 2]),
+        // The frogs die fast one at a time: in their second file they come twice as fast, so that
+        // their number matters before the player's units reach the ship (one every 3.7 s, a battle of
+        // a minute met 16 of 136 and the deck of ten missions earlier won it as surely).
+        new("00", 2, 9, [3, 2, 2], Pace: FrogSwarmPace),
         new("03", 1, 12, [3]),
         new("01", 2, 13, [3, 3, 2, 2, 2]),
         new("03", 2, 18, [2, 2]),
@@ -81,6 +84,9 @@ internal static class CampaignDesign
     private const double FirstMothership = 600, MothershipGrowth = 1.033;
 
     private const float Distance = 8f;
+
+    /// <summary>The gaps of the frogs' second file's timetables, against every other file's.</summary>
+    private const double FrogSwarmPace = 0.5;
 
     /// <summary>A boss asks this much more than its neighbours, with this much more mothership and pay.</summary>
     private const double BossBudget = 1.3, BossMothership = 1.5, BossReward = 2;
@@ -125,7 +131,7 @@ internal static class CampaignDesign
                 var budget = FirstBudget * Math.Pow(BudgetGrowth, number - 1) * (boss ? BossBudget : 1)
                     * (number <= difficulty.Count ? difficulty[number - 1] : 1);
                 var units = Compose(pool, values, budget, boss ? order[^1] : newest);
-                var times = Timetable(units.Count, number, boss);
+                var times = Timetable(units.Count, number, boss, stretch.Pace);
                 var mission = new MapInfo
                 {
                     unitInfo = string.Join("-", units.Select(u => u.ToString(CultureInfo.InvariantCulture))),
@@ -139,6 +145,7 @@ internal static class CampaignDesign
                 var reason = boss
                     ? $"boss of file {stretch.Family}-{stretch.File}: the chief ({battle.Family(stretch.Family)!.units.Single(x => x.Stats.index == order[^1]).Stats.name}), a stronger mothership, a tighter timetable"
                     : isNew ? $"brings in {name}" : $"more of what came before ({units.Count} units)";
+                reason += stretch.Pace < 1 ? string.Create(CultureInfo.InvariantCulture, $", in a swarm: the file's units come {1 / stretch.Pace:0.#} times as fast") : "";
                 planned.Add(new Planned(number, mission, reason));
             }
         }
@@ -162,11 +169,11 @@ internal static class CampaignDesign
         return units;
     }
 
-    /// <summary>The first unit after a few seconds, the rest closer together as the campaign goes on, a boss's closer still.</summary>
-    private static List<float> Timetable(int count, int number, bool boss)
+    /// <summary>The first unit after a few seconds, the rest closer together as the campaign goes on, a boss's closer still; the gaps times the stretch's pace.</summary>
+    private static List<float> Timetable(int count, int number, bool boss, double pace)
     {
         var first = Math.Max(4.0, 10 - (number / 15.0));
-        var gap = Math.Max(1.0, 4.5 - (number * 0.03)) * (boss ? 0.7 : 1);
+        var gap = Math.Max(1.0, 4.5 - (number * 0.03)) * (boss ? 0.7 : 1) * pace;
         return [.. Enumerable.Range(0, count).Select(i => (float)Math.Round(first + (i * gap), 1))];
     }
 

@@ -19,6 +19,9 @@ internal static class Calibration
     private const double RefineLow = 0.5, RefineHigh = 2;
     private const int Steps = 5;
 
+    /// <summary>Missions 1 to 3, the starter deck's first battles, are not scaled.</summary>
+    private const int KeptMissions = 3;
+
     /// <param name="refine">Search a narrow band and write the factors found times those in <paramref name="file"/>.</param>
     public static int Run(string file, int runs, int workers, TextWriter output, bool refine = false)
     {
@@ -62,6 +65,12 @@ internal static class Calibration
         {
             var before = JsonSerializer.Deserialize<double[]>(File.ReadAllText(file)) ?? [];
             found = found.Select((f, i) => f * (i < before.Length ? before[i] : 1)).ToArray();
+        }
+
+        // The first battles keep the design's own budget: a few frogs that the starter deck beats.
+        for (var m = 0; m < Math.Min(KeptMissions, found.Length); m++)
+        {
+            found[m] = 1;
         }
 
         found = [.. found.Select(f => Math.Round(f, 2))];
