@@ -50,7 +50,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
     public const float UnitBarHeight = 0.08f;
 
     /// <summary>From the top of the picture to the middle of its bar at the lowest.</summary>
-    public const float UnitBarClearance = 0.12f;
+    public const float UnitBarClearance = 0.08f;
 
     /// <summary>How far in front of its unit's body a weapon is drawn (a lane is 12 deep).</summary>
     public const float WeaponDepth = 0.05f;
