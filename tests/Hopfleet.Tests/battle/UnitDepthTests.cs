@@ -118,6 +118,7 @@ public sealed class UnitDepthTests : IDisposable
                 // Lifted from just over its head by less than the rows of three lanes, onto its lane's row,
                 // reckoned where its lane stands it (the ground holds a unit a hair off that).
                 var bar = Bar(unit);
+                Assert.InRange(unit.Transform.Position.Y - unit.StandingHeight(), -0.03f, 0.03f);
                 var rest = Bar(_scene.Roster.unitsDeployable[unit.unitIndex]).Transform.LocalPosition.Y;
                 var lift = bar.Transform.LocalPosition.Y - rest;
                 Assert.InRange(lift, 0f, HitPointBar.LaneRows * bar.RowHeight);
