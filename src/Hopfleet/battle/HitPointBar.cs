@@ -33,6 +33,7 @@ public sealed class HitPointBar : Behaviour
     /// </summary>
     public const int LaneRows = 3;
 
+    /// <summary>Between two rows: room for the hair a standing unit sits off its lane's height.</summary>
     public const float RowGap = 0.02f;
 
     /// <summary>The hit points as "left / most" over the bar (motherships), or none.</summary>
