@@ -849,9 +849,10 @@ public sealed class cardUI : HomePage
         card.Transform.SetParent(holder, worldPositionStays: false);
         card.Transform.LocalPosition = at;
         card.Transform.LocalScale = new Vector3(HeldScale);
+        // Disabled, not merely non-interactable: a non-interactable button draws its card half faded.
         if (card.GetComponent<Button>() is { } button)
         {
-            button.Interactable = false;
+            button.Enabled = false;
         }
 
         if (card.GetComponent<Image>() is { } picture)
