@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Hopfleet.Battle;
 using Hopfleet.Content;
 
 namespace Hopfleet.Sim;
@@ -85,7 +86,7 @@ internal static class CardReport
                 {
                     var size = probe.Holding.Deck.Count;
                     var deck = card == 0 ? Progression.Build(plan.Tier, size) : Progression.BuildAround(plan.Tier, size, card);
-                    jobs.Add((plan, card, probe, Calibration.Scaled(setups[probe], probe.Force) with { Deck = deck }));
+                    jobs.Add((plan, card, probe, Denser(setups[probe], probe.Force) with { Deck = deck }));
                 }
             }
         }
@@ -149,7 +150,7 @@ internal static class CardReport
             Parallel.For(0, probes.Count * ForceRuns, new ParallelOptions { MaxDegreeOfParallelism = workers }, job =>
             {
                 var p = job / ForceRuns;
-                if (HeadlessBattle.Play(Calibration.Scaled(plain[probes[p]], forces[p]), SimRunner.BattleSeed(probes[p].Number + 500, job % ForceRuns)).Won)
+                if (HeadlessBattle.Play(Denser(plain[probes[p]], forces[p]), SimRunner.BattleSeed(probes[p].Number + 500, job % ForceRuns)).Won)
                 {
                     Interlocked.Increment(ref wins[p]);
                 }
@@ -172,6 +173,23 @@ internal static class CardReport
         {
             probes[p].Force = Math.Round(Math.Exp((low[p] + high[p]) / 2), 2);
         }
+    }
+
+    /// <summary>
+    /// The mission with <paramref name="force"/> times as many enemy units over the same timetable: the
+    /// units in the same order, the gaps between them shortened by the factor. (Stretching the timetable
+    /// instead, as the campaign's calibration does, leaves a weak family weak: a deck that kills the
+    /// mothership early never meets the units that come later.)
+    /// </summary>
+    public static BattleSetup Denser(BattleSetup setup, double force)
+    {
+        var units = setup.Order.Units;
+        var times = setup.Order.Timings;
+        var count = Math.Max(1, (int)Math.Round(units.Count * force));
+        var span = times.Count > 1 ? times[^1] - times[0] : 0f;
+        var scaledUnits = Enumerable.Range(0, count).Select(i => units[(int)((long)i * units.Count / count)]).ToList();
+        var scaledTimes = Enumerable.Range(0, count).Select(i => times[0] + (count > 1 ? span * i / (count - 1) : 0f)).ToList();
+        return setup with { Order = new BattleOrder(setup.Order.Family, scaledUnits, scaledTimes) };
     }
 
     public static IEnumerable<CardDesign> UnitCardsOf(ContentTables content, int tier) =>
