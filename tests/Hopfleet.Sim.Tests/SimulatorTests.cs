@@ -34,6 +34,9 @@ public sealed class SimulatorTests
     [InlineData("--mission 01:33-34:0", "--mission has 2 enemy units but 1 timing")]
     [InlineData("--mission bears", "or give random, a number, or FAMILY:UNITS:TIMINGS")]
     [InlineData("--replay battle.json --mission 01:33:0", "without --mission")]
+    [InlineData("--card-report cards.md --deck 11", "--card-report plays the progression's missions with decks of its own")]
+    [InlineData("--mission 01:33:0 --tier 2", "--tier chooses the tier of --card-report")]
+    [InlineData("--card-report cards.md --tier 6", "--tier")]
     public void Bad_arguments_get_one_line_naming_the_problem(string commandLine, string expected)
     {
         var (options, error) = SimOptions.Parse(commandLine.Split(' '));
