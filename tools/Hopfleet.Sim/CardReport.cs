@@ -14,7 +14,7 @@ namespace Hopfleet.Sim;
 /// </summary>
 internal static class CardReport
 {
-    public const string Command = "dotnet run -c Release --project tools/Hopfleet.Sim -- --card-report cards.md --runs 32 --workers 8";
+    public const string Command = "dotnet run -c Release --project tools/Hopfleet.Sim -- --card-report cards.md --runs 24 --workers 4";
 
     /// <summary>
     /// A dominating card must be ahead by this much summed over the missions, so that two cards that
