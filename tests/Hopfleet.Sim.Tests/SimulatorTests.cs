@@ -34,6 +34,9 @@ public sealed class SimulatorTests
     [InlineData("--mission 01:33-34:0", "--mission has 2 enemy units but 1 timing")]
     [InlineData("--mission bears", "or give random, a number, or FAMILY:UNITS:TIMINGS")]
     [InlineData("--replay battle.json --mission 01:33:0", "without --mission")]
+    [InlineData("--skill-table t.md --mission 1", "without --mission and --deck")]
+    [InlineData("--skill-table t.md --skills 112-rain", "\"rain\" is not a card identifier")]
+    [InlineData("--mission 1 --skills 112", "give it with --skill-table")]
     public void Bad_arguments_get_one_line_naming_the_problem(string commandLine, string expected)
     {
         var (options, error) = SimOptions.Parse(commandLine.Split(' '));

@@ -83,7 +83,7 @@ public static class StatusBoosts
     }
 
     /// <summary>The hit-point holder on a unit's child named "Target".</summary>
-    private static DamageReciever? TargetOf(GameObject unit)
+    public static DamageReciever? TargetOf(GameObject unit)
     {
         var t = unit.Transform;
         for (var i = 0; i < t.ChildCount; i++)
