@@ -18,25 +18,54 @@ internal static class SkillTable
     /// <summary>Copies of the measured card added to the deck: enough to be drawn a few times in every battle.</summary>
     public const int Copies = 3;
 
-    /// <summary>The random battles after the last mission: the big cats come there.</summary>
-    private const int RandomBattle = 101;
+    /// <summary>A battle of the big cats, whom no campaign mission sends: twenty of them, one every 2 s, against the last holding.</summary>
+    private const int CatsBattle = 1000;
+
+    /// <summary>Missions played with a deck of one boost class instead of the progression's mixed one: where a class boost fits.</summary>
+    private const int GunDeck = 1001, ArtilleryDeck = 1002, EnergyDeck = 1003;
+
+    /// <summary>
+    /// Battles that are not a campaign mission played with the holding of then: the mission or order,
+    /// whose holding's upgrades (and deck, unless one is given) play it, and its label.
+    /// </summary>
+    private static readonly Dictionary<int, (string Battle, int HoldingOf, string Label, int[]? Deck)> OtherBattles = new()
+    {
+        [CatsBattle] = (CatsOrder(20, 2), 100, "cats ×20", null),
+        [GunDeck] = ("10", 10, "10 with a gun deck", Repeat((11, 10), (13, 9), (14, 6), (111, 8))),
+        [ArtilleryDeck] = ("32", 32, "32 with an artillery deck", Repeat((22, 6), (29, 8), (27, 8), (17, 6), (15, 6), (16, 6))),
+        [EnergyDeck] = ("53", 53, "53 with an energy deck", Repeat((32, 12), (34, 12), (33, 12), (23, 12))),
+    };
+
+    private static int[] Repeat(params (int Card, int Copies)[] cards) => [.. cards.SelectMany(c => Enumerable.Repeat(c.Card, c.Copies))];
+
+    private static string CatsOrder(int units, int seconds) =>
+        "04:" + string.Join("-", Enumerable.Range(0, units).Select(i => (1 + (i % 7)).ToString(CultureInfo.InvariantCulture)))
+        + ":" + string.Join("-", Enumerable.Range(0, units).Select(i => (i * seconds).ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>
     /// Missions by tier, one of each family the tier's deck meets (frogs 00, bears 01, dinosaurs 02,
-    /// penguins 03; the cats 04 in the random battles), where the progression holds that tier's deck.
+    /// penguins 03; the cats 04 in a battle of their own), where the progression holds that tier's deck.
     /// </summary>
     private static readonly int[][] MissionsByTier =
     [
-        [10, 16, 23],
-        [32, 35, 46],
-        [53, 61, 65],
+        [10, 16, 23, GunDeck],
+        [32, 35, 46, ArtilleryDeck],
+        [53, 61, 65, EnergyDeck],
         [71, 81, 88],
-        [92, 95, 99, RandomBattle],
+        [92, 95, 99, CatsBattle],
     ];
+
+    /// <summary>The missile rains all on the same missions, one of each tier's stretch, so their order shows.</summary>
+    private static readonly int[] RainLadderMissions = [16, 46, 61, 81, 95];
+
+    private static readonly List<int> CardOrder = [.. CardIdentifiers.All];
 
     private sealed record Variant(string Name, int? Skill, IReadOnlyList<int> Deck);
 
-    private sealed record Job(int Tier, int Mission, Variant Variant, BattleSetup Setup);
+    private sealed record Job(int Group, int Mission, Variant Variant, BattleSetup Setup);
+
+    /// <summary>One table of the document: its cards on its missions, and whether a unit of <c>FillerTier</c> is played for comparison.</summary>
+    private sealed record Group(string Title, IReadOnlyList<int> Missions, IReadOnlyList<CardDesign> Cards, int? FillerTier);
 
     public static int Run(string file, IReadOnlyList<int>? only, int runs, int workers, TextWriter output)
     {
@@ -46,19 +75,19 @@ internal static class SkillTable
         var holdings = Progression.Of(missions, tables.ConfigManager);
         var skills = content.Tables.Cards.Where(card => card.IsSkill && (only is null || only.Contains(card.index))).ToList();
         var names = content.Tables.Cards.ToDictionary(card => card.index, card => card.NameIn(1));
+        var groups = Enumerable.Range(1, MissionsByTier.Length)
+            .Select(tier => new Group(Invariant($"Tier {tier}"), MissionsByTier[tier - 1], [.. skills.Where(card => CardIdentifiers.TierOf(card.index) == tier)], tier))
+            .Append(new Group("Missile rains side by side", RainLadderMissions, [.. skills.Where(card => AbilityIndex.KindOf(card.Ability) == AbilityKind.MissileRain)], null))
+            .Where(group => group.Cards.Count > 0)
+            .ToList();
         var jobs = new List<Job>();
-        for (var tier = 1; tier <= MissionsByTier.Length; tier++)
+        for (var g = 0; g < groups.Count; g++)
         {
-            var ofTier = skills.Where(card => CardIdentifiers.TierOf(card.index) == tier).ToList();
-            if (ofTier.Count == 0)
+            foreach (var mission in groups[g].Missions)
             {
-                continue;
-            }
-
-            foreach (var mission in MissionsByTier[tier - 1])
-            {
-                var holding = holdings[Math.Min(mission, holdings.Count) - 1];
-                var (setup, error) = BattleSetup.ResolveMission(mission == RandomBattle ? "random" : mission.ToString(CultureInfo.InvariantCulture), content.Battle);
+                var other = OtherBattles.GetValueOrDefault(mission);
+                var holding = holdings[(other.Battle is null ? mission : other.HoldingOf) - 1];
+                var (setup, error) = BattleSetup.ResolveMission(other.Battle ?? mission.ToString(CultureInfo.InvariantCulture), content.Battle);
                 if (setup is null)
                 {
                     output.WriteLine(error);
@@ -66,15 +95,17 @@ internal static class SkillTable
                 }
 
                 setup = setup with { Upgrades = holding.Upgrades };
-                var units = holding.Deck.Where(card => !IsSkill(content.Tables, card)).ToList();
-                var filler = Progression.UnitsOfTier(tier)[0];
-                var variants = new List<Variant>
+                var units = (other.Deck ?? holding.Deck).Where(card => !IsSkill(content.Tables, card)).ToList();
+                var variants = new List<Variant> { new("without", null, units) };
+                if (groups[g].FillerTier is { } tier)
                 {
-                    new("without", null, units),
-                    new($"+ {Copies} {names[filler]}", null, [.. units, .. Enumerable.Repeat(filler, Copies)]),
-                };
-                variants.AddRange(ofTier.Select(card => new Variant($"{card.index} {card.NameIn(1)}", card.index, [.. units, .. Enumerable.Repeat(card.index, Copies)])));
-                jobs.AddRange(variants.Select(v => new Job(tier, mission, v, setup with { Deck = v.Deck })));
+                    var filler = Progression.UnitsOfTier(tier)[0];
+                    variants.Add(new($"+ {Copies} {names[filler]}", null, [.. units, .. Enumerable.Repeat(filler, Copies)]));
+                }
+
+                variants.AddRange(groups[g].Cards.Select(card => new Variant($"{card.index} {card.NameIn(1)}", card.index, [.. units, .. Enumerable.Repeat(card.index, Copies)])));
+                // In the card screen's order, tier by tier, as a player's deck stands (the choice of the next card reads it).
+                jobs.AddRange(variants.Select(v => new Job(g, mission, v, setup with { Deck = [.. v.Deck.OrderBy(card => CardOrder.IndexOf(card))] })));
             }
         }
 
@@ -92,7 +123,7 @@ internal static class SkillTable
         });
 
         var stats = jobs.Select((job, j) => MissionStats.Of(job.Setup.Mission, results.AsSpan(j * runs, runs).ToArray())).ToList();
-        var text = Document(jobs, stats, missions, holdings, runs);
+        var text = Document(groups, jobs, stats, missions, holdings, runs);
         if (Path.GetDirectoryName(Path.GetFullPath(file)) is { } folder)
         {
             Directory.CreateDirectory(folder);
@@ -105,28 +136,31 @@ internal static class SkillTable
 
     private static bool IsSkill(ContentTables tables, int card) => tables.Cards.FirstOrDefault(c => c.index == card)?.IsSkill == true;
 
-    private static string Document(List<Job> jobs, List<MissionStats> stats, List<MapInfo> missions, IReadOnlyList<Holding> holdings, int runs)
+    private static string Document(List<Group> groups, List<Job> jobs, List<MissionStats> stats, List<MapInfo> missions, IReadOnlyList<Holding> holdings, int runs)
     {
         var text = new StringBuilder();
         text.Append("# Skill cards\n\n");
         text.Append("What each skill card adds to a battle. For every tier: the assumed progression's deck of that tier with its skill cards\n");
         text.Append(Invariant($"taken out (\"without\"), the same deck with {Copies} more copies of a unit of the tier, and the same deck with {Copies} copies of\n"));
-        text.Append("the skill card, on missions of the families that deck meets (with the upgrade levels held then; 101 is a random battle,\n");
-        text.Append(Invariant($"the big cats among them). {runs} battles per cell, the same seeds in every row; the interval is the 95 % Wilson interval;\n"));
+        text.Append("the skill card, on missions of the families that deck meets, with the upgrade levels held then (the big cats, whom no mission\n");
+        text.Append(Invariant($"sends, in a battle of twenty: `{OtherBattles[CatsBattle].Battle}`). {runs} battles per cell, the same seeds in every row; the\n"));
+        text.Append("interval is the 95 % Wilson interval;\n");
         text.Append("Δ is the skill card's win rate minus the deck's without it. The bot plays a skill card when a plain rule says it would\n");
         text.Append("do something (`tools/Hopfleet.Sim/SkillPlay.cs`): a floor for a person. Regenerated by one command:\n\n");
         text.Append("    ").Append(Command).Append("\n\n");
-        foreach (var tier in jobs.Select(j => j.Tier).Distinct())
+        for (var g = 0; g < groups.Count; g++)
         {
-            var ofTier = jobs.Select((job, j) => (job, j)).Where(x => x.job.Tier == tier).ToList();
-            var columns = ofTier.Select(x => x.job.Mission).Distinct().ToList();
-            text.Append(Invariant($"## Tier {tier}\n\n"));
+            var ofTier = jobs.Select((job, j) => (job, j)).Where(x => x.job.Group == g).ToList();
+            var columns = groups[g].Missions;
+            text.Append("## ").Append(groups[g].Title).Append("\n\n");
             text.Append("| card |");
             foreach (var mission in columns)
             {
-                var holding = holdings[Math.Min(mission, holdings.Count) - 1];
-                var index = mission <= missions.Count ? missions[mission - 1].index : "random";
-                text.Append(Invariant($" {mission} ({index}; {holding.DeckName}, {holding.Upgrades}) |"));
+                var other = OtherBattles.GetValueOrDefault(mission);
+                var holding = holdings[(other.Battle is null ? mission : other.HoldingOf) - 1];
+                text.Append(other.Battle is null
+                    ? Invariant($" {mission} ({missions[mission - 1].index}; {holding.DeckName}, {holding.Upgrades}) |")
+                    : Invariant($" {other.Label} ({(other.Deck is null ? holding.DeckName : Invariant($"{other.Deck.Length} cards"))}, {holding.Upgrades}) |"));
             }
 
             text.Append(" best Δ |\n|---|").Append(string.Concat(columns.Select(_ => "---|"))).Append("---|\n");

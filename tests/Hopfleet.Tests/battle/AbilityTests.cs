@@ -1,4 +1,6 @@
 using Hopfleet.Battle;
+using Hopfleet.Battle.Abilities;
+using Hopfleet.Content;
 
 namespace Hopfleet.Tests.Battle;
 
@@ -199,7 +201,8 @@ public sealed class AbilityTests
         lateHolder.Damage(5);
         Assert.Equal(earlyHolder.HP, earlyHolder.currentHp);
         Assert.Equal(lateHolder.HP - 5, lateHolder.currentHp);
-        s.Run(14f);
+        // The shield lasts its level's seconds from the play; 1.5 of them have run.
+        s.Run(AbilityLevels.StatusBoost[StatusBoosts.Invulnerable - 1].Seconds - 1f);
         Assert.True(earlyHolder.active);
         earlyHolder.Damage(5);
         Assert.Equal(earlyHolder.HP - 5, earlyHolder.currentHp);
