@@ -51,3 +51,30 @@ public sealed class SkillPlayTests
         }
     }
 }
+
+/// <summary>The skill table: a chosen card against its tier's deck without it and with a unit instead.</summary>
+public sealed class SkillTableTests
+{
+    [Fact]
+    public void The_table_of_one_card_has_its_tier_with_the_two_comparisons_on_every_battle_and_no_other_tier()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("hopfleet-sim-skilltable-").FullName, "skills.md");
+        try
+        {
+            Assert.Equal(0, SkillTable.Run(file, [113], 1, 2, TextWriter.Null));
+            var text = File.ReadAllText(file);
+            Assert.Contains("## Tier 1", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("## Tier 2", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("## Missile rains", text, StringComparison.Ordinal);
+            var rows = text.Split('\n').Where(line => line.StartsWith("| without |", StringComparison.Ordinal)
+                || line.StartsWith("| + 3 Brawler |", StringComparison.Ordinal) || line.StartsWith("| 113 Bunny Burst |", StringComparison.Ordinal)).ToList();
+            Assert.Equal(3, rows.Count);
+            // A cell per battle of the tier, and the best difference.
+            Assert.All(rows, row => Assert.Equal(4, row.Split('|').Count(cell => cell.Contains('%', StringComparison.Ordinal))));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+        }
+    }
+}
