@@ -6,8 +6,16 @@ import { bunnyRecipes } from './bunnies.mjs';
 
 const SIZE = 256;
 
+/** How the battle sizes each picture (see bunnies.mjs); an enemy not listed is light. */
+const BUILDS = {
+  'turtle-tank': 'vehicle', 'tiger-walker': 'vehicle', 'tiger-jet': 'vehicle',
+  'bear-chief': 'heavy', 'penguin-heavy': 'heavy', 'lion-chief': 'heavy',
+  'frog-balloon': 'flier', 'dragon-bomber': 'flier', 'dragon-flyer': 'flier', 'penguin-rocketeer': 'flier',
+};
+
 function unit(family, facing, name, attack, draw) {
-  return { category: 'units', name, width: SIZE, height: SIZE, meta: { facing, family, attack }, draw: (p) => sticker(p, () => draw(p)) };
+  const build = BUILDS[name] ?? 'light';
+  return { category: 'units', name, width: SIZE, height: SIZE, meta: { facing, family, attack, build }, draw: (p) => sticker(p, () => draw(p)) };
 }
 
 /** Draws a right-pointing weapon; for left-facing enemies it is mirrored about its own centre. */
