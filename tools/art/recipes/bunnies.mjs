@@ -4,7 +4,7 @@
 // covers a face.
 import { GLYPH, ICON, INK, finish } from './palette.mjs';
 import { holdWeapon, hangBombs } from './weapons.mjs';
-import { figure, frame, pin, around, sticker } from './figures.mjs';
+import { figure, frame, pin, around, sticker, dome, inCockpit } from './figures.mjs';
 
 const SIZE = 256;
 
@@ -109,28 +109,19 @@ function saucerBunny(tier, name, attack, { hullColours, gear, under, hullFilter 
 function crewBunny(tier, name, attack, { seat, hull, vehicle, hat, face, cockpit, after }) {
   return unit(tier, name, attack, 'vehicle', (p) => {
     hull?.(p);
-    if (cockpit?.back) p.add(cockpit.shape.replace('/>', ` fill="${cockpit.back}"/>`));
     let b;
     const crew = () => {
       b = bunny(p, tier, seat);
       if (hat) HATS[hat](p, b.head, b.k);
       if (face) FACE[face](p, b.eye, b.k);
     };
-    if (cockpit) p.group({ 'clip-path': p.clip(cockpit.shape) }, crew);
+    if (cockpit) inCockpit(p, cockpit, crew);
     else crew();
-    if (cockpit) glass(p, cockpit.shape);
     vehicle?.(p);
     after?.(p, b);
   });
 }
 
-/** Glass over a cockpit: a faint tint, an ink rim and a highlight. */
-function glass(p, shape) {
-  p.add(shape.replace('/>', ` fill="#bff3ff" fill-opacity="0.12" stroke="${INK}" stroke-width="5" stroke-linejoin="round"/>`));
-  p.add(shape.replace('/>', ` fill="none" stroke="#fff" stroke-width="4" stroke-opacity="0.7" stroke-dasharray="14 400" stroke-linecap="round"/>`));
-}
-
-const dome = (cx, cy, r, back = '#cfeefc') => ({ shape: `<circle cx="${cx}" cy="${cy}" r="${r}"/>`, back });
 
 /** Two weapons, one above the other, so they can fire in turn. */
 function twinArms(p, [x, y], weapon, size = 92) {
@@ -374,7 +365,6 @@ const TIER5 = [
     under: (p) => p.add(`<path d="M150 92 Q96 70 30 120 Q22 170 40 214 L128 212 Q96 150 150 112 Z" fill="${finish(p, 'teal')}" stroke="${INK}" stroke-width="5" stroke-linejoin="round"/>`),
     over: (p, b) => pin(p, ICON('goggles'), b.eye, 58, [13, 18], { filter: p.hue(-40) }),
     weapon: 'sniper', size: 168, dx: 40, dy: 4,
-    extra: (p, [x, y]) => pin(p, ICON('glowing-star'), [x + 86, y - 16], 44),
   }),
   unit(5, 'bunny-fusion-twins', 'twin shot', 'light', (p) => {
     // Twins: a second bunny behind the first, each with its own gun.
