@@ -377,9 +377,20 @@ const TIER5 = [
     pin(p, ICON('sunglasses'), front.eye, 56, [10, 16], { filter: p.hue(300) });
     arm(p, 'ray-gun-gold', [front.paw[0] + 34, front.paw[1] - 6], 88);
   }, '#ff5fd2'),
-  armedBunny(5, 'bunny-mega-howitzer', 'mortar', {
-    hat: 'crown',
-    extra: (p, [x, y]) => arm(p, 'howitzer-gold', [x + 40, y + 2], 140),
+  crewBunny(5, 'bunny-mega-howitzer', 'mortar', {
+    seat: { x: 20, y: 76, size: 92 }, hat: 'crown',
+    vehicle: (p) => {
+      // A field gun: trail on the ground, two big wheels, a gun shield its crew stands behind.
+      const wood = finish(p, 'gunmetal');
+      p.add(
+        `<path d="M16 232 L132 176 L146 194 L34 244 Z" fill="${wood}" stroke="${INK}" stroke-width="6" stroke-linejoin="round"/>` +
+          `<path d="M96 118 L150 104 L160 198 L104 206 Z" fill="${finish(p, 'gold')}" stroke="${INK}" stroke-width="6" stroke-linejoin="round"/>`,
+      );
+      arm(p, 'howitzer-gold', [176, 128], 150);
+      for (const cx of [128, 196]) {
+        p.add(`<circle cx="${cx}" cy="206" r="36" fill="${finish(p, 'wood')}" stroke="${INK}" stroke-width="6"/><circle cx="${cx}" cy="206" r="12" fill="${INK}"/>`);
+      }
+    },
   }),
   saucerBunny(5, 'bunny-moon-bomber', 'flying bombs', {
     hullColours: { '#9b9b9b': '#24305e', '#d3d3d3': '#4a5fa8' },
