@@ -152,6 +152,10 @@ const PENGUINS = [
 const FROG_BOX = { x: 8, y: 20, size: 236 };
 const TREE_FROG = { skin: '#ff7a3d', belly: '#ffe0b8' };
 const POND_FROG = { skin: '#3f9bf0', belly: '#cde9ff' };
+// Each frog of a colour holds something else; the grenadier and the cannoneer have their own skin,
+// so they are not taken for the gunner and the brawler.
+const DART_FROG = { skin: '#9a6cf0', belly: '#e6dcff' };
+const SUN_FROG = { skin: '#f2c230', belly: '#fff4c8' };
 
 function frog(name, attack, { colours = {}, weapon, size = 90, dx = 0, dy = 0, hat, extra }) {
   return unit('frog', 'left', name, attack, (p) => {
@@ -165,9 +169,9 @@ function frog(name, attack, { colours = {}, weapon, size = 90, dx = 0, dy = 0, h
 const FROGS = [
   frog('frog-gunner', 'gun', { weapon: 'pistol', size: 88, dx: -14, dy: -4, hat: (p, h) => pin(p, ICON('billed-cap'), h, 64, [16, 26]) }),
   frog('frog-brawler', 'melee', { colours: TREE_FROG, extra: (p, f) => p.icon(ICON('boxing-glove'), around([f.hand[0] - 14, f.hand[1] - 6], 70), { rotate: -90 }) }),
-  frog('frog-grenadier', 'bomb throw', { weapon: 'bomb', size: 70, dx: -10, dy: -10, hat: (p, h) => pin(p, ICON('military-helmet'), h, 70, [16, 27], { flipX: true }) }),
+  frog('frog-grenadier', 'bomb throw', { colours: DART_FROG, weapon: 'bomb', size: 70, dx: -10, dy: -10, hat: (p, h) => pin(p, ICON('military-helmet'), h, 70, [16, 27], { flipX: true }) }),
   frog('frog-sniper', 'sniper', { colours: POND_FROG, weapon: 'sniper', size: 130, dx: -14, dy: 2, hat: (p, h) => pin(p, ICON('goggles'), [h[0] - 4, h[1] + 26], 64, [16, 18]) }),
-  frog('frog-cannoneer', 'cannon', { colours: TREE_FROG, weapon: 'cannon', size: 104, dx: -14, dy: 6, hat: (p, h) => pin(p, ICON('top-hat'), h, 60, [16, 28]) }),
+  frog('frog-cannoneer', 'cannon', { colours: SUN_FROG, weapon: 'cannon', size: 104, dx: -14, dy: 6, hat: (p, h) => pin(p, ICON('top-hat'), h, 60, [16, 28]) }),
   unit('frog', 'left', 'turtle-tank', 'cannon', (p) => {
     const f = figure(p, ICON('turtle'), { x: 8, y: 30, size: 240 });
     arm(p, 'cannon', f.at(14, 10), 110, true);
