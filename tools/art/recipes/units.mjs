@@ -189,6 +189,8 @@ const FROGS = [
 // ---- Big cats (the last missions): the walking tiger, lion and leopard already face left.
 const CAT_BOX = { x: 12, y: 36, size: 232 };
 const WHITE_TIGER = { '#ff6723': '#b9c0cc', '#ff822d': '#f2f4f8' };
+// The Tiger Mortar is a tiger, in a deeper red than the Tiger Gunner and in a cap, not a helmet.
+const RED_TIGER = { '#ff6723': '#c8401f', '#ff822d': '#e25a2c' };
 const LION = { '#ff9f2e': '#d99a3e', '#ffb02e': '#eab45a' };
 const BLACK_PANTHER = { '#ff9f2e': '#3a3446', '#ffb02e': '#4d465c', '#ffdea7': '#6b6380', '#6d4534': '#221e2b' };
 
@@ -209,7 +211,7 @@ const CATS = [
   cat('tiger-gunner', 'heavy gun', { weapon: 'minigun', size: 116, dx: -26, dy: 4, hat: helmet }),
   cat('tiger-brawler', 'melee', { colours: WHITE_TIGER, weapon: 'axe', size: 110, dx: -26, dy: -30 }),
   cat('leopard-sniper', 'sniper', { body: 'leopard', weapon: 'sniper', size: 150, dx: -30, dy: 2, hat: (p, h) => pin(p, ICON('goggles'), [h[0] - 4, h[1] + 12], 60, [16, 18]) }),
-  cat('leopard-rocketeer', 'missile', { body: 'leopard', weapon: 'bazooka', size: 130, dx: -4, dy: -40, hat: helmet }),
+  cat('tiger-mortar', 'missile', { colours: RED_TIGER, weapon: 'bazooka', size: 124, dx: -12, dy: -12, hat: (p, h) => pin(p, ICON('billed-cap'), h, 76, [16, 22]) }),
   cat('panther-laser', 'laser', { body: 'leopard', colours: BLACK_PANTHER, weapon: 'blaster', size: 104, dx: -26, dy: -4 }),
   // The lion walks in profile like the other cats: the leopard's body in plain tawny under a mane.
   cat('lion-chief', 'cannon', {
