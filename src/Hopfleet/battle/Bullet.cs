@@ -77,10 +77,11 @@ public sealed class Bullet : Behaviour
             _boxBeforeBlast = null;
         }
 
-        // Every shot is seen, also one reused after an earlier hit hid it.
+        // Every shot is seen, also one reused after an earlier hit hid it, and flies over the units.
         if (Renderer is { } look)
         {
             look.Enabled = true;
+            look.SortingOrder = ProjectileTemplates.FlightOrder;
         }
 
         if (missleLaunch)
@@ -107,7 +108,8 @@ public sealed class Bullet : Behaviour
 
     /// <summary>
     /// Hung on a bomber, ready to drop: seen, not flying, and out of the simulation, so that it
-    /// rides along with its bomber instead of staying where the physics last put it.
+    /// rides along with its bomber instead of staying where the physics last put it; drawn as part of
+    /// the bomber, so a unit in front of the bomber covers it too.
     /// </summary>
     public void Hang()
     {
@@ -123,6 +125,7 @@ public sealed class Bullet : Behaviour
         if (Renderer is { } look)
         {
             look.Enabled = true;
+            look.SortingOrder = UnitTemplateBuilder.BodyOrder;
         }
     }
 
