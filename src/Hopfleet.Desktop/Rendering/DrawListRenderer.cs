@@ -82,7 +82,8 @@ public sealed class DrawListRenderer : IDisposable
                 case DrawKind.Sprite:
                     if (DrawsOnlyWhatShows)
                     {
-                        _sprites.Draw(item, _occlusion[i]);
+                        var visible = _occlusion[i];
+                        _sprites.Draw(item, visible, _occlusion.Holes(visible));
                     }
                     else
                     {
