@@ -8,7 +8,7 @@ namespace Hopfleet.Desktop.Rendering;
 /// after them, which lose rows at their top or bottom under such pictures (a far backdrop under
 /// a near one, a strip of ground), and which have holes under them (a page's backdrop under its
 /// panels). The list is walked from its end, collecting the opaque rows of large axis-aligned
-/// sprites and the opaque middles of large nine-slice panels as covering rectangles; side-by-side
+/// sprites and the opaque insides of large nine-slice panels as covering rectangles; side-by-side
 /// pieces of one row (tiles) join into one. Only sprites are judged; text, shapes and particles are
 /// always drawn. A trimmed sprite keeps one pixel under what covers it, so rounding never opens a gap.
 /// </summary>
@@ -142,7 +142,7 @@ internal sealed class OcclusionPass(TextureCache textures)
         Vector2 min, max;
         if (item.Sprite is { IsSliced: true } sliced)
         {
-            if (SlicedCentre.Covering(item, sliced, texture, new NineSlice(sliced, new Vector2(item.Rect.Z, item.Rect.W), item.FlipX, item.FlipY)) is not var (centreLow, centreHigh))
+            if (SlicedCentre.Cover(item, sliced, texture) is not var (centreLow, centreHigh))
             {
                 return;
             }

@@ -46,9 +46,11 @@ public sealed class PageUnderPanelsTests(GraphicsFixture graphics)
         }));
 
         Assert.False(backdrop.Hidden);
-        // The two plain panels; the faded one and the small one make none.
+        // The two plain panels; the faded one and the small one make none. The first panel spans
+        // x 240..760, y 270..830 with 16-pixel borders: its hole reaches into the borders' opaque
+        // insides, short of their see-through rounded rim.
         Assert.Equal(2, holes.Length);
-        Assert.Contains(holes, h => h.MinX > 200f && h.MaxX < 800f && h.MinY > 250f && h.MaxY < 850f);
+        Assert.Contains(holes, h => h.MinX is > 240f and < 250f && h.MaxX is > 750f and < 760f && h.MinY is > 270f and < 280f && h.MaxY is > 820f and < 830f);
     }
 
     private static T WithPictures<T>(GraphicsDevice device, Func<string, T> run)
