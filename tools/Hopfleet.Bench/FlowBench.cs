@@ -141,17 +141,18 @@ internal static class FlowBench
             host.Frame();
             var list = host.Draw();
             var game = watch.Elapsed.TotalMilliseconds;
-            double Draw(RenderTarget2D target) => TimedFrame.Milliseconds(device, target, () => renderer.Render(list.Items, background));
+            double Draw(DrawListRenderer by, RenderTarget2D target) =>
+                TimedFrame.Milliseconds(device, target, () => by.Render(list.Items, background), () => by.Prepare(list.Items, target.Width, target.Height));
             double draw, small;
             if (i % 2 == 0)
             {
-                draw = Draw(rig.Target);
-                small = Draw(rig.SmallTarget);
+                draw = Draw(renderer, rig.Target);
+                small = Draw(rig.SmallRenderer, rig.SmallTarget);
             }
             else
             {
-                small = Draw(rig.SmallTarget);
-                draw = Draw(rig.Target);
+                small = Draw(rig.SmallRenderer, rig.SmallTarget);
+                draw = Draw(renderer, rig.Target);
             }
 
             if (i >= 30)

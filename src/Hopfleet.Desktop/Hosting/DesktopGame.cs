@@ -264,6 +264,7 @@ public sealed class DesktopGame : Game, IScriptTarget
     protected override void Draw(GameTime gameTime)
     {
         World.BuildDrawList(_drawList);
+        _renderer!.Prepare(_drawList.Items, _view.Width, _view.Height);
         GraphicsDevice.SetRenderTarget(null);
         var parameters = GraphicsDevice.PresentationParameters;
         if (_view.Width != parameters.BackBufferWidth || _view.Height != parameters.BackBufferHeight)

@@ -5,8 +5,8 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Hopfleet.Desktop.Rendering;
 
-/// <summary>Pictures and plain-colour quads: whole, nine-sliced, or partly filled.</summary>
-internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures)
+/// <summary>Pictures and plain-colour quads: whole, nine-sliced, or partly filled; a large still picture from its view-sized copy when there is one.</summary>
+internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures, ViewCopy? copies = null)
 {
     private readonly List<Vector2> _fan = [];
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[16];
@@ -34,13 +34,26 @@ internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures)
         {
             DrawSliced(item, frame, texture, sliced, whole);
         }
-        else if (whole || (texture.Coverage is null or { IsWhole: true } && visible.IsWhole))
+        else if (whole)
         {
             frame.AddRect(batch, texture, RenderColor.Premultiplied(item.Color), item.FlipX, item.FlipY);
         }
         else
         {
-            SpriteParts.Add(batch, frame, texture, RenderColor.Premultiplied(item.Color), item.FlipX, item.FlipY, visible, holes);
+            if (copies is not null && copies.TryGet(item, frame, texture, out var copy))
+            {
+                texture = copy;
+            }
+
+            if (texture.Coverage is null or { IsWhole: true } && visible.IsWhole)
+            {
+                frame.AddRect(batch, texture, RenderColor.Premultiplied(item.Color), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, item.FlipX, item.FlipY,
+                    nearest: frame.MapsTexelsToPixels(texture, batch.ViewScale));
+            }
+            else
+            {
+                SpriteParts.Add(batch, frame, texture, RenderColor.Premultiplied(item.Color), item.FlipX, item.FlipY, visible, holes);
+            }
         }
     }
 

@@ -34,6 +34,31 @@ public sealed class PageUnderPanelsTests(GraphicsFixture graphics)
     }
 
     [Fact]
+    public void AStillBackdropOnAScaledViewIsDrawnFromItsViewSizedCopyWithTheSamePixels()
+    {
+        var (shown, whole, copied, notYet, full) = graphics.Run(device => WithPictures(device, root =>
+        {
+            using var renderer = new DrawListRenderer(device, new ResourceFiles(root, _ => { }));
+            for (var frame = 0; frame < ViewCopy.SteadyFrames; frame++)
+            {
+                renderer.Prepare(Page(), 1280, 720);
+            }
+
+            var notYet = renderer.HasViewCopy;
+            renderer.Prepare(Page(), 1280, 720);
+            var copied = renderer.HasViewCopy;
+            // A target of another size (a screenshot's) draws from the picture itself.
+            var full = (Draw(device, renderer, 1920, 1080), Draw(device, root, 1920, 1080, onlyWhatShows: false));
+            return (Draw(device, renderer, 1280, 720), Draw(device, root, 1280, 720, onlyWhatShows: false), copied, notYet, full);
+        }));
+
+        Assert.False(notYet, "copied before it stood still long enough");
+        Assert.True(copied, "the backdrop was not copied");
+        SamePixels.Assert(shown, whole);
+        SamePixels.Assert(full.Item1, full.Item2);
+    }
+
+    [Fact]
     public void TheBackdropHasHolesUnderTheLargeOpaquePanelMiddlesOnly()
     {
         var (backdrop, holes) = graphics.Run(device => WithPictures(device, root =>
@@ -81,6 +106,11 @@ public sealed class PageUnderPanelsTests(GraphicsFixture graphics)
     private static XnaColor[] Draw(GraphicsDevice device, string root, int width, int height, bool onlyWhatShows)
     {
         using var renderer = new DrawListRenderer(device, new ResourceFiles(root, _ => { })) { DrawsOnlyWhatShows = onlyWhatShows };
+        return Draw(device, renderer, width, height);
+    }
+
+    private static XnaColor[] Draw(GraphicsDevice device, DrawListRenderer renderer, int width, int height)
+    {
         using var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
         device.SetRenderTarget(target);
         device.Viewport = new Viewport(0, 0, width, height);

@@ -36,7 +36,12 @@ internal static class HomeLayers
             return Figures.Median(Enumerable.Range(0, Frames).Select(_ => TimedFrame.Milliseconds(device, target, () => renderer.Render(prefix, background))));
         }
 
+        SamePixels(device, rig.Target, renderer, items, background);
+        SamePixels(device, rig.SmallTarget, rig.SmallRenderer, items, background);
+        Console.WriteLine("at 1920 x 1080:");
         Probe(device, target, renderer, items, background);
+        Console.WriteLine("at 1280 x 720:");
+        Probe(device, rig.SmallTarget, rig.SmallRenderer, items, background);
         var before = Cost(0);
         Console.WriteLine(FormattableString.Invariant($"empty {before:0.###} ms"));
         for (var i = 0; i < items.Length; i++)
@@ -55,6 +60,27 @@ internal static class HomeLayers
 
         Console.WriteLine(FormattableString.Invariant($"all {before:0.###} ms, {renderer.LastDrawCalls} draw calls"));
         return 0;
+    }
+
+    /// <summary>The page drawn as the window draws it (copies made) against everything drawn whole, blended and filtered: how far the pixels differ.</summary>
+    private static void SamePixels(GraphicsDevice device, RenderTarget2D target, DrawListRenderer renderer, DrawItem[] items, Hopfleet.Engine.Maths.Color background)
+    {
+        Microsoft.Xna.Framework.Color[] Drawn(bool onlyWhatShows)
+        {
+            renderer.DrawsOnlyWhatShows = onlyWhatShows;
+            for (var f = 0; f <= ViewCopy.SteadyFrames; f++)
+            {
+                renderer.Prepare(items, target.Width, target.Height);
+            }
+
+            TimedFrame.Milliseconds(device, target, () => renderer.Render(items, background));
+            return OffscreenGraphics.Read(target);
+        }
+
+        var (shown, whole) = (Drawn(true), Drawn(false));
+        renderer.DrawsOnlyWhatShows = true;
+        var differences = shown.Zip(whole, (a, b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)))).ToArray();
+        Console.WriteLine(FormattableString.Invariant($"{target.Width} x {target.Height}: {differences.Count(d => d > 0)} of {differences.Length} pixels differ from everything drawn whole, by {differences.Max()} at most (copy in use: {renderer.HasViewCopy})"));
     }
 
     /// <summary>Parts of the frame timed in turns, runs of ten frames each: what the whole costs beside its layers and a bare picture.</summary>
@@ -83,10 +109,16 @@ internal static class HomeLayers
             for (var k = 0; k < kinds.Count; k++)
             {
                 var index = (k + round) % kinds.Count;
-                TimedFrame.Milliseconds(device, target, kinds[index].Draw);
+                void Prepare() => renderer.Prepare(items, target.Width, target.Height);
+                for (var f = 0; f < ViewCopy.SteadyFrames; f++)
+                {
+                    Prepare(); // as a window that has shown the page a while
+                }
+
+                TimedFrame.Milliseconds(device, target, kinds[index].Draw, Prepare);
                 for (var f = 0; f < 10; f++)
                 {
-                    times[index].Add(TimedFrame.Milliseconds(device, target, kinds[index].Draw));
+                    times[index].Add(TimedFrame.Milliseconds(device, target, kinds[index].Draw, Prepare));
                 }
             }
         }
