@@ -14,8 +14,11 @@ public sealed class Bullet : Behaviour
     /// <summary>The damage of the heavy missile whose blast keeps hurting while it plays.</summary>
     public const int BlastDamage = AbilityLevels.BlastDamage;
 
-    /// <summary>The blast area a <see cref="isBlast"/> projectile opens at its hit.</summary>
-    public static readonly Vector2 BlastSize = new(3f, 3f);
+    /// <summary>
+    /// The blast area a <see cref="isBlast"/> projectile opens at its hit (the giant missile's): wide
+    /// enough to take in a group of enemies fighting side by side.
+    /// </summary>
+    public static readonly Vector2 BlastSize = new(4.5f, 3f);
 
     public static readonly Vector2 BlastOffset = new(0f, 1f);
 
