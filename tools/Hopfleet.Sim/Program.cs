@@ -39,6 +39,11 @@ internal static class Program
             return BalanceReport.Run(reportFolder, options.Runs, options.Workers, Console.Out);
         }
 
+        if (options.CardReport is { } cardFile)
+        {
+            return CardReport.Run(cardFile, options.Runs, options.Workers, options.Tier, Console.Out);
+        }
+
         if (options.Replay is { } replayPath)
         {
             return HeadlessReplay.Run(replayPath, Console.Out, message =>

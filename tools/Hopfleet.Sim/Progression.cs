@@ -154,4 +154,29 @@ internal static class Progression
 
         return deck;
     }
+
+    /// <summary>
+    /// The deck of <see cref="Build"/> with <paramref name="featured"/> in every other slot of tier
+    /// <paramref name="tier"/> (a third of its units), the tier's other units in the slots between: a
+    /// deck built around one card, which need not be one the plain deck holds.
+    /// </summary>
+    public static IReadOnlyList<int> BuildAround(int tier, int cards, int featured)
+    {
+        var deck = new List<int> { 112, 113 };
+        var others = UnitsByTier[tier - 1].Where(unit => unit != featured).ToArray();
+        var below = UnitsByTier[Math.Max(0, tier - 2)];
+        for (int i = 0, slot = 0; deck.Count < cards; i++)
+        {
+            if (i % 3 == 2)
+            {
+                deck.Add(below[i / 3 % below.Length]);
+                continue;
+            }
+
+            deck.Add(slot % 2 == 0 ? featured : others[slot / 2 % others.Length]);
+            slot++;
+        }
+
+        return deck;
+    }
 }

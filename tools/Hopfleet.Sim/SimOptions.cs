@@ -16,6 +16,8 @@ internal sealed record SimOptions(
     string? BalanceReport = null,
     string? Calibrate = null,
     bool Refine = false,
+    string? CardReport = null,
+    int? Tier = null,
     string? SkillTable = null,
     IReadOnlyList<int>? Skills = null)
 {
@@ -25,6 +27,8 @@ internal sealed record SimOptions(
         "       Hopfleet.Sim --balance-report FOLDER [--runs N] [--workers N]   (plays the whole campaign with the assumed progression; writes balance.md and its plot)\n" +
         "       Hopfleet.Sim --calibrate FILE [--runs N] [--workers N]   (finds the enemy force factor of every mission for the campaign design;\n" +
         "                                                      --refine FILE searches near the factors in FILE and multiplies them)\n" +
+        "       Hopfleet.Sim --card-report FILE [--tier N] [--runs N] [--workers N]   (plays each tier's missions with the tier's deck and with a deck\n" +
+        "                                                      built around each unit card of the tier; writes the per-card table to FILE)\n" +
         "       Hopfleet.Sim --skill-table FILE [--skills CARD-CARD-...] [--runs N] [--workers N]   (every skill card, or those given, against the\n" +
         "                                                      same deck without it and with a unit instead, on missions of every family; writes FILE)\n" +
         "       Hopfleet.Sim --replay FILE   (plays a battle recorded in the window back headless and checks its result)\n" +
@@ -40,7 +44,8 @@ internal sealed record SimOptions(
     /// <summary>Reads the command line; the error is one line naming what is wrong.</summary>
     public static (SimOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
-        string? mission = null, replay = null, deck = null, report = null, calibrate = null, skillTable = null;
+        string? mission = null, replay = null, deck = null, report = null, calibrate = null, cardReport = null, skillTable = null;
+        int? tier = null;
         IReadOnlyList<int>? skills = null;
         var upgrades = UpgradeLevels.None;
         int runs = 100, seed = 1, workers = DefaultWorkers;
@@ -89,6 +94,13 @@ internal sealed record SimOptions(
                     calibrate = value;
                     refine = name == "--refine";
                     break;
+                case "--card-report":
+                    cardReport = value;
+                    break;
+                case "--tier":
+                    error = ParseCount(name, value, 1, Hopfleet.Content.CardIdentifiers.Tiers, out var oneTier);
+                    tier = oneTier;
+                    break;
                 case "--deck":
                     deck = value;
                     break;
@@ -128,6 +140,17 @@ internal sealed record SimOptions(
         if (calibrate is not null)
         {
             return (new SimOptions("", null, upgrades, runs, seed, json, workers, Calibrate: calibrate, Refine: refine), null);
+        }
+
+        if (cardReport is not null)
+        {
+            return mission is null && deck is null ? (new SimOptions("", null, upgrades, runs, seed, json, workers, CardReport: cardReport, Tier: tier), null)
+                : (null, "--card-report plays the progression's missions with decks of its own: give it without --mission and --deck");
+        }
+
+        if (tier is not null)
+        {
+            return (null, "--tier chooses the tier of --card-report: give it with --card-report");
         }
 
         if (skillTable is not null)
