@@ -37,6 +37,9 @@ public sealed class SimulatorTests
     [InlineData("--card-report cards.md --deck 11", "--card-report plays the progression's missions with decks of its own")]
     [InlineData("--mission 01:33:0 --tier 2", "--tier chooses the tier of --card-report")]
     [InlineData("--card-report cards.md --tier 6", "--tier")]
+    [InlineData("--skill-table t.md --mission 1", "without --mission and --deck")]
+    [InlineData("--skill-table t.md --skills 112-rain", "\"rain\" is not a card identifier")]
+    [InlineData("--mission 1 --skills 112", "give it with --skill-table")]
     public void Bad_arguments_get_one_line_naming_the_problem(string commandLine, string expected)
     {
         var (options, error) = SimOptions.Parse(commandLine.Split(' '));

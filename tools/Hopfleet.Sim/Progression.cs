@@ -26,6 +26,9 @@ internal static class Progression
         [52, 51, 57, 54, 53],
     ];
 
+    /// <summary>The units a deck of <paramref name="tier"/> (1 to 5) is built from, best value for their cost first.</summary>
+    public static IReadOnlyList<int> UnitsOfTier(int tier) => UnitsByTier[tier - 1];
+
     /// <summary>One step of the list: an upgrade (attribute 0 HP, 1 deck, 2 reward, 3 bunny, 4 card) or a deck of tier T and C cards.</summary>
     private sealed record Purchase(int Attribute, int Tier = 0, int Cards = 0)
     {
