@@ -28,6 +28,19 @@ function checkUniquePaths(recipes) {
 
 const FITTED_CATEGORIES = new Set(['units', 'portraits', 'motherships']);
 
+const round = (v) => Math.round(v * 1000) / 1000;
+
+/** Moves a picture's recorded weapon points and bombs (fractions of the picture, y up) as its fit moved the drawing. */
+function movePoints(picture, fit) {
+  const { width: w, height: h } = picture;
+  const move = (point) => {
+    const [x, y] = fit.place([(point.x + 0.5) * w, (0.5 - point.y) * h]);
+    return { ...point, x: round(x / w - 0.5), y: round(0.5 - y / h), ...(point.size !== undefined ? { size: round(point.size * fit.scale) } : {}) };
+  };
+  if (picture.weapons) picture.weapons = picture.weapons.map(move);
+  if (picture.bombs) picture.bombs = picture.bombs.map(move);
+}
+
 function build() {
   const lib = new IconLibrary();
   const recipes = allRecipes();
@@ -41,8 +54,10 @@ function build() {
     recipe.draw(picture);
     // Figures must show whole: a wheel, a spring or a helmet past the canvas edge would be cut off in battle.
     const drawn = picture.toSvg();
-    const svg = FITTED_CATEGORIES.has(recipe.category) ? fitInside(drawn, recipe.width, recipe.height).svg : drawn;
-    return { recipe, picture, svg, ...rasterise(svg) };
+    const fit = FITTED_CATEGORIES.has(recipe.category) ? fitInside(drawn, recipe.width, recipe.height) : { svg: drawn, fitted: false };
+    // Weapons the battle draws apart must stay in the hands of a figure that was fitted.
+    if (fit.fitted) movePoints(picture, fit);
+    return { recipe, picture, svg: fit.svg, ...rasterise(fit.svg) };
   });
 
   // Stale pictures from renamed recipes must not linger next to the new ones.

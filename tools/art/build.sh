@@ -4,3 +4,5 @@ set -euo pipefail
 cd "$(dirname "$0")"
 npm ci --no-audit --no-fund
 node build.mjs "$@"
+# The units' weapon points follow the rebuilt pictures.
+python3 sync-weapon-points.py

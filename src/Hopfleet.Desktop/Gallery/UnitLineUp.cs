@@ -3,6 +3,7 @@ using System.Numerics;
 using Hopfleet.Battle;
 using Hopfleet.Engine.Loop;
 using Hopfleet.Engine.Objects;
+using Hopfleet.Engine.Rendering;
 
 namespace Hopfleet.Desktop.Gallery;
 
@@ -14,6 +15,9 @@ public sealed class UnitLineUp : Behaviour
 {
     public const float Spacing = 1.55f;
     public const float SettleSeconds = 1.2f;
+
+    /// <summary>The width of the view the row is spread over (the view is 17.8 units wide).</summary>
+    public const float RowWidth = 16f;
 
     public void Begin(IReadOnlyList<GameObject> templates, IReadOnlyList<int> units, bool enemy) => StartRoutine(LineUp(templates, units, enemy));
 
@@ -34,6 +38,7 @@ public sealed class UnitLineUp : Behaviour
             }
         }
 
+        placed = SpreadByPicture(placed);
         var settled = 0f;
         while (settled < SettleSeconds)
         {
@@ -50,4 +55,27 @@ public sealed class UnitLineUp : Behaviour
 
         World.Time.TimeScale = 0f;
     }
+
+    /// <summary>
+    /// Each unit gets room for its picture (a tank is wider than a gunner), the row squeezed to the
+    /// view when the pictures are wider than it, so big units overlap no more than small ones.
+    /// </summary>
+    private static List<(GameObject Unit, float X)> SpreadByPicture(List<(GameObject Unit, float X)> placed)
+    {
+        var widths = placed.Select(p => PictureWidth(p.Unit)).ToList();
+        var total = widths.Sum();
+        var squeeze = total > RowWidth ? RowWidth / total : 1f;
+        var left = -total * squeeze / 2f;
+        var spread = new List<(GameObject Unit, float X)>(placed.Count);
+        for (var i = 0; i < placed.Count; i++)
+        {
+            spread.Add((placed[i].Unit, left + (squeeze * widths[i] / 2f)));
+            left += squeeze * widths[i];
+        }
+
+        return spread;
+    }
+
+    private static float PictureWidth(GameObject unit) =>
+        unit.GetComponent<UnitMovement>()?.animator?.LookTarget?.GameObject.GetComponent<SpriteRenderer>()?.Size?.X ?? Spacing;
 }

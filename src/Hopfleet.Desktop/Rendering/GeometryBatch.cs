@@ -22,6 +22,7 @@ internal sealed class GeometryBatch : IDisposable
     private int _indexCount;
     private Texture2D? _texture;
     private bool _opaque;
+    private bool _nearest;
 
     public GeometryBatch(GraphicsDevice device)
     {
@@ -32,14 +33,19 @@ internal sealed class GeometryBatch : IDisposable
     /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Target pixels per reference pixel, across and down, since <see cref="Begin"/>.</summary>
+    public System.Numerics.Vector2 ViewScale { get; private set; } = System.Numerics.Vector2.One;
+
     public void Begin()
     {
         DrawCalls = 0;
         // The shader maps viewport pixels; the items are in reference pixels.
         var viewport = _device.Viewport;
-        _effect.TransformMatrix = XnaMatrix.CreateScale(viewport.Width / (float)ReferenceView.Width, viewport.Height / (float)ReferenceView.Height, 1f);
+        ViewScale = new System.Numerics.Vector2(viewport.Width / (float)ReferenceView.Width, viewport.Height / (float)ReferenceView.Height);
+        _effect.TransformMatrix = XnaMatrix.CreateScale(ViewScale.X, ViewScale.Y, 1f);
         _device.BlendState = BlendState.AlphaBlend; // textures and colours are premultiplied
         _opaque = false;
+        _nearest = false;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone; // mirrored items turn their triangles over
         _device.SamplerStates[0] = SamplerState.LinearClamp;
@@ -48,10 +54,11 @@ internal sealed class GeometryBatch : IDisposable
     public void End() => Flush();
 
     /// <param name="opaque">The quad covers what lies below wholly (alpha 1 everywhere): drawn without blending, which gives the same pixels for less.</param>
+    /// <param name="nearest">The quad shows its texels one to a target pixel, centre on centre: sampled without filtering, which gives the same pixels for less.</param>
     public void AddQuad(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
-        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight, bool opaque = false)
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight, bool opaque = false, bool nearest = false)
     {
-        Prepare(texture, 4, 6, opaque);
+        Prepare(texture, 4, 6, opaque, nearest);
         var v = _vertexCount;
         _vertices[v] = topLeft;
         _vertices[v + 1] = topRight;
@@ -81,7 +88,7 @@ internal sealed class GeometryBatch : IDisposable
             fan = fan[..MaxVertices];
         }
 
-        Prepare(texture, fan.Length, (fan.Length - 2) * 3, opaque: false);
+        Prepare(texture, fan.Length, (fan.Length - 2) * 3, opaque: false, nearest: false);
         var v = _vertexCount;
         fan.CopyTo(_vertices.AsSpan(v));
         var i = _indexCount;
@@ -96,13 +103,14 @@ internal sealed class GeometryBatch : IDisposable
         _indexCount = i;
     }
 
-    private void Prepare(Texture2D texture, int vertices, int indices, bool opaque)
+    private void Prepare(Texture2D texture, int vertices, int indices, bool opaque, bool nearest)
     {
-        if (!ReferenceEquals(texture, _texture) || opaque != _opaque || _vertexCount + vertices > MaxVertices || _indexCount + indices > MaxIndices)
+        if (!ReferenceEquals(texture, _texture) || opaque != _opaque || nearest != _nearest || _vertexCount + vertices > MaxVertices || _indexCount + indices > MaxIndices)
         {
             Flush();
             _texture = texture;
             _opaque = opaque;
+            _nearest = nearest;
         }
     }
 
@@ -114,6 +122,7 @@ internal sealed class GeometryBatch : IDisposable
         }
 
         _device.BlendState = _opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+        _device.SamplerStates[0] = _nearest ? SamplerState.PointClamp : SamplerState.LinearClamp;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();

@@ -25,15 +25,6 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
     /// <summary>A walk speed parameter of 1 is this many world units per second.</summary>
     public const float SpeedPerMoveAmount = CharacterController2D.SpeedPerMove * 0.02f;
 
-    /// <summary>A player unit's picture grows by this share of its body for each bunny it costs above one.</summary>
-    public const float LookGrowthPerBunny = 0.05f;
-
-    public const float LargestLook = 1.55f;
-
-    /// <summary>How much bigger than its body a unit is drawn: player units by their cost; enemy bodies already differ.</summary>
-    public static float LookScale(UnitDefinition stats, bool isEnemy) =>
-        isEnemy ? 1f : Math.Clamp(1f + (LookGrowthPerBunny * (stats.rabbitCost - 1)), 1f, LargestLook);
-
     /// <summary>How far the picture's centre rises so that its feet stay where the body's are.</summary>
     private static float Rise(Vector2 body, float scale) => (scale - 1f) * body.Y / 2f;
 
@@ -69,9 +60,9 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         foot.Size = new Vector2(body.X * 0.6f, data.footHeight);
         foot.Offset = new Vector2(0f, FootOffset(body, data, 0));
 
-        // The picture grows with the unit's cost from its feet up (the body's boxes stay as they are), so a
-        // ten-bunny tank stands clearly bigger than a one-bunny gunner.
-        var scale = LookScale(stats, isEnemy);
+        // The picture grows with the unit's cost and build from its feet up (the body's boxes stay as they
+        // are), so a ten-bunny tank stands clearly bigger than a one-bunny gunner.
+        var scale = PictureScale.For(stats, isEnemy, art.Build(data.picture));
         var look = world.CreateObject("look", root.Transform);
         look.Transform.LocalPosition = new Vector3(0f, Rise(body, scale), 0f);
         var renderer = look.AddComponent<SpriteRenderer>();
@@ -101,8 +92,8 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         unit.recoil.body = look.Transform;
         unit.recoil.Enabled = false;
         unit.enemySensor = Sensor(world, root, stats, isEnemy, forward);
-        Target(world, root, unit, stats, isEnemy, body, MothershipBuilder.Flash(look, renderer, HitFlash.FlashColor));
-        AddWeapons(world, root, unit, stats, data, isEnemy, forward);
+        Target(world, root, unit, stats, isEnemy, body, scale, MothershipBuilder.Flash(look, renderer, HitFlash.FlashColor));
+        AddWeapons(world, root, unit, stats, data, isEnemy, forward, scale);
         if ((UnitAttackType)stats.attackType == UnitAttackType.Contact)
         {
             Contact(world, root, unit, stats, data, isEnemy, forward, body);
@@ -147,7 +138,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         return sensor;
     }
 
-    private static void Target(World world, GameObject root, UnitMovement unit, UnitDefinition stats, bool isEnemy, Vector2 body, HitFlash flash)
+    private static void Target(World world, GameObject root, UnitMovement unit, UnitDefinition stats, bool isEnemy, Vector2 body, float scale, HitFlash flash)
     {
         var target = world.CreateObject("Target", root.Transform);
         target.Layer = BattleLayers.TargetOf(isEnemy);
@@ -158,13 +149,13 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         holder.HP = stats.hp;
         holder.unit = unit;
         holder.flash = flash;
-        var top = OnLook(new Vector3(0f, body.Y / 2f, 0f), body, LookScale(stats, isEnemy)).Y;
+        var top = OnLook(new Vector3(0f, body.Y / 2f, 0f), body, scale).Y;
         holder.numberHeight = top + 0.3f;
         // Shown for a moment after each hit, just over its head (lifted onto its lane's row when shown).
         HitPointBar.Attach(root, holder, new Vector3(0f, top + UnitBarClearance, 0f), new Vector2(MathF.Min(0.9f, body.X * 0.8f), UnitBarHeight), hideWhenFull: true);
     }
 
-    private void AddWeapons(World world, GameObject root, UnitMovement unit, UnitDefinition stats, UnitTemplateData data, bool isEnemy, float forward)
+    private void AddWeapons(World world, GameObject root, UnitMovement unit, UnitDefinition stats, UnitTemplateData data, bool isEnemy, float forward, float scale)
     {
         unit.bullets = [.. data.projectiles.Select(name => projectiles.Template(world, name, isEnemy))];
         var bombs = (UnitAttackType)stats.attackType == UnitAttackType.BombDrop;
@@ -172,7 +163,6 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         for (var i = 0; i < weapons.Length; i++)
         {
             var w = data.weapons[i];
-            var scale = LookScale(stats, isEnemy);
             var at = OnLook(new Vector3(forward * w.X, w.Y, 0f), Pair(data.bodySize, "bodySize"), scale);
             weapons[i] = bombs
                 ? projectiles.CarriedBomb(world, data.projectiles[0], isEnemy, root.Transform, at + new Vector3(0f, 0f, -WeaponDepth))

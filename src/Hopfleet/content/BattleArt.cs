@@ -3,8 +3,10 @@ using System.Collections.Concurrent;
 namespace Hopfleet.Content;
 
 /// <summary>The pictures and sounds battle templates are dressed in, by the names their records use.</summary>
-public sealed class BattleArt(ManifestCatalogue<Sprite> pictures, ManifestCatalogue<AudioClip> sounds)
+public sealed class BattleArt(ManifestCatalogue<Sprite> pictures, ManifestCatalogue<AudioClip> sounds, ManifestCatalogue<string>? builds = null)
 {
+    private readonly ManifestCatalogue<string> _builds = builds ?? ManifestCatalogue<string>.Empty;
+
     // Shared by the simulator's parallel sessions, hence concurrent.
     private readonly ConcurrentDictionary<string, byte> _unlisted = new(StringComparer.Ordinal);
 
@@ -26,6 +28,15 @@ public sealed class BattleArt(ManifestCatalogue<Sprite> pictures, ManifestCatalo
 
         return picture;
     }
+
+    /// <summary>The build a unit picture shows ("units/bunny-heavy-tank" is a vehicle); light when the manifest names none or one it does not know.</summary>
+    public UnitBuild Build(string path) => _builds.Find(path) switch
+    {
+        "heavy" => UnitBuild.Heavy,
+        "vehicle" => UnitBuild.Vehicle,
+        "flier" => UnitBuild.Flier,
+        _ => UnitBuild.Light,
+    };
 
     /// <summary>A clip by name; an unlisted name gives a clip the host cannot find (silence), which the content lint reports.</summary>
     public AudioClip Sound(string name)

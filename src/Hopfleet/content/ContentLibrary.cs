@@ -25,7 +25,11 @@ public sealed class ContentLibrary
             Table(BattleContent.UnitTemplatesPath), Table(BattleContent.EnemyFamiliesPath), Table(BattleContent.ProjectilesPath), Table(BattleContent.MothershipsPath)));
         _campaign = new(() => readText(Campaign.MapListPath) is { } list ? Campaign.Read(list, name => readText(MapFiles.Folder + name)) : new Campaign([], []));
         _battlefields = new(() => JsonHelper.FromJson<BattlefieldData>(Table(BattlefieldData.TablePath), BattlefieldData.TablePath));
-        _art = new(() => new BattleArt(Manifests.Art(Optional(Manifests.ArtPath)), Manifests.Sounds(Optional(Manifests.SoundsPath))));
+        _art = new(() =>
+        {
+            var manifest = Optional(Manifests.ArtPath);
+            return new BattleArt(Manifests.Art(manifest), Manifests.Sounds(Optional(Manifests.SoundsPath)), Manifests.Builds(manifest));
+        });
 
         string? Optional(string path)
         {

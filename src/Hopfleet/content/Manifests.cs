@@ -25,6 +25,10 @@ public static partial class Manifests
     public static ManifestCatalogue<Sprite> Art(string? json) =>
         Read<ArtManifest, Picture, Sprite>(json, m => m.Pictures, p => p.Width > 0 && p.Height > 0 && !string.IsNullOrEmpty(p.Path) ? new(p.Path, ToSprite(p)) : null);
 
+    /// <summary>The build of every unit picture that names one ("vehicle"), for the picture scale.</summary>
+    public static ManifestCatalogue<string> Builds(string? json) =>
+        Read<ArtManifest, Picture, string>(json, m => m.Pictures, p => !string.IsNullOrEmpty(p.Path) && !string.IsNullOrEmpty(p.Build) ? new(p.Path, p.Build) : null);
+
     /// <summary>The sound clips with their lengths.</summary>
     public static ManifestCatalogue<AudioClip> Sounds(string? json) =>
         Read<SoundManifest, Clip, AudioClip>(json, m => m.Clips, c => !string.IsNullOrEmpty(c.Name) && c.Seconds > 0f ? new(c.Name, new AudioClip("sounds/" + c.Name, c.Seconds)) : null);
@@ -55,7 +59,7 @@ public static partial class Manifests
         Border = p.Slice is [var left, var top, var right, var bottom] ? new Vector4(left, bottom, right, top) : Vector4.Zero,
     };
 
-    private sealed record Picture(string Path, int Width, int Height, int[]? Slice);
+    private sealed record Picture(string Path, int Width, int Height, int[]? Slice, string? Build);
 
     private sealed record ArtManifest(Picture[]? Pictures);
 

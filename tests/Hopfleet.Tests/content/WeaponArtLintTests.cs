@@ -47,5 +47,21 @@ public sealed class WeaponArtLintTests
 
         // Carried bombs hang on a bomber's points; anything else with a picture is a weapon the picture left out.
         Assert.Equal(drawnApart.Take(points.Count), shown);
+
+        // And where the picture holds them: its fractions times the body, mirrored for a picture facing left
+        // (tools/art/sync-weapon-points.py writes them after an art build).
+        var drawn = shown.Count > 0 ? weapons : art.TryGetProperty("bombs", out var bombs) ? bombs : default;
+        if (drawn.ValueKind != JsonValueKind.Array)
+        {
+            return;
+        }
+
+        var ahead = art.GetProperty("facing").GetString() == "left" ? -1f : 1f;
+        var body = template.RootElement.GetProperty("bodySize").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        foreach (var (point, held) in template.RootElement.GetProperty("weapons").EnumerateArray().Zip(drawn.EnumerateArray()))
+        {
+            Assert.Equal(ahead * held.GetProperty("x").GetSingle() * body[0], point.GetProperty("x").GetSingle(), 0.0015f);
+            Assert.Equal(held.GetProperty("y").GetSingle() * body[1], point.GetProperty("y").GetSingle(), 0.0015f);
+        }
     }
 }

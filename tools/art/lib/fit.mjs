@@ -26,11 +26,11 @@ function alphaBox(svg, width, height, pad) {
   return left === Infinity ? null : { left: left - pad, top: top - pad, right: right - pad, bottom: bottom - pad };
 }
 
-/** The SVG unchanged when its drawing stays inside the canvas, else with the drawing fitted inside it. */
+/** The SVG unchanged when its drawing stays inside the canvas, else with the drawing fitted inside it (and how points move). */
 export function fitInside(svg, width, height) {
   const box = alphaBox(svg, width, height, Math.round(Math.max(width, height) / 2));
   if (!box || (box.left >= 1 && box.top >= 1 && box.right <= width - 1 && box.bottom <= height - 1)) {
-    return { svg, fitted: false };
+    return { svg, fitted: false, place: ([x, y]) => [x, y], scale: 1 };
   }
   const bw = box.right - box.left;
   const bh = box.bottom - box.top;
@@ -44,5 +44,6 @@ export function fitInside(svg, width, height) {
   const open = `<g transform="translate(${tx.toFixed(3)} ${ty.toFixed(3)}) scale(${s.toFixed(5)})">`;
   const start = svg.includes('</defs>') ? svg.indexOf('</defs>') + '</defs>'.length : svg.indexOf('>') + 1;
   const end = svg.lastIndexOf('</svg>');
-  return { svg: svg.slice(0, start) + open + svg.slice(start, end) + '</g>' + svg.slice(end), fitted: true };
+  // `place` maps a point of the drawing to where the fitted picture shows it (for weapon points).
+  return { svg: svg.slice(0, start) + open + svg.slice(start, end) + '</g>' + svg.slice(end), fitted: true, place: ([x, y]) => [tx + s * x, ty + s * y], scale: s };
 }

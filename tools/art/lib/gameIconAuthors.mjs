@@ -9,6 +9,7 @@ export const GAME_ICON_AUTHORS = new Map([
   ['game-icons:bouncing-spring', 'Delapouite'],
   ['game-icons:cannon', 'Lorc'],
   ['game-icons:crosshair', 'Delapouite'],
+  ['game-icons:great-war-tank', 'Cathelineau'],
   ['game-icons:jet-fighter', 'Delapouite'],
   ['game-icons:jetpack', 'Lorc'],
   ['game-icons:lightning-branches', 'Lorc'],

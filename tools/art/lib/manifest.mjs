@@ -1,7 +1,10 @@
 // The manifest lists every picture for the game: its resource path, pixel size, source icons and licences.
 import fs from 'node:fs';
 import path from 'node:path';
-import { readPng } from './pngCheck.mjs';
+import { readPng, opaqueBorderPixels } from './pngCheck.mjs';
+
+/** Figures that must show whole: a wheel, a spring or a helmet at the canvas edge is cut off in battle. */
+const WHOLE_FIGURES = ['units/', 'portraits/', 'motherships/'];
 
 export function manifestEntry(recipe, picture, size, licences) {
   return {
@@ -42,6 +45,8 @@ export function verifyManifest(artDir) {
       if (png.width !== entry.width || png.height !== entry.height) {
         problems.push(`${entry.path}: is ${png.width}x${png.height}, manifest says ${entry.width}x${entry.height}`);
       }
+      const cut = WHOLE_FIGURES.some((folder) => entry.path.startsWith(folder)) ? opaqueBorderPixels(png) : 0;
+      if (cut > 0) problems.push(`${entry.path}: ${cut} pixels on the canvas edge are drawn, so the figure is cut off there`);
     } catch (error) {
       problems.push(`${entry.path}: ${error.message}`);
     }

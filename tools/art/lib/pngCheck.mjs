@@ -39,5 +39,43 @@ export function readPng(bytes) {
   const raw = zlib.inflateSync(Buffer.concat(data));
   const rowBytes = Math.ceil((header.width * channels * header.bitDepth) / 8);
   if (raw.length !== header.height * (rowBytes + 1)) throw new Error('image data does not match the stated size');
-  return header;
+  return { ...header, channels, raw, rowBytes };
+}
+
+/** The rows of an 8-bit PNG read by readPng, with its scanline filters undone. */
+function unfiltered({ raw, rowBytes, channels, height }) {
+  const rows = [];
+  let previous = Buffer.alloc(rowBytes);
+  for (let y = 0; y < height; y++) {
+    const start = y * (rowBytes + 1);
+    const filter = raw[start];
+    const row = Buffer.from(raw.subarray(start + 1, start + 1 + rowBytes));
+    for (let i = 0; i < rowBytes; i++) {
+      const left = i >= channels ? row[i - channels] : 0;
+      const up = previous[i];
+      const upLeft = i >= channels ? previous[i - channels] : 0;
+      const p = left + up - upLeft;
+      const [pa, pb, pc] = [Math.abs(p - left), Math.abs(p - up), Math.abs(p - upLeft)];
+      const predictor = [0, left, up, (left + up) >> 1, pa <= pb && pa <= pc ? left : pb <= pc ? up : upLeft][filter];
+      if (predictor === undefined) throw new Error(`unknown scanline filter ${filter}`);
+      row[i] = (row[i] + predictor) & 0xff;
+    }
+    rows.push(row);
+    previous = row;
+  }
+  return rows;
+}
+
+/**
+ * How many pixels on the outermost rows and columns of an 8-bit RGBA PNG are not (nearly) clear: a figure
+ * that touches its canvas edge is cut off there when drawn.
+ */
+export function opaqueBorderPixels(png, threshold = 8) {
+  if (png.colourType !== 6 || png.bitDepth !== 8) return 0;
+  const rows = unfiltered(png);
+  const alpha = (x, y) => rows[y][x * 4 + 3];
+  let count = 0;
+  for (let x = 0; x < png.width; x++) count += (alpha(x, 0) > threshold) + (alpha(x, png.height - 1) > threshold);
+  for (let y = 1; y < png.height - 1; y++) count += (alpha(0, y) > threshold) + (alpha(png.width - 1, y) > threshold);
+  return count;
 }

@@ -4,7 +4,7 @@
 // covers a face.
 import { GLYPH, ICON, INK, finish } from './palette.mjs';
 import { holdWeapon, hangBombs } from './weapons.mjs';
-import { figure, frame, pin, around, sticker } from './figures.mjs';
+import { figure, frame, pin, around, sticker, dome, inCockpit } from './figures.mjs';
 
 const SIZE = 256;
 
@@ -17,8 +17,12 @@ const FUR = [
   { '#fff': '#5d5870', '#9b9b9b': '#2f2a3d' },
 ];
 
-function unit(tier, name, attack, draw) {
-  return { category: 'units', name, width: SIZE, height: SIZE, meta: { facing: 'right', family: 'bunny', attack, tier }, draw: (p) => sticker(p, () => draw(p)) };
+/** `build` tells the battle how big to draw the picture: light, heavy (armour), vehicle (crew aboard) or flier. */
+function unit(tier, name, attack, build, draw, accent) {
+  const outlined = (p) => sticker(p, () => draw(p));
+  // A coloured rim outside the ink tells apart units of one fur that share their size (tier 5).
+  const paint = accent ? (p) => p.group({ filter: p.outline(accent, 10) }, () => outlined(p)) : outlined;
+  return { category: 'units', name, width: SIZE, height: SIZE, meta: { facing: 'right', family: 'bunny', attack, tier, build }, draw: paint };
 }
 
 function arm(p, weapon, centre, size) {
@@ -34,43 +38,61 @@ function glyph(p, name, box, finishName, options = {}) {
 const RABBIT = { headTop: [7.5, 7.4], eye: [6.8, 13.8], paw: [6, 23] };
 const GROUND_BUNNY = { x: 0, y: 52, size: 190 };
 
+// Hats and face gear are drawn for a ground bunny; `k` scales them for a smaller one (a vehicle's crew).
 const HATS = {
-  helmet: (p, head) => pin(p, ICON('military-helmet'), [head[0] + 6, head[1] + 4], 80, [15, 17]),
-  cap: (p, head) => pin(p, ICON('billed-cap'), head, 70, [19, 16], { flipX: true }),
-  medic: (p, head) => pin(p, ICON('rescue-workers-helmet'), head, 66, [16, 14]),
-  crown: (p, head) => pin(p, ICON('crown'), head, 56, [16, 27]),
-  tophat: (p, head) => pin(p, ICON('top-hat'), head, 60, [16, 26]),
-  star: (p, head) => pin(p, ICON('glowing-star'), head, 60, [16, 24]),
+  helmet: (p, head, k = 1) => pin(p, ICON('military-helmet'), [head[0] + 6 * k, head[1] + 4 * k], 80 * k, [15, 17]),
+  cap: (p, head, k = 1) => pin(p, ICON('billed-cap'), head, 70 * k, [19, 16], { flipX: true }),
+  medic: (p, head, k = 1) => pin(p, ICON('rescue-workers-helmet'), head, 66 * k, [16, 14]),
+  crown: (p, head, k = 1) => pin(p, ICON('crown'), head, 56 * k, [16, 27]),
+  tophat: (p, head, k = 1) => pin(p, ICON('top-hat'), head, 60 * k, [16, 26]),
+  star: (p, head, k = 1) => pin(p, ICON('glowing-star'), head, 60 * k, [16, 24]),
   band: (p, [x, y]) => p.add(`<rect x="${x - 34}" y="${y + 8}" width="72" height="16" rx="7" fill="${finish(p, 'red')}" stroke="${INK}" stroke-width="4" transform="rotate(-12 ${x} ${y + 16})"/>`),
 };
 const FACE = {
-  goggles: (p, eye) => pin(p, ICON('goggles'), eye, 58, [13, 18]),
-  sunglasses: (p, eye) => pin(p, ICON('sunglasses'), eye, 62, [10, 16]),
+  goggles: (p, eye, k = 1) => pin(p, ICON('goggles'), eye, 58 * k, [13, 18]),
+  sunglasses: (p, eye, k = 1) => pin(p, ICON('sunglasses'), eye, 62 * k, [10, 16]),
 };
 
 function bunny(p, tier, box = GROUND_BUNNY) {
   const f = figure(p, ICON('rabbit'), box, { flipX: true, recolour: FUR[tier - 1] });
-  return { head: f.at(...RABBIT.headTop), eye: f.at(...RABBIT.eye), paw: f.at(...RABBIT.paw), scale: f.scale };
+  return { head: f.at(...RABBIT.headTop), eye: f.at(...RABBIT.eye), paw: f.at(...RABBIT.paw), scale: f.scale, k: box.size / GROUND_BUNNY.size };
 }
 
 /** A ground bunny with a hat or face gear and a weapon held at its front paw (offset dx, dy). */
-function armedBunny(tier, name, attack, { hat, face, weapon, size, dx = 0, dy = 0, behind = false, under, extra }) {
-  return unit(tier, name, attack, (p) => {
+function armedBunny(tier, name, attack, { hat, face, weapon, size, dx = 0, dy = 0, behind = false, under, extra, over, build = 'light', accent }) {
+  return unit(tier, name, attack, build, (p) => {
     const paw = frame(GROUND_BUNNY, true).at(...RABBIT.paw);
     const grip = [paw[0] + dx, paw[1] + dy];
     under?.(p, grip);
     if (behind) arm(p, weapon, grip, size);
     const b = bunny(p, tier);
+    over?.(p, b);
     if (hat) HATS[hat](p, b.head);
     if (face) FACE[face](p, b.eye);
     if (!behind && weapon) arm(p, weapon, grip, size);
     extra?.(p, grip, b);
-  });
+  }, accent);
+}
+
+/**
+ * Armour for the heavy units: a plate over the back, a pauldron on the front shoulder and a skirt of
+ * plates over the haunch, so a heavy bunny reads broader and heavier than a light one of its tier.
+ */
+function armour(finishName) {
+  return (p) => {
+    const metal = finish(p, finishName);
+    p.add(
+      `<path d="M20 182 Q22 136 68 128 L126 126 Q142 150 138 198 Q80 210 26 204 Z" fill="${metal}" stroke="${INK}" stroke-width="5" stroke-linejoin="round"/>` +
+        `<path d="M30 202 L34 226 L70 230 L72 206 Z M78 206 L80 232 L116 230 L118 202 Z" fill="${metal}" stroke="${INK}" stroke-width="5" stroke-linejoin="round"/>` +
+        `<path d="M24 160 Q76 150 134 156" fill="none" stroke="${INK}" stroke-width="4" opacity="0.45"/>` +
+        [[44, 142], [74, 138], [104, 138]].map(([x, y]) => `<circle cx="${x}" cy="${y}" r="5" fill="${INK}" opacity="0.55"/>`).join(''),
+    );
+  };
 }
 
 /** A bunny riding a level flying saucer (its dome left out); `under` draws what hangs below the hull. */
 function saucerBunny(tier, name, attack, { hullColours, gear, under, hullFilter }) {
-  return unit(tier, name, attack, (p) => {
+  return unit(tier, name, attack, 'flier', (p) => {
     under?.(p);
     const b = bunny(p, tier, { x: 54, y: 8, size: 150 });
     if (gear) gear(p, b);
@@ -78,16 +100,28 @@ function saucerBunny(tier, name, attack, { hullColours, gear, under, hullFilter 
   });
 }
 
-/** A small bunny looking out of the top of a vehicle drawn by `vehicle` over its lower body. */
-function crewBunny(tier, name, attack, { seat, vehicle, hat, face, after }) {
-  return unit(tier, name, attack, (p) => {
-    const b = bunny(p, tier, seat);
-    if (hat) HATS[hat](p, b.head);
-    if (face) FACE[face](p, b.eye);
-    vehicle(p);
+/**
+ * A vehicle with its crew aboard: a small bunny (`seat`) in a cockpit or hatch, so the machine fills
+ * the picture and the bunny reads as its crew. `hull` draws what stands behind the crew, `vehicle`
+ * what covers its lower body (a turret, a frame); a `cockpit` (an SVG shape) shows the crew only
+ * through its glass: a dome on a walker, a window of a helicopter.
+ */
+function crewBunny(tier, name, attack, { seat, hull, vehicle, hat, face, cockpit, after }) {
+  return unit(tier, name, attack, 'vehicle', (p) => {
+    hull?.(p);
+    let b;
+    const crew = () => {
+      b = bunny(p, tier, seat);
+      if (hat) HATS[hat](p, b.head, b.k);
+      if (face) FACE[face](p, b.eye, b.k);
+    };
+    if (cockpit) inCockpit(p, cockpit, crew);
+    else crew();
+    vehicle?.(p);
     after?.(p, b);
   });
 }
+
 
 /** Two weapons, one above the other, so they can fire in turn. */
 function twinArms(p, [x, y], weapon, size = 92) {
@@ -98,17 +132,20 @@ function twinArms(p, [x, y], weapon, size = 92) {
 const bombs = (p, points, size = 56) => hangBombs(p, points, size);
 const bolt = (p, centre, size = 56) => p.icon(ICON('high-voltage'), around(centre, size));
 
-/** A wooden throwing frame with a carrot in its cup, drawn with plain shapes. */
-function catapult(p, [x, y]) {
+/** A big wooden throwing machine on four wheels with a carrot in its cup, its bunny crew at the winch. */
+function catapult(p) {
   const wood = finish(p, 'wood');
+  const wheel = (cx) => `<circle cx="${cx}" cy="218" r="24" fill="${finish(p, 'gunmetal')}" stroke="${INK}" stroke-width="6"/><circle cx="${cx}" cy="218" r="8" fill="${INK}"/>`;
   p.add(
-    `<rect x="${x - 58}" y="${y + 38}" width="118" height="20" rx="6" fill="${wood}" stroke="${INK}" stroke-width="5"/>` +
-      `<line x1="${x - 34}" y1="${y + 42}" x2="${x + 40}" y2="${y - 54}" stroke="${INK}" stroke-width="18" stroke-linecap="round"/>` +
-      `<line x1="${x - 34}" y1="${y + 42}" x2="${x + 40}" y2="${y - 54}" stroke="#b07a48" stroke-width="9" stroke-linecap="round"/>` +
-      `<circle cx="${x - 40}" cy="${y + 62}" r="16" fill="${finish(p, 'gunmetal')}" stroke="${INK}" stroke-width="5"/>` +
-      `<circle cx="${x + 42}" cy="${y + 62}" r="16" fill="${finish(p, 'gunmetal')}" stroke="${INK}" stroke-width="5"/>`,
+    `<rect x="22" y="176" width="214" height="28" rx="8" fill="${wood}" stroke="${INK}" stroke-width="6"/>` +
+      `<path d="M96 180 L132 92 L168 180" fill="none" stroke="${INK}" stroke-width="20" stroke-linejoin="round"/>` +
+      `<path d="M96 180 L132 92 L168 180" fill="none" stroke="#b07a48" stroke-width="10" stroke-linejoin="round"/>` +
+      `<line x1="70" y1="168" x2="206" y2="44" stroke="${INK}" stroke-width="20" stroke-linecap="round"/>` +
+      `<line x1="70" y1="168" x2="206" y2="44" stroke="#c98f5c" stroke-width="10" stroke-linecap="round"/>` +
+      `<path d="M186 40 Q204 62 230 40 L226 30 L190 30 Z" fill="${wood}" stroke="${INK}" stroke-width="5"/>` +
+      wheel(56) + wheel(200),
   );
-  p.icon(ICON('carrot'), around([x + 48, y - 66], 52), { rotate: 30 });
+  p.icon(ICON('carrot'), around([212, 22], 54), { rotate: 30 });
 }
 
 const TIER1 = [
@@ -119,7 +156,10 @@ const TIER1 = [
   armedBunny(1, 'bunny-grenadier', 'bomb throw', { hat: 'cap', weapon: 'bomb', size: 76, dx: 42, dy: -6 }),
   armedBunny(1, 'bunny-hammer', 'melee', { hat: 'helmet', weapon: 'hammer', size: 112, dx: 46, dy: -38 }),
   armedBunny(1, 'bunny-guardian', 'shield', { hat: 'helmet', weapon: 'shield', size: 116, dx: 40, dy: -18 }),
-  armedBunny(1, 'bunny-catapult', 'carrot throw', { hat: 'cap', under: (p, [x, y]) => catapult(p, [x + 30, y + 10]) }),
+  crewBunny(1, 'bunny-catapult', 'carrot throw', {
+    seat: { x: 0, y: 96, size: 96 }, hat: 'cap',
+    vehicle: (p) => catapult(p),
+  }),
   armedBunny(1, 'bunny-lancer', 'melee', {
     hat: 'helmet',
     under: (p, [x, y]) => glyph(p, 'bouncing-spring', around([x - 62, y + 60], 96), 'steel'),
@@ -140,7 +180,18 @@ const TIER1 = [
   }),
 ];
 
-const helicopter = (p, filter) => p.icon(ICON('helicopter'), { x: 6, y: 40, size: 244 }, { flipX: true, filter });
+/** A helicopter whose pilot looks out of its front window. */
+const helicopter = (p, filter) => p.icon(ICON('helicopter'), { x: 4, y: 24, size: 252 }, { flipX: true, filter });
+const GUNSHIP_SEAT = { x: 165, y: 109, size: 72 };
+const GUNSHIP_WINDOW = { shape: '<path d="M200 113 Q240 120 240 173 L174 173 Q166 171 170 164 Z"/>' };
+
+/** A walking machine with its pilot in a glass dome where its head would be. */
+function walker(p, frameName, finishName) {
+  glyph(p, frameName, { x: 12, y: 44, size: 212 }, finishName);
+}
+const WALKER_SEAT = { x: 84, y: 10, size: 76 };
+const WALKER_DOME = dome(121, 46, 38);
+const collar = (p, finishName) => p.add(`<rect x="86" y="72" width="70" height="20" rx="9" fill="${finish(p, finishName)}" stroke="${INK}" stroke-width="5"/>`);
 
 const TIER2 = [
   armedBunny(2, 'bunny-rifle', 'rapid gun', { hat: 'helmet', weapon: 'rifle', size: 150, dx: 40, dy: -4 }),
@@ -161,14 +212,14 @@ const TIER2 = [
       arm(p, 'cannon', [x + 52, y + 18], 92);
     },
   }),
-  unit(2, 'bunny-jetpack', 'flying gun', (p) => {
+  unit(2, 'bunny-jetpack', 'flying gun', 'flier', (p) => {
     p.icon(ICON('fire'), { x: 22, y: 176, size: 64 }, { rotate: 200 });
     p.glyph(GLYPH('jetpack'), { x: 8, y: 70, size: 120 }, { fill: finish(p, 'orange'), outline: INK, outlineWidth: 4 });
     const b = bunny(p, 2, { x: 40, y: 36, size: 176 });
     FACE.goggles(p, b.eye);
     arm(p, 'blaster', [b.paw[0] + 42, b.paw[1] - 8], 92);
   }),
-  unit(2, 'bunny-balloon', 'flying bombs', (p) => {
+  unit(2, 'bunny-balloon', 'flying bombs', 'flier', (p) => {
     p.icon(ICON('balloon'), { x: 40, y: 0, size: 110 });
     p.icon(ICON('balloon'), { x: 110, y: 4, size: 104 }, { filter: p.hue(200) });
     p.icon(ICON('balloon'), { x: 74, y: -14, size: 96 }, { filter: p.hue(90) });
@@ -178,28 +229,30 @@ const TIER2 = [
     bombs(p, [[98, 206]], 50);
   }),
   crewBunny(2, 'bunny-turret-walker', 'walker', {
-    seat: { x: 46, y: 0, size: 120 }, hat: 'helmet',
+    seat: WALKER_SEAT, cockpit: WALKER_DOME, hat: 'helmet',
+    hull: (p) => walker(p, 'battle-mech', 'olive'),
     vehicle: (p) => {
-      glyph(p, 'battle-mech', { x: 40, y: 78, size: 176 }, 'olive');
-      arm(p, 'minigun', [200, 128], 96);
-      arm(p, 'minigun', [196, 172], 88);
+      collar(p, 'olive');
+      arm(p, 'minigun', [206, 124], 96);
+      arm(p, 'minigun', [202, 168], 88);
     },
   }),
   crewBunny(2, 'bunny-gunship', 'gunship', {
-    seat: { x: 96, y: 34, size: 96 }, face: 'goggles',
-    vehicle: (p) => {
-      helicopter(p);
-      arm(p, 'pistol', [214, 200], 56);
-    },
+    seat: GUNSHIP_SEAT, cockpit: GUNSHIP_WINDOW, face: 'goggles',
+    hull: (p) => helicopter(p),
+    vehicle: (p) => arm(p, 'pistol', [214, 208], 56),
   }),
 ];
 
-const jet = (p, finishName) => glyph(p, 'jet-fighter', { x: 10, y: 40, size: 236 }, finishName, { rotate: 45 });
+/** A jet seen from the side, nose forward, with its pilot under a canopy over the cockpit. */
+const jet = (p, finishName) => glyph(p, 'jet-fighter', { x: 4, y: 26, size: 248 }, finishName, { rotate: 45 });
+const JET_SEAT = { x: 124, y: 70, size: 60 };
+const JET_CANOPY = { shape: '<path d="M118 114 Q128 66 164 70 Q190 80 196 114 Z"/>', back: '#cfeefc' };
 
 const TIER3 = [
   armedBunny(3, 'bunny-swordsman', 'melee', { hat: 'crown', weapon: 'sword', size: 112, dx: 48, dy: -34 }),
   armedBunny(3, 'bunny-heavy', 'heavy gun and rockets', {
-    hat: 'helmet', weapon: 'minigun', size: 120, dx: 44, dy: 2,
+    build: 'heavy', hat: 'helmet', weapon: 'minigun', size: 120, dx: 44, dy: 2, over: armour('olive'),
     extra: (p, [x, y]) => arm(p, 'minigun', [x + 36, y + 40], 100),
   }),
   armedBunny(3, 'bunny-commando', 'gun', { hat: 'band', face: 'sunglasses', weapon: 'rifle', size: 150, dx: 40, dy: -4 }),
@@ -215,25 +268,29 @@ const TIER3 = [
     hat: 'helmet', weapon: 'mortar', size: 150, dx: 40, dy: -8, behind: true,
     extra: (p, [x, y]) => p.icon(ICON('bomb'), { x: x - 6, y: y + 40, size: 50 }),
   }),
-  unit(3, 'bunny-hawk-bomber', 'flying bombs', (p) => {
+  unit(3, 'bunny-hawk-bomber', 'flying bombs', 'flier', (p) => {
     bombs(p, [[132, 196]], 54);
     p.icon(ICON('eagle'), { x: 0, y: 40, size: 220 }, { flipX: true });
     const b = bunny(p, 3, { x: 80, y: 4, size: 110 });
     HATS.helmet(p, [b.head[0] - 2, b.head[1] + 2]);
   }),
   crewBunny(3, 'bunny-battle-walker', 'walker', {
-    seat: { x: 50, y: 0, size: 118 }, face: 'sunglasses',
+    seat: WALKER_SEAT, cockpit: WALKER_DOME, face: 'sunglasses',
+    hull: (p) => walker(p, 'battle-mech', 'gunmetal'),
     vehicle: (p) => {
-      glyph(p, 'battle-mech', { x: 40, y: 78, size: 176 }, 'gunmetal');
-      arm(p, 'cannon', [204, 122], 96);
-      arm(p, 'cannon', [198, 168], 88);
+      collar(p, 'gunmetal');
+      arm(p, 'cannon', [208, 118], 96);
+      arm(p, 'cannon', [202, 164], 88);
     },
   }),
   crewBunny(3, 'bunny-sky-gunship', 'gunship', {
-    seat: { x: 88, y: 40, size: 92 }, face: 'goggles',
-    vehicle: (p) => jet(p, 'steel'),
+    seat: JET_SEAT, cockpit: JET_CANOPY, face: 'goggles',
+    hull: (p) => jet(p, 'steel'),
   }),
 ];
+
+/** A tank with its commander out of the turret hatch. */
+const TANK_SEAT = { x: 70, y: 30, size: 80 };
 
 const TIER4 = [
   armedBunny(4, 'bunny-elite', 'gun', {
@@ -241,7 +298,7 @@ const TIER4 = [
     extra: (p, [x, y]) => arm(p, 'ak47-gold', [x + 40, y - 4], 150),
   }),
   armedBunny(4, 'bunny-paladin', 'melee', {
-    hat: 'crown',
+    build: 'heavy', hat: 'crown', over: armour('white'),
     extra: (p, [x, y]) => {
       arm(p, 'sword', [x + 54, y - 40], 116);
       arm(p, 'shield', [x + 20, y + 14], 104);
@@ -269,50 +326,71 @@ const TIER4 = [
     under: (p) => bombs(p, [[60, 182], [116, 190], [170, 182]], 54),
   }),
   crewBunny(4, 'bunny-siege-walker', 'walker', {
-    seat: { x: 66, y: 0, size: 112 }, hat: 'helmet',
+    seat: WALKER_SEAT, cockpit: WALKER_DOME, hat: 'helmet',
+    hull: (p) => walker(p, 'robot-golem', 'steel'),
     vehicle: (p) => {
-      glyph(p, 'robot-golem', { x: 30, y: 76, size: 180 }, 'steel');
-      arm(p, 'bazooka', [196, 132], 100);
-      arm(p, 'bazooka', [192, 178], 92);
+      collar(p, 'steel');
+      arm(p, 'bazooka', [200, 130], 100);
+      arm(p, 'bazooka', [196, 176], 92);
     },
   }),
   crewBunny(4, 'bunny-storm-gunship', 'gunship', {
-    seat: { x: 96, y: 34, size: 96 }, face: 'goggles',
-    vehicle: (p) => {
-      helicopter(p, p.hue(230));
-      bolt(p, [220, 196], 52);
-    },
+    seat: GUNSHIP_SEAT, cockpit: GUNSHIP_WINDOW, face: 'goggles',
+    hull: (p) => helicopter(p, p.hue(230)),
+    vehicle: (p) => bolt(p, [222, 206], 52),
   }),
   crewBunny(4, 'bunny-heavy-tank', 'heavy gun and rockets', {
-    seat: { x: 56, y: 22, size: 116 }, hat: 'helmet',
+    seat: TANK_SEAT, hat: 'helmet',
     vehicle: (p) => {
-      glyph(p, 'battle-tank', { x: 8, y: 96, size: 244 }, 'olive');
-      arm(p, 'minigun', [196, 112], 84);
-      arm(p, 'minigun', [212, 196], 76);
+      glyph(p, 'battle-tank', { x: 0, y: 34, size: 256 }, 'olive');
+      arm(p, 'minigun', [200, 96], 84);
+      arm(p, 'minigun', [214, 190], 76);
     },
   }),
 ];
 
 const TIER5 = [
+  // The three midnight gunners of this tier each wear their own colour: gold, cyan, magenta.
   armedBunny(5, 'bunny-ranger', 'gun', {
-    hat: 'star',
+    hat: 'star', accent: '#ffc52e',
+    under: (p) => p.add(`<path d="M120 108 Q70 96 18 124 Q52 128 40 150 Q82 128 128 134 Z" fill="${finish(p, 'red')}" stroke="${INK}" stroke-width="5" stroke-linejoin="round"/>`),
     extra: (p, [x, y]) => arm(p, 'ray-gun-gold', [x + 44, y - 6], 110),
   }),
   armedBunny(5, 'bunny-titan', 'melee', {
-    hat: 'crown',
+    build: 'heavy', hat: 'crown', over: armour('gold'),
     extra: (p, [x, y]) => glyph(p, 'battle-axe', around([x + 40, y - 40], 140), 'gold'),
   }),
   armedBunny(5, 'bunny-nova-sniper', 'sniper', {
-    face: 'goggles', weapon: 'sniper', size: 168, dx: 40, dy: 4,
-    extra: (p, [x, y]) => pin(p, ICON('glowing-star'), [x + 86, y - 16], 44),
+    accent: '#4fd8ff',
+    under: (p) => p.add(`<path d="M150 92 Q96 70 30 120 Q22 170 40 214 L128 212 Q96 150 150 112 Z" fill="${finish(p, 'teal')}" stroke="${INK}" stroke-width="5" stroke-linejoin="round"/>`),
+    over: (p, b) => pin(p, ICON('goggles'), b.eye, 58, [13, 18], { filter: p.hue(-40) }),
+    weapon: 'sniper', size: 168, dx: 40, dy: 4,
   }),
-  armedBunny(5, 'bunny-fusion-twins', 'twin shot', {
-    hat: 'star',
-    extra: (p, grip) => twinArms(p, grip, 'ray-gun-gold'),
-  }),
-  armedBunny(5, 'bunny-mega-howitzer', 'mortar', {
-    hat: 'crown',
-    extra: (p, [x, y]) => arm(p, 'howitzer-gold', [x + 40, y + 2], 140),
+  unit(5, 'bunny-fusion-twins', 'twin shot', 'light', (p) => {
+    // Twins: a second bunny behind the first, each with its own gun.
+    const back = bunny(p, 5, { x: 0, y: 20, size: 150 });
+    HATS.star(p, back.head, back.k);
+    pin(p, ICON('sunglasses'), back.eye, 52, [10, 16], { filter: p.hue(300) });
+    arm(p, 'ray-gun-gold', [back.paw[0] + 40, back.paw[1] - 20], 84);
+    const front = bunny(p, 5, { x: 58, y: 74, size: 168 });
+    HATS.star(p, front.head, front.k);
+    pin(p, ICON('sunglasses'), front.eye, 56, [10, 16], { filter: p.hue(300) });
+    arm(p, 'ray-gun-gold', [front.paw[0] + 34, front.paw[1] - 6], 88);
+  }, '#ff5fd2'),
+  crewBunny(5, 'bunny-mega-howitzer', 'mortar', {
+    seat: { x: 20, y: 76, size: 92 }, hat: 'crown',
+    vehicle: (p) => {
+      // A field gun: trail on the ground, two big wheels, a gun shield its crew stands behind.
+      const wood = finish(p, 'gunmetal');
+      p.add(
+        `<path d="M16 232 L132 176 L146 194 L34 244 Z" fill="${wood}" stroke="${INK}" stroke-width="6" stroke-linejoin="round"/>` +
+          `<path d="M96 118 L150 104 L160 198 L104 206 Z" fill="${finish(p, 'gold')}" stroke="${INK}" stroke-width="6" stroke-linejoin="round"/>`,
+      );
+      arm(p, 'howitzer-gold', [176, 128], 150);
+      for (const cx of [128, 196]) {
+        p.add(`<circle cx="${cx}" cy="206" r="36" fill="${finish(p, 'wood')}" stroke="${INK}" stroke-width="6"/><circle cx="${cx}" cy="206" r="12" fill="${INK}"/>`);
+      }
+    },
   }),
   saucerBunny(5, 'bunny-moon-bomber', 'flying bombs', {
     hullColours: { '#9b9b9b': '#24305e', '#d3d3d3': '#4a5fa8' },
@@ -320,23 +398,26 @@ const TIER5 = [
     under: (p) => bombs(p, [[60, 182], [116, 190], [170, 182]], 54),
   }),
   crewBunny(5, 'bunny-colossus', 'walker', {
-    seat: { x: 66, y: 0, size: 112 }, hat: 'crown',
+    seat: WALKER_SEAT, cockpit: WALKER_DOME, hat: 'crown',
+    hull: (p) => walker(p, 'robot-golem', 'gold'),
     vehicle: (p) => {
-      glyph(p, 'robot-golem', { x: 30, y: 76, size: 180 }, 'gold');
-      arm(p, 'blaster', [200, 130], 96);
-      arm(p, 'blaster', [196, 176], 88);
+      collar(p, 'gold');
+      arm(p, 'blaster', [204, 128], 96);
+      arm(p, 'blaster', [200, 174], 88);
     },
   }),
   crewBunny(5, 'bunny-star-gunship', 'gunship', {
-    seat: { x: 88, y: 40, size: 92 }, hat: 'star',
-    vehicle: (p) => jet(p, 'gold'),
+    seat: JET_SEAT, cockpit: JET_CANOPY, hat: 'star',
+    hull: (p) => jet(p, 'gold'),
   }),
   crewBunny(5, 'bunny-fortress', 'heavy gun and rockets', {
-    seat: { x: 70, y: 0, size: 112 }, hat: 'crown',
+    seat: { x: 92, y: 8, size: 78 }, hat: 'crown',
+    hull: (p) => p.add(`<rect x="84" y="52" width="96" height="52" rx="14" fill="${finish(p, 'gunmetal')}" stroke="${INK}" stroke-width="6"/>`),
     vehicle: (p) => {
-      glyph(p, 'tracked-robot', { x: 36, y: 70, size: 186 }, 'gunmetal');
-      arm(p, 'minigun', [196, 140], 100);
-      arm(p, 'minigun', [192, 188], 92);
+      p.add(`<rect x="78" y="64" width="110" height="44" rx="14" fill="${finish(p, 'gunmetal')}" stroke="${INK}" stroke-width="6"/>`);
+      glyph(p, 'great-war-tank', { x: 0, y: 40, size: 256 }, 'gunmetal');
+      arm(p, 'minigun', [206, 86], 100);
+      arm(p, 'minigun', [214, 176], 92);
     },
   }),
 ];

@@ -37,3 +37,19 @@ export function around([cx, cy], size) {
 export function sticker(p, draw, radius = 3) {
   p.group({ filter: p.outline(INK, radius) }, draw);
 }
+
+/** Glass over a cockpit (an SVG shape): a faint tint, an ink rim and a highlight. */
+export function glass(p, shape) {
+  p.add(shape.replace('/>', ` fill="#bff3ff" fill-opacity="0.12" stroke="${INK}" stroke-width="5" stroke-linejoin="round"/>`));
+  p.add(shape.replace('/>', ` fill="none" stroke="#fff" stroke-width="4" stroke-opacity="0.7" stroke-dasharray="14 400" stroke-linecap="round"/>`));
+}
+
+/** A round cockpit: its shape, and the pale sky painted behind its pilot. */
+export const dome = (cx, cy, r, back = '#cfeefc') => ({ shape: `<circle cx="${cx}" cy="${cy}" r="${r}"/>`, back });
+
+/** Draws `pilot` seen only through a cockpit's glass, over its sky. */
+export function inCockpit(p, cockpit, pilot) {
+  if (cockpit.back) p.add(cockpit.shape.replace('/>', ` fill="${cockpit.back}"/>`));
+  p.group({ 'clip-path': p.clip(cockpit.shape) }, pilot);
+  glass(p, cockpit.shape);
+}
