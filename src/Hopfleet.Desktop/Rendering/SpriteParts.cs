@@ -49,14 +49,57 @@ internal static class SpriteParts
             var (min, max) = frame.Bounds(new Vector2(x0, o0), new Vector2(x1, o1));
             if (o0 < o1 && (max.X - min.X) * (max.Y - min.Y) >= MinOpaqueArea)
             {
-                Part(batch, frame, texture, color, x0, x1, y0, o0, flipX, flipY, opaque: false);
+                // The parts do not overlap, so their order is free: the opaque ones first, then the
+                // blended ones, keeps each kind in one call.
                 Part(batch, frame, texture, color, x0, x1, o0, o1, flipX, flipY, opaque: true);
-                Part(batch, frame, texture, color, x0, x1, o1, y1, flipX, flipY, opaque: false);
+                if (coverage.Strips is { } strips && !flipY)
+                {
+                    AddSkyline(batch, frame, texture, color, strips, (x0, x1, o1, y1), flipX);
+                }
+                else
+                {
+                    Part(batch, frame, texture, color, x0, x1, o1, y1, flipX, flipY, opaque: false);
+                }
+
+                Part(batch, frame, texture, color, x0, x1, y0, o0, flipX, flipY, opaque: false);
                 return;
             }
         }
 
         Part(batch, frame, texture, color, x0, x1, y0, y1, flipX, flipY, opaque: false);
+    }
+
+    /// <summary>
+    /// The rows above the opaque ones (<paramref name="band"/>, unit square, y up), column by column:
+    /// opaque from the opaque rows up as far as the column is opaque, blended up to its skyline,
+    /// nothing above.
+    /// </summary>
+    private static void AddSkyline(GeometryBatch batch, in ItemFrame frame, in TextureRegion texture, XnaColor color, PictureCoverage.Strip[] strips,
+        (float X0, float X1, float Low, float High) band, bool flipX)
+    {
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var s = 0; s < strips.Length; s++)
+            {
+                var (a, b) = (s / (float)strips.Length, (s + 1) / (float)strips.Length);
+                var (left, right) = flipX ? (1f - b, 1f - a) : (a, b);
+                (left, right) = (MathF.Max(left, band.X0), MathF.Min(right, band.X1));
+                if (left >= right)
+                {
+                    continue;
+                }
+
+                var opaqueHigh = MathF.Min(1f - strips[s].OpaqueTop, band.High);
+                if (pass == 0)
+                {
+                    Part(batch, frame, texture, color, left, right, band.Low, opaqueHigh, flipX, false, opaque: true);
+                }
+                else
+                {
+                    Part(batch, frame, texture, color, left, right, MathF.Max(band.Low, opaqueHigh), MathF.Min(1f - strips[s].Top, band.High), flipX, false, opaque: false);
+                }
+            }
+        }
     }
 
     private static void Part(GeometryBatch batch, in ItemFrame frame, in TextureRegion texture, XnaColor color, float x0, float x1, float y0, float y1, bool flipX, bool flipY, bool opaque)

@@ -19,6 +19,7 @@ public sealed class OnlyWhatShowsTests(GraphicsFixture graphics)
 {
     private static readonly Sprite Hills = new("test/hills", 64, 32);
     private static readonly Sprite Ground = new("test/ground", 32, 32);
+    private static readonly Sprite Skyline = new("test/skyline", 512, 96);
 
     [Fact]
     public void DrawingOnlyWhatShowsGivesThePixelsOfDrawingEverythingWhole()
@@ -100,6 +101,8 @@ public sealed class OnlyWhatShowsTests(GraphicsFixture graphics)
         Quad(new(2600f, 300f), new(400f, 200f), Hills),                                   // 5: off the view
         Quad(new(500f, 300f), new(400f, 200f), Hills, degrees: 30f),                      // 6: turned
         Quad(new(1400f, 300f), new(400f, 200f), Hills, new EngineColor(1f, 1f, 1f, 0.5f)) with { FlipY = true }, // 7: faded, upside down
+        Quad(new(700f, 95f), new(1400f, 190f), Skyline),                                  // 8: a wide skyline, y 0..190, drawn strip by strip
+        Quad(new(1660f, 95f), new(520f, 190f), Skyline) with { FlipX = true },            // 9: the same mirrored
     ];
 
     private static void WritePictures(GraphicsDevice device, string root)
@@ -108,6 +111,14 @@ public sealed class OnlyWhatShowsTests(GraphicsFixture graphics)
         PngFiles.Write(device, root, "test/hills", 64, 32, (x, y) => y < 10 ? XnaColor.Transparent
             : y < 14 ? new XnaColor((byte)(x * 4), (byte)120, (byte)40, (byte)128)
             : new XnaColor((byte)(x * 4), (byte)(100 + (y * 4)), (byte)40, (byte)255));
+        // Hills of a wavy skyline with a soft edge and a notch, over opaque rows.
+        PngFiles.Write(device, root, "test/skyline", 512, 96, (x, y) =>
+        {
+            var ridge = 20 + (int)(18 * MathF.Sin(x / 23f)) + (x is > 300 and < 320 ? 30 : 0);
+            return y < ridge ? XnaColor.Transparent
+                : y < ridge + 3 ? new XnaColor((byte)(x / 2), (byte)90, (byte)60, (byte)(70 * (y - ridge + 1)))
+                : new XnaColor((byte)(x / 2), (byte)(60 + y), (byte)60, (byte)255);
+        });
         PngFiles.Write(device, root, "test/ground", 32, 32, (x, y) => y < 4 ? new XnaColor((byte)60, (byte)200, (byte)60, (byte)(y * 60))
             : new XnaColor((byte)(120 + x), (byte)(80 + y), (byte)50, (byte)255));
     }
