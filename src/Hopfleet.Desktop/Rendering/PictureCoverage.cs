@@ -19,9 +19,16 @@ internal sealed class PictureCoverage
     /// <summary>Columns a wide picture's rows above its opaque rows are judged in, each on its own.</summary>
     public const int StripCount = 16;
 
-    private PictureCoverage(float left, float top, float right, float bottom, float opaqueTop, float opaqueBottom, Strip[]? strips = null)
+    /// <summary>Rows a picture's shown part is judged in, each across on its own.</summary>
+    public const int BandCount = 4;
+
+    /// <summary>Pictures at least this tall are judged in bands.</summary>
+    public const int MinBandPictureHeight = 64;
+
+    private PictureCoverage(float left, float top, float right, float bottom, float opaqueTop, float opaqueBottom, Strip[]? strips = null, Band[]? bands = null)
     {
         Strips = strips;
+        Bands = bands;
         Left = left;
         Top = top;
         Right = right;
@@ -53,6 +60,18 @@ internal sealed class PictureCoverage
     /// without blending below it. Null for other pictures.
     /// </summary>
     public Strip[]? Strips { get; }
+
+    /// <summary>
+    /// For a tall enough picture, <see cref="BandCount"/> rows of its shown part top to bottom
+    /// (between <see cref="Top"/> and <see cref="Bottom"/>), each with how far across it shows: a
+    /// figure narrower at its head than at its feet is drawn as little more than it is. Null for
+    /// small pictures.
+    /// </summary>
+    public Band[]? Bands { get; }
+
+    /// <param name="Left">The first texel edge across that shows anything in the band's rows (and one beside them above and below), less a texel.</param>
+    /// <param name="Right">Past the last such texel, plus a texel.</param>
+    public readonly record struct Band(float Left, float Right);
 
     /// <param name="Top">The first texel edge of the column (and one beside it on each side) that shows anything, less a texel.</param>
     /// <param name="OpaqueTop">Texel edge from which the column (and one beside it on each side) is opaque down to the picture's opaque rows, a texel in.</param>
@@ -129,13 +148,55 @@ internal sealed class PictureCoverage
         var opaqueBottom = opaqueLast == height - 1 ? height : opaqueLast;
         var (shownLeft, shownRight) = (left == 0 ? 0 : left - 1, right == width - 1 ? width : right + 2);
         var (shownTop, shownBottom) = (top == 0 ? 0 : top - 1, bottom == height - 1 ? height : bottom + 2);
+        var bands = height >= MinBandPictureHeight ? BandsOf(pixels, width, height, shownTop, shownBottom, shownLeft, shownRight) : null;
         if (opaqueFirst < 0 || opaqueBottom <= opaqueTop)
         {
-            return new PictureCoverage(Across(shownLeft), Down(shownTop), Across(shownRight), Down(shownBottom), 0f, 0f);
+            return new PictureCoverage(Across(shownLeft), Down(shownTop), Across(shownRight), Down(shownBottom), 0f, 0f, bands: bands);
         }
 
         var strips = width >= MinStripPictureWidth && opaqueFirst > 0 ? StripsOf(pixels, width, height, opaqueFirst, shownTop, opaqueTop) : null;
-        return new PictureCoverage(Across(shownLeft), Down(shownTop), Across(shownRight), Down(shownBottom), Down(opaqueTop), Down(opaqueBottom), strips);
+        return new PictureCoverage(Across(shownLeft), Down(shownTop), Across(shownRight), Down(shownBottom), Down(opaqueTop), Down(opaqueBottom), strips, bands);
+    }
+
+    /// <summary>The bands of the shown rows <paramref name="shownTop"/>..<paramref name="shownBottom"/> (texel edges), each within the shown columns.</summary>
+    private static Band[] BandsOf(ReadOnlySpan<XnaColor> pixels, int width, int height, int shownTop, int shownBottom, int shownLeft, int shownRight)
+    {
+        var bands = new Band[BandCount];
+        for (var b = 0; b < BandCount; b++)
+        {
+            // Filtering mixes a texel with its neighbours: the rows above and below count too (two
+            // below, as the band's edge falls inside a texel row).
+            var from = Math.Max(0, shownTop + ((shownBottom - shownTop) * b / BandCount) - 1);
+            var to = Math.Min(height, shownTop + ((shownBottom - shownTop) * (b + 1) / BandCount) + 2);
+            int left = width, right = -1;
+            for (var y = from; y < to; y++)
+            {
+                var row = pixels.Slice(y * width, width);
+                for (var x = 0; x < left; x++)
+                {
+                    if (row[x].A != 0)
+                    {
+                        left = x;
+                        break;
+                    }
+                }
+
+                for (var x = width - 1; x > right; x--)
+                {
+                    if (row[x].A != 0)
+                    {
+                        right = x;
+                        break;
+                    }
+                }
+            }
+
+            bands[b] = right < 0
+                ? new Band(0.5f, 0.5f)
+                : new Band(Math.Max(shownLeft, left == 0 ? 0 : left - 1) / (float)width, Math.Min(shownRight, right == width - 1 ? width : right + 2) / (float)width);
+        }
+
+        return bands;
     }
 
     /// <param name="opaqueFirst">The first of the picture's opaque rows (every texel of the rows from it down is opaque).</param>
