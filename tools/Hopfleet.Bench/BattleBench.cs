@@ -291,6 +291,7 @@ internal static class BattleBench
         var plain = new List<double>(frames);
         var ratios = new List<double>(frames);
         var processor = new List<double>(frames);
+        var renderBytes = new List<double>(frames);
         for (var i = 0; i < frames + 20; i++)
         {
             scene.Host.Frame();
@@ -299,10 +300,12 @@ internal static class BattleBench
             double Ours()
             {
                 var cpu = ProcessCpu.Milliseconds();
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
                 var wall = TimedFrame.Milliseconds(device, target, () => renderer.Render(list.Items, background));
                 if (i >= 20)
                 {
                     processor.Add(ProcessCpu.Milliseconds() - cpu);
+                    renderBytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
                 }
 
                 return wall;
@@ -332,7 +335,7 @@ internal static class BattleBench
         }
 
         Console.Error.WriteLine($"battle render: {renderer.LastDrawCalls} draw calls a frame{(inOrderRenderer is null ? "" : $" ({inOrderRenderer.LastDrawCalls} in order, figured as the bare ones)")}; bare: {bare.SpriteCount} sprites, {bare.LabelCount} labels");
-        Console.Error.WriteLine(FormattableString.Invariant($"battle render: {Figures.Median(processor):0.###} ms of processor time a frame (every thread)"));
+        Console.Error.WriteLine(FormattableString.Invariant($"battle render: {Figures.Median(processor):0.###} ms of processor time a frame (every thread), {Figures.Median(renderBytes):0} bytes allocated a frame"));
         return (Figures.Median(ours), Figures.Median(plain), Figures.Median(ratios));
     }
 }

@@ -52,13 +52,10 @@ internal static class SpriteParts
                 // The parts do not overlap, so their order is free: the opaque ones first, then the
                 // blended ones, keeps each kind in one call.
                 Part(batch, frame, texture, color, x0, x1, o0, o1, flipX, flipY, opaque: true);
-                if (coverage.Strips is { } strips && !flipY)
+                Span<PartSplits.Piece> skyline = stackalloc PartSplits.Piece[PartSplits.MaxPieces];
+                foreach (var piece in skyline[..PartSplits.Skyline(coverage, new Vector4(x0, o1, x1, y1), flipX, flipY, skyline)])
                 {
-                    AddSkyline(batch, frame, texture, color, strips, (x0, x1, o1, y1), flipX);
-                }
-                else
-                {
-                    Part(batch, frame, texture, color, x0, x1, o1, y1, flipX, flipY, opaque: false);
+                    Part(batch, frame, texture, color, piece.Area.X, piece.Area.Z, piece.Area.Y, piece.Area.W, flipX, flipY, piece.Opaque);
                 }
 
                 Part(batch, frame, texture, color, x0, x1, y0, o0, flipX, flipY, opaque: false);
@@ -66,78 +63,10 @@ internal static class SpriteParts
             }
         }
 
-        if (coverage?.Bands is { } bands && frame.IsAxisAligned && Area(frame, x0, x1, y0, y1) >= MinBandedArea)
+        Span<PartSplits.Piece> bands = stackalloc PartSplits.Piece[PartSplits.MaxPieces];
+        foreach (var piece in bands[..PartSplits.Bands(coverage, frame, new Vector4(x0, y0, x1, y1), flipX, flipY, bands)])
         {
-            AddBands(batch, frame, texture, color, bands, coverage, (x0, x1, y0, y1), flipX, flipY);
-            return;
-        }
-
-        Part(batch, frame, texture, color, x0, x1, y0, y1, flipX, flipY, opaque: false);
-    }
-
-    /// <summary>
-    /// Sprites smaller than this on screen are drawn as one quad: the bands' extra triangles cost
-    /// more than their see-through sides. Only sprites along the screen's axes are banded, so the
-    /// bands' shared edges are the same screen rows.
-    /// </summary>
-    public const float MinBandedArea = 96f * 96f;
-
-    private static float Area(in ItemFrame frame, float x0, float x1, float y0, float y1)
-    {
-        var (min, max) = frame.Bounds(new Vector2(x0, y0), new Vector2(x1, y1));
-        return (max.X - min.X) * (max.Y - min.Y);
-    }
-
-    /// <summary>The shown part <paramref name="part"/> (unit square, y up) band by band, each as wide as its rows show.</summary>
-    private static void AddBands(GeometryBatch batch, in ItemFrame frame, in TextureRegion texture, XnaColor color, PictureCoverage.Band[] bands, PictureCoverage coverage,
-        (float X0, float X1, float Y0, float Y1) part, bool flipX, bool flipY)
-    {
-        for (var b = 0; b < bands.Length; b++)
-        {
-            // Band b spans these picture rows (0 top, 1 bottom); the unit square's y runs up unless flipped.
-            var rowTop = coverage.Top + ((coverage.Bottom - coverage.Top) * b / bands.Length);
-            var rowBottom = coverage.Top + ((coverage.Bottom - coverage.Top) * (b + 1) / bands.Length);
-            var (low, high) = flipY ? (rowTop, rowBottom) : (1f - rowBottom, 1f - rowTop);
-            var (left, right) = flipX ? (1f - bands[b].Right, 1f - bands[b].Left) : (bands[b].Left, bands[b].Right);
-            (left, right) = (MathF.Max(left, part.X0), MathF.Min(right, part.X1));
-            (low, high) = (MathF.Max(low, part.Y0), MathF.Min(high, part.Y1));
-            if (left < right)
-            {
-                Part(batch, frame, texture, color, left, right, low, high, flipX, flipY, opaque: false);
-            }
-        }
-    }
-
-    /// <summary>
-    /// The rows above the opaque ones (<paramref name="band"/>, unit square, y up), column by column:
-    /// opaque from the opaque rows up as far as the column is opaque, blended up to its skyline,
-    /// nothing above.
-    /// </summary>
-    private static void AddSkyline(GeometryBatch batch, in ItemFrame frame, in TextureRegion texture, XnaColor color, PictureCoverage.Strip[] strips,
-        (float X0, float X1, float Low, float High) band, bool flipX)
-    {
-        for (var pass = 0; pass < 2; pass++)
-        {
-            for (var s = 0; s < strips.Length; s++)
-            {
-                var (a, b) = (s / (float)strips.Length, (s + 1) / (float)strips.Length);
-                var (left, right) = flipX ? (1f - b, 1f - a) : (a, b);
-                (left, right) = (MathF.Max(left, band.X0), MathF.Min(right, band.X1));
-                if (left >= right)
-                {
-                    continue;
-                }
-
-                var opaqueHigh = MathF.Min(1f - strips[s].OpaqueTop, band.High);
-                if (pass == 0)
-                {
-                    Part(batch, frame, texture, color, left, right, band.Low, opaqueHigh, flipX, false, opaque: true);
-                }
-                else
-                {
-                    Part(batch, frame, texture, color, left, right, MathF.Max(band.Low, opaqueHigh), MathF.Min(1f - strips[s].Top, band.High), flipX, false, opaque: false);
-                }
-            }
+            Part(batch, frame, texture, color, piece.Area.X, piece.Area.Z, piece.Area.Y, piece.Area.W, flipX, flipY, opaque: false);
         }
     }
 
