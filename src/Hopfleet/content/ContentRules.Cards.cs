@@ -74,6 +74,11 @@ public static partial class ContentRules
                 problems.Add($"Skill card {card.index} needs a picture named \"ability-...\"; it has \"{card.picture}\".");
             }
         }
+
+        // A boost's picture is the only thing in a hand that says which units it raises.
+        problems.AddRange(tables.Cards.Where(card => card.IsSkill && AbilityIndex.KindOf(card.Ability) == AbilityKind.StatusBoost)
+            .GroupBy(card => card.picture).Where(group => group.Select(card => card.Ability).Distinct().Count() > 1)
+            .Select(group => $"Boost cards {string.Join(", ", group.Select(card => card.index))} do different things but share the picture \"{group.Key}\"."));
     }
 
     private static void CheckAbilityCoverage(ContentTables tables, List<string> problems)

@@ -23,9 +23,12 @@ public sealed class AchievementPageBuilder : HomePageBuilder
         var script = page.GameObject.AddComponent<AchievementScript>();
         for (var i = 0; i < 3; i++)
         {
-            var tab = UiParts.Button(page, "Tab " + i, new Vector2(-740f, 250f - (180f * i)), new Vector2(340f, 150f), art.Picture(i == 2 ? "interface/button-green" : i == 1 ? "interface/button-orange" : "interface/button-grey"));
+            var face = art.Picture(i == 2 ? "interface/button-green" : i == 1 ? "interface/button-orange" : "interface/button-grey");
+            var tab = UiParts.Button(page, "Tab " + i, new Vector2(-740f, 250f - (180f * i)), new Vector2(340f, 150f), face);
             script.tabLabels[i] = UiParts.Label(tab.Transform, "Label", Vector2.Zero, new Vector2(320f, 130f), "", 46f, Color.White, bold: true);
-            UiParts.Picture(tab.Transform, "Overlay", Vector2.Zero, new Vector2(340f, 150f), null, new Color(0f, 0f, 0f, 0.45f));
+            // The shade takes the face's own shape: a plain rectangle darkens the corners around the rounded button.
+            var shade = UiParts.Picture(tab.Transform, "Overlay", Vector2.Zero, new Vector2(340f, 150f), face, new Color(0f, 0f, 0f, 0.45f));
+            shade.PreserveAspect = false;
             tab.OnClick.Bind(script, i + AchievementScript.LockedTab, (s, index) => s.toggleAchievement(index));
             script.tabs[i] = tab.Transform;
         }

@@ -17,6 +17,8 @@ public sealed class CardPageBuilder : HomePageBuilder
     public const float DiagramScale = 2.3f;
     public const float FirstSlotX = -560f;
 
+    private static readonly Vector2 TabSize = new(300f, 120f);
+
     /// <summary>The stats' pictures in the diagram's corner order: damage, fire rate, speed, range, hit points.</summary>
     public static IReadOnlyList<string> StatIcons { get; } = Array.AsReadOnly(["interface/icon-battle", "interface/icon-timer", "interface/icon-play", "interface/icon-random-battle", "interface/icon-heart"]);
 
@@ -49,11 +51,14 @@ public sealed class CardPageBuilder : HomePageBuilder
         {
             // The deck tab starts selected: one step lower than the other.
             var y = 330f - (i == 1 ? HomeMenu.TabStep : 0f);
-            var tab = UiParts.Button(tabs.Transform, i == 0 ? "Inventory Tab" : "Deck Tab", new Vector2(-170f + (330f * i), y), new Vector2(300f, 120f),
+            var tab = UiParts.Button(tabs.Transform, i == 0 ? "Inventory Tab" : "Deck Tab", new Vector2(-170f + (330f * i), y), TabSize,
                 art.Picture(i == 0 ? "interface/button-orange" : "interface/button-blue"));
             texts.Add(UiParts.Label(tab.Transform, "Label", Vector2.Zero, new Vector2(280f, 100f), "", 50f, Color.White, bold: true));
             tab.OnClick.Bind(ui, i, (u, choice) => u.tabPressed(choice));
+            TabMarks.Add(tab.Transform, TabSize, art);
         }
+
+        TabMarks.Show(tabs.Transform, 1);
 
         if (page.Parent?.GameObject.GetComponent<HomeMenu>() is { } menu)
         {

@@ -291,6 +291,7 @@ public sealed class HomeMenu : GameBehaviour
         }
 
         isButtonsUp[1] = !isButtonsUp[1];
+        TabMarks.Show(tabs, choice);
         var up = tabs.GetChild(1 - choice);
         var down = tabs.GetChild(choice);
         StartRoutine(moveUp(up, up.LocalPosition + new Vector3(0f, TabStep, 0f), SlideSeconds, -1));
@@ -316,6 +317,7 @@ public sealed class HomeMenu : GameBehaviour
             var up = tabs.GetChild(shopbuttonsCurret is 0 or 1 ? shopbuttonsCurret : 1 - index);
             StartRoutine(moveUp(down, down.LocalPosition - new Vector3(0f, TabStep, 0f), SlideSeconds, -1));
             StartRoutine(moveUp(up, up.LocalPosition + new Vector3(0f, TabStep, 0f), SlideSeconds, -1));
+            TabMarks.Show(tabs, index);
         }
 
         shopbuttonsCurret = index;

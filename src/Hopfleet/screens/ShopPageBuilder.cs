@@ -16,6 +16,8 @@ public sealed class ShopPageBuilder : HomePageBuilder
 {
     public const float RowY = -130f;
     public const float TabY = 350f;
+
+    private static readonly Vector2 TabSize = new(320f, 120f);
     public static readonly Vector2 DrawStallSize = new(640f, 580f);
     public static readonly Vector2 SaleStallSize = new(340f, 520f);
 
@@ -118,11 +120,13 @@ public sealed class ShopPageBuilder : HomePageBuilder
         {
             // Tab 0 starts selected, one step lower than the other.
             var y = i == 0 ? TabY - HomeMenu.TabStep : TabY;
-            var tab = UiParts.Button(tabs, "Tab " + i.ToString(CultureInfo.InvariantCulture), new Vector2(-760f + (340f * i), y), new Vector2(320f, 120f), art.Picture(faces[i]));
+            var tab = UiParts.Button(tabs, "Tab " + i.ToString(CultureInfo.InvariantCulture), new Vector2(-760f + (340f * i), y), TabSize, art.Picture(faces[i]));
             tab.OnClick.Bind(shop, i, (s, index) => s.tabPressed(index));
             words.Add(UiParts.Label(tab.Transform, "Caption", Vector2.Zero, new Vector2(300f, 110f), "", 52f, Color.White, bold: true));
+            TabMarks.Add(tab.Transform, TabSize, art);
         }
 
+        TabMarks.Show(tabs, 0);
         return tabs;
     }
 

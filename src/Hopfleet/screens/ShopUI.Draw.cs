@@ -101,7 +101,7 @@ public sealed partial class ShopUI
         for (var k = 0; k < _drawnCards.Count; k++)
         {
             home?.playUIsound(5);
-            StartRoutine(Core.Slide.To(World, _drawnCards[k].Transform, new Vector3(cardXpos[k], 0f, 0f), SlideSeconds));
+            StartRoutine(Core.Motion.MoveToPlaceLocal(World, _drawnCards[k], new Vector3(cardXpos[k], 0f, 0f), SlideSeconds, destroy: false));
             yield return new WaitForSeconds(DrawRevealWait);
         }
 

@@ -213,35 +213,9 @@ public sealed partial class ShopUI
     /// <summary>One scrolling step of <paramref name="v"/> pixels of the shown row; an entry past a bound wraps round.</summary>
     private void Step(float v)
     {
-        var row = ShownRow().ToArray();
-        var (spacing, right, left) = currentShopMode ? (DrawSpacing, DrawRightBound, DrawLeftBound) : (SaleSpacing, SaleRightBound, SaleLeftBound);
-        var d = v * Pm.unitPerPixel;
-        foreach (var i in row)
-        {
-            shops[i]?.Translate(shops[i]!.Right * d);
-        }
-
-        var n = row.Length;
-        if (v > 0f)
-        {
-            for (var k = n - 1; k >= 0; k--)
-            {
-                if (shops[row[k]] is { } entry && shops[row[(k + 1) % n]] is { } next && entry.LocalPosition.X > right)
-                {
-                    entry.LocalPosition = Wrapped(entry, next, next.LocalPosition.X - spacing);
-                }
-            }
-        }
-        else if (v < 0f)
-        {
-            for (var k = 0; k < n; k++)
-            {
-                if (shops[row[k]] is { } entry && shops[row[(k + n - 1) % n]] is { } previous && entry.LocalPosition.X < left)
-                {
-                    entry.LocalPosition = Wrapped(entry, previous, previous.LocalPosition.X + spacing);
-                }
-            }
-        }
+        var row = ShownRow().Select(i => shops[i]).ToArray();
+        var bounds = currentShopMode ? new RowBounds(DrawSpacing, DrawRightBound, DrawLeftBound) : new RowBounds(SaleSpacing, SaleRightBound, SaleLeftBound);
+        DragRow.Scroll(row, v * Pm.unitPerPixel, bounds, (k, neighbour, x) => row[k]!.LocalPosition = Wrapped(row[k]!, row[neighbour]!, x));
     }
 
     /// <summary>A wrapped draw offer lines up with its neighbour; a sale offer keeps its height, so a taken one stays down.</summary>

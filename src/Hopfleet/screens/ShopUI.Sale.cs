@@ -299,9 +299,10 @@ public sealed partial class ShopUI
         var copy = World.Instantiate(template, parent);
         copy.Transform.LocalPosition = at;
         copy.Transform.LocalScale = System.Numerics.Vector3.One;
+        // Disabled, not merely non-interactable: a non-interactable button draws its card half faded.
         if (copy.GetComponent<Button>() is { } button)
         {
-            button.Interactable = false;
+            button.Enabled = false;
         }
 
         // A still copy takes no taps: they reach the offer it sits on.

@@ -386,41 +386,22 @@ public sealed class cardUI : HomePage
             return;
         }
 
-        var d = v * Pm.unitPerPixel;
+        var slots = new Transform?[n];
         for (var i = 0; i < n; i++)
         {
-            var slot = cardParents!.GetChild(i);
+            slots[i] = cardParents!.GetChild(i);
             StopRoutine(_returns[i]);
-            slot.Translate(slot.Right * d);
         }
 
-        if (v > 0f)
-        {
-            for (var i = n - 1; i >= 0; i--)
-            {
-                if (cardParents!.GetChild(i).LocalPosition.X > RightBound)
-                {
-                    WrapSlot(i, AchievementRules.Wrap(i + 1, n), -Spacing, -1);
-                }
-            }
-        }
-        else
-        {
-            for (var i = 0; i < n; i++)
-            {
-                if (cardParents!.GetChild(i).LocalPosition.X < LeftBound)
-                {
-                    WrapSlot(i, AchievementRules.Wrap(i - 1, n), Spacing, 1);
-                }
-            }
-        }
+        // A slot wrapping to the right of its neighbour shows the card after the neighbour's, to the left the one before.
+        DragRow.Scroll(slots, v * Pm.unitPerPixel, new RowBounds(Spacing, RightBound, LeftBound), (i, neighbour, x) => WrapSlot(i, neighbour, x, v > 0f ? -1 : 1));
     }
 
-    private void WrapSlot(int i, int neighbour, float offset, int direction)
+    private void WrapSlot(int i, int neighbour, float x, int direction)
     {
         var slot = cardParents!.GetChild(i);
         var p = cardParents.GetChild(neighbour).LocalPosition;
-        slot.LocalPosition = new Vector3(p.X + offset, p.Y, p.Z);
+        slot.LocalPosition = new Vector3(x, p.Y, p.Z);
         var list = T;
         if (!cardChange || list.Count == 0)
         {
@@ -849,9 +830,10 @@ public sealed class cardUI : HomePage
         card.Transform.SetParent(holder, worldPositionStays: false);
         card.Transform.LocalPosition = at;
         card.Transform.LocalScale = new Vector3(HeldScale);
+        // Disabled, not merely non-interactable: a non-interactable button draws its card half faded.
         if (card.GetComponent<Button>() is { } button)
         {
-            button.Interactable = false;
+            button.Enabled = false;
         }
 
         if (card.GetComponent<Image>() is { } picture)

@@ -21,6 +21,7 @@ public sealed class ContentRulesTests
         ["empty language"] = (draft => draft.Card(112, card => card with { effect = "a||c|d" }), "Skill card 112 needs an effect of four non-empty parts"),
         ["kind uncovered"] = (draft => draft.Cards.RemoveAll(card => card.IsSkill && AbilityIndex.KindOf(card.Ability) == AbilityKind.KillEnemy), "No skill card triggers the ability kind KillEnemy."),
         ["missile level uncovered"] = (draft => draft.Cards.RemoveAll(card => card.IsSkill && card.Ability == 54), "No skill card triggers MissileRain level 5 (ability 54)."),
+        ["boosts look alike"] = (draft => draft.Card(211, card => card with { picture = "ability-boost-gun" }), "Boost cards 114, 211 do different things but share the picture \"ability-boost-gun\"."),
         ["boost level uncovered"] = (draft => draft.Cards.RemoveAll(card => card.IsSkill && card.Ability == 67), "No skill card triggers StatusBoost level 6 (ability 67)."),
         ["index off position"] = (draft => draft.Unit(1, unit => unit with { index = 7 }), "The unit at position 1 has index 7"),
         ["shared picture"] = (draft => draft.Unit(1, unit => unit with { picture = "bunny-gunner" }), "Units 0, 1 share the picture \"bunny-gunner\"."),

@@ -218,4 +218,53 @@ public sealed class HomeMenuTests
         Assert.True(frame.target is null || frame.target.Transform.IsChildOf(panel.Transform), "the outline stays behind the panel");
         Assert.True(frame.target is not null || frame.bars.All(b => !b.Enabled));
     }
+
+    /// <summary>The tab whose selection bar shows; every other tab has a dimmed face and none shows its bar.</summary>
+    private static int MarkedTab(Hopfleet.Engine.Objects.Transform tabs)
+    {
+        bool BarShown(Hopfleet.Engine.Objects.Transform tab) =>
+            Enumerable.Range(0, tab.ChildCount).Select(tab.GetChild).Single(c => c.GameObject.Name == TabMarks.BarName).GameObject.ActiveSelf;
+        var marked = Enumerable.Range(0, tabs.ChildCount).Where(i => BarShown(tabs.GetChild(i))).ToList();
+        Assert.Single(marked);
+        Assert.All(Enumerable.Range(0, tabs.ChildCount), i =>
+            Assert.Equal(i == marked[0] ? Hopfleet.Engine.Maths.Color.White : TabMarks.Unselected, tabs.GetChild(i).GameObject.GetComponent<Hopfleet.Engine.UI.Image>()!.Color));
+        return marked[0];
+    }
+
+    [Fact]
+    public void TheSelectedShopAndCardTabIsMarkedAndARefusedSwitchLeavesTheMark()
+    {
+        using var rig = HomeRig.Start();
+        rig.Open(2);
+        var shopTabs = rig.Home.shopButtonsParent!;
+        Assert.Equal(0, MarkedTab(shopTabs));
+        rig.Host.RunFor(ShopUI.SlideSeconds + 0.2f);
+        rig.Shop.tabPressed(1);
+        Assert.Equal(1, MarkedTab(shopTabs));
+        // While the rows change, the other tab is refused and the mark stays.
+        rig.Shop.tabPressed(0);
+        Assert.Equal(1, MarkedTab(shopTabs));
+        rig.Host.RunFor(ShopUI.SlideSeconds + 0.2f);
+        rig.Shop.tabPressed(0);
+        rig.Host.RunFor(ShopUI.SlideSeconds + 0.2f);
+        Assert.Equal(0, MarkedTab(shopTabs));
+        // A refresh shows the sale row and marks its tab.
+        rig.Shop.refresh();
+        Assert.Equal(1, MarkedTab(shopTabs));
+
+        using var cards = HomeRig.Start(beforeStart: pm => pm.cardsOwned[23] = 1);
+        cards.Open(0);
+        cards.Host.RunFor(1f);
+        var cardTabs = cards.Home.cardbuttonsParent!;
+        var page = (cardUI)cards.Home.pages[0]!;
+        Assert.Equal(1, MarkedTab(cardTabs));
+        page.tabPressed(0);
+        Assert.Equal(0, MarkedTab(cardTabs));
+        // With a card's status open the tabs are refused.
+        cards.Host.RunFor(1f);
+        page.showStatus(0);
+        Assert.True(cards.Session.ScreenFlags.freezeSwitch);
+        page.tabPressed(1);
+        Assert.Equal(0, MarkedTab(cardTabs));
+    }
 }

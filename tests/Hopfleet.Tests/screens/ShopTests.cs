@@ -377,4 +377,41 @@ public sealed class ShopTests
         Assert.Equal("23:59", shop.refreshTiming.Value);
         Assert.Equal((false, 1), (shop.currentShopMode, rig.Home.shopbuttonsCurret));
     }
+
+    /// <summary>
+    /// The owned-cards checks read the redeemed mark of the achievement they test, not its neighbour's: ten copies
+    /// of tier t are achievement 13 + t, every card of tier t is 29 + t. The tier-1 kinds are the new player's six
+    /// plus the other eight.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 2, "", true)]
+    [InlineData(false, 2, "15-", false)]
+    [InlineData(false, 2, "16-", true)]
+    [InlineData(false, 5, "18-", false)]
+    [InlineData(false, 5, "17-19-", true)]
+    [InlineData(true, 1, "", true)]
+    [InlineData(true, 1, "30-", false)]
+    [InlineData(true, 1, "31-", true)]
+    [InlineData(true, 5, "34-", false)]
+    [InlineData(true, 5, "33-35-", true)]
+    public void AnOwnedCardsGoalIsDueUnlessItsOwnAchievementIsRedeemed(bool everyKind, int tier, string redeemed, bool due)
+    {
+        using var rig = HomeRig.Start(beforeStart: pm =>
+        {
+            pm.achievementRedeemed = redeemed;
+            if (everyKind)
+            {
+                foreach (var number in Enumerable.Range(1, 14))
+                {
+                    pm.cardsOwned.TryAdd(Hopfleet.Content.CardIdentifiers.Compose(tier, number), 1);
+                }
+            }
+            else
+            {
+                pm.cardsOwned[Hopfleet.Content.CardIdentifiers.Compose(tier, 1)] = 10;
+            }
+        });
+        var found = everyKind ? rig.Shop.calculateCardComplete() : rig.Shop.calculateCardowned();
+        Assert.Equal(due, found != -1);
+    }
 }

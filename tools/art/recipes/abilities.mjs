@@ -1,10 +1,12 @@
-// Skill-card pictures for the ten ability kinds (plus the heal and shield boosts), as round badges.
+// Skill-card pictures for the ten ability kinds (plus the heal and shield boosts), as round badges;
+// the damage boosts' own cards are in boosts.mjs.
 import { GLYPH, ICON, INK } from './palette.mjs';
 import { sticker } from './figures.mjs';
 
 const S = 128;
 
-function badge(p, [light, dark]) {
+/** The round, lit badge every skill picture sits on. */
+export function badge(p, [light, dark]) {
   p.add(`<circle cx="64" cy="64" r="58" fill="${p.radial([['0', light], ['1', dark]], { cy: 0.35, r: 0.75 })}" stroke="${INK}" stroke-width="5"/>`);
   p.add(`<path d="M26 46 A42 42 0 0 1 70 20" stroke="#ffffff" stroke-opacity="0.5" stroke-width="7" fill="none" stroke-linecap="round"/>`);
 }
@@ -74,6 +76,7 @@ export const abilityRecipes = [
     p.icon(ICON('rabbit'), { x: 14, y: 26, size: 70 }, { flipX: true });
     p.icon(ICON('wrapped-gift'), { x: 66, y: 58, size: 48 });
   }),
+  // The mark a boosted unit wears in battle, whichever class the boost raised.
   ability('boost', 7, ['#ffd1c2', '#e8473c'], (p) => {
     p.icon(ICON('flexed-biceps'), { x: 16, y: 22, size: 80 });
     upArrow(p, 80, 70, 36);

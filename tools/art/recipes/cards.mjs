@@ -40,7 +40,9 @@ function frame(tier) {
       for (let i = 0; i < tier; i++) p.icon(ICON('star'), { x: start + i * pip, y: H - 36, size: pip });
       if (tier === 5) {
         p.icon(ICON('sparkles'), { x: W - 58, y: 10, size: 44 });
-        p.icon(ICON('sparkles'), { x: 12, y: H - 96, size: 32 });
+        // Below the name plate, left of the stars: on the plate it would cover the name's first letters.
+        const plateBottom = LAYOUT.name.y + LAYOUT.name.height;
+        p.icon(ICON('sparkles'), { x: 16, y: plateBottom + 4, size: 28 });
       }
     },
   };

@@ -5,6 +5,7 @@ import { projectileRecipes, effectRecipes } from './projectiles.mjs';
 import { cardRecipes } from './cards.mjs';
 import { interfaceRecipes } from './interface.mjs';
 import { abilityRecipes } from './abilities.mjs';
+import { boostRecipes } from './boosts.mjs';
 import { backgroundRecipes } from './backgrounds.mjs';
 import { weaponRecipes } from './weapons.mjs';
 
@@ -25,6 +26,6 @@ const UNSHOWN = new Set([
 ]);
 
 export function allRecipes() {
-  return [...unitRecipes, ...portraitRecipes, ...mothershipRecipes, ...projectileRecipes, ...effectRecipes, ...cardRecipes, ...interfaceRecipes, ...abilityRecipes, ...backgroundRecipes, ...weaponRecipes]
+  return [...unitRecipes, ...portraitRecipes, ...mothershipRecipes, ...projectileRecipes, ...effectRecipes, ...cardRecipes, ...interfaceRecipes, ...abilityRecipes, ...boostRecipes, ...backgroundRecipes, ...weaponRecipes]
     .filter((recipe) => !UNSHOWN.has(`${recipe.category}/${recipe.name}`));
 }

@@ -112,7 +112,7 @@ public sealed class AccountPanel : GameBehaviour
 
     /// <summary>Eases the local position to the target for <paramref name="timeLast"/> seconds, then sets it exactly.</summary>
     public IEnumerator moveUp(Transform targetTransform, Vector3 targetPosition, float timeLast) =>
-        Slide.To(World, targetTransform, targetPosition, timeLast);
+        Motion.MoveToPlaceLocal(World, targetTransform.GameObject, targetPosition, timeLast, destroy: false);
 
     /// <summary>
     /// Slides a form in from the left: its first <paramref name="boxes"/> children that are input

@@ -132,7 +132,7 @@ public sealed class SettingUI : HomePage
     /// <summary>Both moves of a pick run this long; the guard clears when the later one ends.</summary>
     public IEnumerator moveUp(Transform targetTransform, Vector3 targetPosition, float timeLast)
     {
-        yield return Slide.To(World, targetTransform, targetPosition, timeLast);
+        yield return Motion.MoveToPlaceLocal(World, targetTransform.GameObject, targetPosition, timeLast, destroy: false);
         inprogress = false;
     }
 

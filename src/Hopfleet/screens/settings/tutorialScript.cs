@@ -109,7 +109,7 @@ public sealed class tutorialScript : GameBehaviour
 
     public IEnumerator moveUp(Transform targetTransform, Vector3 targetPosition, float timeLast)
     {
-        yield return Slide.To(World, targetTransform, targetPosition, timeLast);
+        yield return Motion.MoveToPlaceLocal(World, targetTransform.GameObject, targetPosition, timeLast, destroy: false);
         inprogress = false;
         if (targetTransform == languageButtonParent)
         {
