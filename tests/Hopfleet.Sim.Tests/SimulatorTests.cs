@@ -34,6 +34,12 @@ public sealed class SimulatorTests
     [InlineData("--mission 01:33-34:0", "--mission has 2 enemy units but 1 timing")]
     [InlineData("--mission bears", "or give random, a number, or FAMILY:UNITS:TIMINGS")]
     [InlineData("--replay battle.json --mission 01:33:0", "without --mission")]
+    [InlineData("--card-report cards.md --deck 11", "--card-report plays the progression's missions with decks of its own")]
+    [InlineData("--mission 01:33:0 --tier 2", "--tier chooses the tier of --card-report")]
+    [InlineData("--card-report cards.md --tier 6", "--tier")]
+    [InlineData("--skill-table t.md --mission 1", "without --mission and --deck")]
+    [InlineData("--skill-table t.md --skills 112-rain", "\"rain\" is not a card identifier")]
+    [InlineData("--mission 1 --skills 112", "give it with --skill-table")]
     public void Bad_arguments_get_one_line_naming_the_problem(string commandLine, string expected)
     {
         var (options, error) = SimOptions.Parse(commandLine.Split(' '));
@@ -190,5 +196,49 @@ public sealed class ProgressionTests
         Assert.Equal([4f, 6f, 8f, 10f, 12f, 14f], doubled.Timings);
         Assert.Equal([33], thinned.Units);
         Assert.Equal([4f], thinned.Timings);
+    }
+}
+
+/// <summary>The per-card table: the decks it builds and the rule that calls a card dominated.</summary>
+public sealed class CardReportTests
+{
+    [Theory]
+    [InlineData(1, 35, 15)]
+    [InlineData(3, 50, 36)]
+    [InlineData(5, 70, 52)]
+    public void A_deck_built_around_a_card_holds_it_in_half_the_tier_slots_and_keeps_the_plain_decks_size_skills_and_lower_tier(int tier, int cards, int featured)
+    {
+        var plain = Progression.Build(tier, cards);
+        var around = Progression.BuildAround(tier, cards, featured);
+
+        Assert.Equal(plain.Count, around.Count);
+        Assert.Equal(plain.Take(2), around.Take(2));
+        var tierSlots = around.Skip(2).Where((_, i) => i % 3 != 2).ToList();
+        Assert.Equal((tierSlots.Count + 1) / 2, tierSlots.Count(card => card == featured));
+        Assert.All(tierSlots, card => Assert.Equal(tier, Hopfleet.Content.CardIdentifiers.TierOf(card)));
+        Assert.Equal(plain.Skip(2).Where((_, i) => i % 3 == 2), around.Skip(2).Where((_, i) => i % 3 == 2));
+    }
+
+    private static CardReport.Row Row(int card, int cost, params int[] wins) =>
+        new(card, card.ToString(System.Globalization.CultureInfo.InvariantCulture), cost, [.. wins.Select(w => MissionStats.Of("m", [.. Enumerable.Range(0, 10).Select(i => new BattleResult(i, i < w, 60, 0, 0, false))]))]);
+
+    [Fact]
+    public void A_card_is_dominated_only_by_a_card_that_costs_no_more_and_does_at_least_as_well_at_every_mission_by_a_clear_margin()
+    {
+        var plain = Row(0, 0, 5, 5, 5);
+        var cheapBetter = Row(11, 1, 6, 6, 6);
+        var dear = Row(14, 3, 5, 5, 5);
+        var dearerBetter = Row(15, 4, 9, 9, 9);
+        var oneWorse = Row(16, 1, 9, 9, 4);
+        var saturated = Row(17, 2, 10, 10, 10);
+        var alsoSaturated = Row(18, 3, 10, 10, 10);
+        CardReport.Row[] rows = [plain, cheapBetter, dear, dearerBetter, oneWorse, saturated, alsoSaturated];
+
+        Assert.Same(saturated, CardReport.DominatedBy(dear, rows));
+        Assert.Same(saturated, CardReport.DominatedBy(dearerBetter, rows));
+        Assert.Null(CardReport.DominatedBy(dearerBetter, [plain, cheapBetter, dear, dearerBetter, oneWorse]));
+        Assert.Null(CardReport.DominatedBy(oneWorse, rows));
+        Assert.Null(CardReport.DominatedBy(alsoSaturated, rows));
+        Assert.Null(CardReport.DominatedBy(cheapBetter, rows));
     }
 }

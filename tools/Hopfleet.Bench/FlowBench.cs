@@ -28,6 +28,11 @@ internal static class FlowBench
 
     public static int Run(string[] args)
     {
+        if (args is ["floor"])
+        {
+            return Flow.QuadFloor.Run();
+        }
+
         var host = HeadlessHost.CreateDefault(seed: 5, dataFolder: Directory.CreateTempSubdirectory("hopfleet-flow-bench-").FullName);
         host.World.Resources.Root = ContentLibrary.ShippedFolder;
         host.World.Screen.Resize(1920, 1080);
@@ -56,6 +61,12 @@ internal static class FlowBench
                 pm.loadGameScene();
             }, () => pm.inGameController is not null);
             var (toHome, homeTotal) = Load(host, pm, () => pm.inGameController!.backHome(), () => pm.homeMenu is not null && pm.inGameController is null);
+            if (args is ["layers"])
+            {
+                // The upgrade page as the home frame measures it: after a battle, the cover gone.
+                return Flow.HomeLayers.Run(host, pm);
+            }
+
             if (round >= WarmupRounds)
             {
                 battle.Add(toBattle);
@@ -71,11 +82,13 @@ internal static class FlowBench
         Figures.Line("flow.work.home", Figures.Median(homeWork), "ms");
         try
         {
-            var (frame, game, draw, empty) = HomeFrame(host, pm);
-            Figures.Line("home.frame", frame, "ms");
-            Figures.Line("home.frame.game", game, "ms");
-            Figures.Line("home.frame.draw", draw, "ms");
-            Figures.Line("home.frame.empty", empty, "ms");
+            var figures = HomeFrame(host, pm);
+            Figures.Line("home.frame", figures.Frame, "ms");
+            Figures.Line("home.frame.game", figures.Game, "ms");
+            Figures.Line("home.frame.draw", figures.Draw, "ms");
+            Figures.Line("home.frame.empty", figures.Empty, "ms");
+            Figures.Line("home.frame.720", figures.SmallFrame, "ms");
+            Figures.Line("home.frame.draw.720", figures.SmallDraw, "ms");
         }
         catch (Exception ex) when (ex is InvalidOperationException or NoSuitableGraphicsDeviceException or IOException)
         {
@@ -108,22 +121,19 @@ internal static class FlowBench
         return result;
     }
 
-    /// <summary>The upgrade page with its row dragged every frame: game frame, draw list and renderer.</summary>
-    private static (double Frame, double Game, double Draw, double Empty) HomeFrame(HeadlessHost host, PlayerManager pm)
+    /// <summary>
+    /// The upgrade page with its row dragged every frame: game frame, draw list and renderer, the
+    /// list drawn into a 1920 × 1080 and a 1280 × 720 target in turns (which goes first alternates).
+    /// </summary>
+    private static HomeFigures HomeFrame(HeadlessHost host, PlayerManager pm)
     {
-        using var display = VirtualDisplay.EnsureForThisProcess();
-        using var graphics = new OffscreenGraphics();
-        var device = graphics.Device;
-        using var renderer = new DrawListRenderer(device, new ResourceFiles(ResourceFiles.DefaultRoot, Console.Error.WriteLine));
-        using var target = new RenderTarget2D(device, ReferenceView.Width, ReferenceView.Height, false, SurfaceFormat.Color, DepthFormat.None);
-        var menu = pm.homeMenu!;
-        menu.OpenFromMain(1);
-        host.RunFor(0.7f);
-        var ship = menu.ShipUI!;
+        using var rig = new Flow.UpgradePageRig(host, pm);
+        var (device, renderer) = (rig.Device, rig.Renderer);
+        var ship = rig.Menu.ShipUI!;
         var background = host.World.MainCamera!.Background;
-        var times = new List<double>(HomeFrames);
         var games = new List<double>(HomeFrames);
         var draws = new List<double>(HomeFrames);
+        var smallDraws = new List<double>(HomeFrames);
         for (var i = 0; i < HomeFrames + 30; i++)
         {
             var watch = Stopwatch.StartNew();
@@ -131,18 +141,40 @@ internal static class FlowBench
             host.Frame();
             var list = host.Draw();
             var game = watch.Elapsed.TotalMilliseconds;
-            var draw = TimedFrame.Milliseconds(device, target, () => renderer.Render(list.Items, background));
+            double Draw(DrawListRenderer by, RenderTarget2D target) =>
+                TimedFrame.Milliseconds(device, target, () => by.Render(list.Items, background), () => by.Prepare(list.Items, target.Width, target.Height));
+            double draw, small;
+            if (i % 2 == 0)
+            {
+                draw = Draw(renderer, rig.Target);
+                small = Draw(rig.SmallRenderer, rig.SmallTarget);
+            }
+            else
+            {
+                small = Draw(rig.SmallRenderer, rig.SmallTarget);
+                draw = Draw(renderer, rig.Target);
+            }
+
             if (i >= 30)
             {
-                times.Add(game + draw);
                 games.Add(game);
                 draws.Add(draw);
+                smallDraws.Add(small);
             }
         }
 
         Console.Error.WriteLine($"flow: {renderer.LastDrawCalls} draw calls, {host.DrawList.Count} items a home frame");
         // The floor: an empty frame into the same target (clearing and waiting for this machine's GL).
-        var empty = Figures.Median(Enumerable.Range(0, 60).Select(_ => TimedFrame.Milliseconds(device, target, () => renderer.Render([], background))));
-        return (Figures.Median(times), Figures.Median(games), Figures.Median(draws), empty);
+        var empty = Figures.Median(Enumerable.Range(0, 60).Select(_ => TimedFrame.Milliseconds(device, rig.Target, () => renderer.Render([], background))));
+        return new HomeFigures(
+            Figures.Median(games.Zip(draws, (g, d) => g + d)),
+            Figures.Median(games),
+            Figures.Median(draws),
+            empty,
+            Figures.Median(games.Zip(smallDraws, (g, d) => g + d)),
+            Figures.Median(smallDraws));
     }
+
+    /// <summary>Medians in milliseconds: the 1080p frame, its parts and an empty frame, and the 720p frame and its draw.</summary>
+    private readonly record struct HomeFigures(double Frame, double Game, double Draw, double Empty, double SmallFrame, double SmallDraw);
 }

@@ -3,8 +3,9 @@ using Hopfleet.Battle;
 namespace Hopfleet.Sim;
 
 /// <summary>
-/// A simple player: it plays the dearest unit card it can pay for, one every few seconds; it plays skill cards once there is something to hit, aims their zones at the
-/// thickest enemy group, and declines the reward offer (no ads in a simulation).
+/// A simple player: it plays the dearest unit card it can pay for, one every few seconds; it plays a
+/// skill card when its plain rule says it would do something (<see cref="SkillPlay"/>), aims zones at
+/// the thickest enemy group, and declines the reward offer (no ads in a simulation).
 /// </summary>
 internal sealed class Bot
 {
@@ -31,7 +32,8 @@ internal sealed class Bot
         }
 
         _nextThought = now + ThinkSeconds;
-        AimZones(battle, roster);
+        var group = ThickestGroup(roster);
+        AimZones(battle, group.X);
         CardInformation? best = null;
         foreach (var card in battle.cardUIList)
         {
@@ -42,7 +44,7 @@ internal sealed class Bot
 
             if (info.unitIndex < 0)
             {
-                if (roster.enemyAliveList.Count >= 2)
+                if (SkillPlay.Wants(-info.unitIndex, battle, roster, group.Count))
                 {
                     info.useCard();
                     return;
@@ -79,11 +81,11 @@ internal sealed class Bot
 
     private readonly List<RainDamage> _zones = [];
 
-    private void AimZones(InGameController battle, UnitController roster)
+    private void AimZones(InGameController battle, float? thickest)
     {
         _zones.Clear();
         battle.GameObject.GetComponentsInChildren(_zones);
-        if (_zones.Count == 0 || ThickestGroup(roster) is not { } target)
+        if (_zones.Count == 0 || thickest is not { } target)
         {
             return;
         }
@@ -97,8 +99,8 @@ internal sealed class Bot
         }
     }
 
-    /// <summary>The x where a window of <see cref="GroupWidth"/> holds the most living enemies (their mean x there).</summary>
-    private static float? ThickestGroup(UnitController roster)
+    /// <summary>The x where a window of <see cref="GroupWidth"/> holds the most living enemies (their mean x there), and how many it holds.</summary>
+    private static (float? X, int Count) ThickestGroup(UnitController roster)
     {
         var enemies = roster.enemyAliveList;
         float? best = null;
@@ -123,6 +125,6 @@ internal sealed class Bot
             }
         }
 
-        return best;
+        return (best, bestCount);
     }
 }

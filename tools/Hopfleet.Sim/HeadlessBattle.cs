@@ -50,7 +50,10 @@ internal static class HeadlessBattle
         }
     }
 
-    private static BattleResult Play(BattleSetup setup, int seed, string folder)
+    /// <summary>A battle just started, in a game of its own whose files live in <paramref name="folder"/>.</summary>
+    internal sealed record Started(HeadlessHost Host, PlayerManager PlayerManager, InGameController Battle, UnitController Roster);
+
+    internal static Started Start(BattleSetup setup, int seed, string folder)
     {
         var host = HeadlessHost.CreateDefault(seed, dataFolder: folder, rethrow: true);
         host.FrameTime = FrameSeconds;
@@ -61,9 +64,14 @@ internal static class HeadlessBattle
         setup.Apply(pm, session.ConfigManager);
         DirectBattle.SetUp(pm, setup.OrderFor(host.World.Random, session.ConfigManager), setup.EnemyHp, setup.Distance, setup.Reward);
         pm.inrandom = setup.RandomBattle;
-        var moneyBefore = pm.Money;
         var battle = BattleBuilder.Start(pm, setup.Deck);
-        var roster = pm.unitController!;
+        return new Started(host, pm, battle, pm.unitController!);
+    }
+
+    private static BattleResult Play(BattleSetup setup, int seed, string folder)
+    {
+        var (host, pm, battle, roster) = Start(setup, seed, folder);
+        var moneyBefore = pm.Money;
         var bot = new Bot();
         var time = host.World.Time;
         var start = time.Time;

@@ -29,9 +29,19 @@ internal static class Program
             return Calibration.Run(calibrationFile, options.Runs, options.Workers, Console.Out, options.Refine);
         }
 
+        if (options.SkillTable is { } skillFile)
+        {
+            return SkillTable.Run(skillFile, options.Skills, options.Runs, options.Workers, Console.Out);
+        }
+
         if (options.BalanceReport is { } reportFolder)
         {
             return BalanceReport.Run(reportFolder, options.Runs, options.Workers, Console.Out);
+        }
+
+        if (options.CardReport is { } cardFile)
+        {
+            return CardReport.Run(cardFile, options.Runs, options.Workers, options.Tier, Console.Out);
         }
 
         if (options.Replay is { } replayPath)

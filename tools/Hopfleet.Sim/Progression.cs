@@ -26,6 +26,9 @@ internal static class Progression
         [52, 51, 57, 54, 53],
     ];
 
+    /// <summary>The units a deck of <paramref name="tier"/> (1 to 5) is built from, best value for their cost first.</summary>
+    public static IReadOnlyList<int> UnitsOfTier(int tier) => UnitsByTier[tier - 1];
+
     /// <summary>One step of the list: an upgrade (attribute 0 HP, 1 deck, 2 reward, 3 bunny, 4 card) or a deck of tier T and C cards.</summary>
     private sealed record Purchase(int Attribute, int Tier = 0, int Cards = 0)
     {
@@ -147,6 +150,31 @@ internal static class Progression
         for (var i = 0; deck.Count < cards; i++)
         {
             deck.Add(i % 3 == 2 ? below[i / 3 % below.Length] : top[i % top.Length]);
+        }
+
+        return deck;
+    }
+
+    /// <summary>
+    /// The deck of <see cref="Build"/> with <paramref name="featured"/> in every other slot of tier
+    /// <paramref name="tier"/> (a third of its units), the tier's other units in the slots between: a
+    /// deck built around one card, which need not be one the plain deck holds.
+    /// </summary>
+    public static IReadOnlyList<int> BuildAround(int tier, int cards, int featured)
+    {
+        var deck = new List<int> { 112, 113 };
+        var others = UnitsByTier[tier - 1].Where(unit => unit != featured).ToArray();
+        var below = UnitsByTier[Math.Max(0, tier - 2)];
+        for (int i = 0, slot = 0; deck.Count < cards; i++)
+        {
+            if (i % 3 == 2)
+            {
+                deck.Add(below[i / 3 % below.Length]);
+                continue;
+            }
+
+            deck.Add(slot % 2 == 0 ? featured : others[slot / 2 % others.Length]);
+            slot++;
         }
 
         return deck;

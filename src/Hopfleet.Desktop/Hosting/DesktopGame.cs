@@ -93,6 +93,10 @@ public sealed class DesktopGame : Game, IScriptTarget
             PreferredBackBufferWidth = _settings.Width,
             PreferredBackBufferHeight = _settings.Height,
             SynchronizeWithVerticalRetrace = true,
+            // Nothing is depth-tested, and under software GL a depth buffer is cleared every frame
+            // for nothing and turns the rasteriser's fast path for plain quads off.
+            PreferredDepthStencilFormat = DepthFormat.None,
+            PreferMultiSampling = false,
             HardwareModeSwitch = false, // full screen as a borderless desktop-sized window
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -260,8 +264,14 @@ public sealed class DesktopGame : Game, IScriptTarget
     protected override void Draw(GameTime gameTime)
     {
         World.BuildDrawList(_drawList);
+        _renderer!.Prepare(_drawList.Items, _view.Width, _view.Height);
         GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(Color.Black); // the letterbox bars
+        var parameters = GraphicsDevice.PresentationParameters;
+        if (_view.Width != parameters.BackBufferWidth || _view.Height != parameters.BackBufferHeight)
+        {
+            GraphicsDevice.Clear(Color.Black); // the letterbox bars; a view that fills the window is cleared by the renderer
+        }
+
         GraphicsDevice.Viewport = new Viewport(_view.X, _view.Y, _view.Width, _view.Height);
         _renderer!.Render(_drawList.Items, Background);
         base.Draw(gameTime);

@@ -20,6 +20,7 @@ public sealed class DrawListRenderer : IDisposable
     private readonly ShapeDrawer _shapes;
     private readonly ParticleDrawer _particles;
     private readonly OcclusionPass _occlusion;
+    private readonly ViewCopy _copies;
     private readonly RenderTargetBinding[] _boundTarget = new RenderTargetBinding[1];
 
     /// <param name="preload">Fonts and pictures started before the device existed, or null to load everything here.</param>
@@ -28,7 +29,8 @@ public sealed class DrawListRenderer : IDisposable
         _batch = new GeometryBatch(device);
         _textures = new TextureCache(device, resources, preload?.Pictures);
         _fonts = preload?.TakeFonts(resources) ?? new FontLibrary(resources);
-        _sprites = new SpriteDrawer(_batch, _textures);
+        _copies = new ViewCopy(device, _batch, _textures);
+        _sprites = new SpriteDrawer(_batch, _textures, _copies);
         _text = new TextDrawer(_batch, _fonts, device);
         _shapes = new ShapeDrawer(_batch, _textures);
         _particles = new ParticleDrawer(_batch, _textures);
@@ -48,6 +50,9 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Whether the batch may draw triangles in an earlier call of their texture when nothing between overlaps them (see <see cref="GeometryBatch"/>); off, strictly in order, which must give the same pixels.</summary>
     internal bool JoinsEarlierRuns { get => _batch.JoinsEarlierRuns; set => _batch.JoinsEarlierRuns = value; }
 
+    /// <summary>Whether a large still picture is drawn from its view-sized copy now (see <see cref="Prepare"/>).</summary>
+    internal bool HasViewCopy => _copies.HoldsCopy;
+
     /// <summary>Draw calls of the last frame (a batching figure for the benchmark).</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -58,6 +63,21 @@ public sealed class DrawListRenderer : IDisposable
     internal TextureRegion Picture(Sprite? sprite) => sprite is null ? _textures.White : _textures.Get(sprite.Texture);
 
     internal FontLibrary Fonts => _fonts;
+
+    /// <summary>
+    /// Call before the frame's target is bound (it may draw into a texture of its own, which under
+    /// this GL clears whatever target is bound next): lets a large picture that stands still on a
+    /// view of <paramref name="viewWidth"/> × <paramref name="viewHeight"/> pixels be drawn from a
+    /// copy of the view's size, which gives the same pixels for less. Optional: without it every
+    /// picture is drawn from its own texture.
+    /// </summary>
+    public void Prepare(IReadOnlyList<DrawItem> items, int viewWidth, int viewHeight)
+    {
+        if (DrawsOnlyWhatShows)
+        {
+            _copies.Prepare(items, viewWidth, viewHeight);
+        }
+    }
 
     /// <summary>Fills the viewport with <paramref name="background"/>, then draws the items.</summary>
     public void Render(IReadOnlyList<DrawItem> items, EngineColor background)
@@ -88,7 +108,8 @@ public sealed class DrawListRenderer : IDisposable
                 case DrawKind.Sprite:
                     if (DrawsOnlyWhatShows)
                     {
-                        _sprites.Draw(item, _occlusion[i]);
+                        var visible = _occlusion[i];
+                        _sprites.Draw(item, visible, _occlusion.Holes(visible));
                     }
                     else
                     {
@@ -130,6 +151,7 @@ public sealed class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
+        _copies.Dispose();
         _batch.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

@@ -33,6 +33,9 @@ internal sealed class GeometryBatch : IDisposable
     /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Target pixels per reference pixel, across and down, since <see cref="Begin"/>.</summary>
+    public System.Numerics.Vector2 ViewScale { get; private set; } = System.Numerics.Vector2.One;
+
     /// <summary>Screen area (reference pixels, as far as on the view) drawn blended and without blending since <see cref="Begin"/>: what the software rasteriser pays for, a figure for the benchmark.</summary>
     public (double Blended, double Opaque) Area => (_blendedArea, _opaqueArea);
 
@@ -45,7 +48,8 @@ internal sealed class GeometryBatch : IDisposable
         (_blendedArea, _opaqueArea) = (0, 0);
         // The shader maps viewport pixels; the items are in reference pixels.
         var viewport = _device.Viewport;
-        _effect.TransformMatrix = XnaMatrix.CreateScale(viewport.Width / (float)ReferenceView.Width, viewport.Height / (float)ReferenceView.Height, 1f);
+        ViewScale = new System.Numerics.Vector2(viewport.Width / (float)ReferenceView.Width, viewport.Height / (float)ReferenceView.Height);
+        _effect.TransformMatrix = XnaMatrix.CreateScale(ViewScale.X, ViewScale.Y, 1f);
         _device.BlendState = BlendState.AlphaBlend; // textures and colours are premultiplied
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone; // mirrored items turn their triangles over
@@ -63,8 +67,9 @@ internal sealed class GeometryBatch : IDisposable
     }
 
     /// <param name="opaque">The quad covers what lies below wholly (alpha 1 everywhere): drawn without blending, which gives the same pixels for less.</param>
+    /// <param name="nearest">The quad shows its texels one to a target pixel, centre on centre: sampled without filtering, which gives the same pixels for less.</param>
     public void AddQuad(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
-        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight, bool opaque = false)
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight, bool opaque = false, bool nearest = false)
     {
         var (a, b, c, d) = (topLeft.Position, topRight.Position, bottomLeft.Position, bottomRight.Position);
         if (OpenRun.Span(Min(a.X, b.X, c.X, d.X), Min(a.Y, b.Y, c.Y, d.Y), Max(a.X, b.X, c.X, d.X), Max(a.Y, b.Y, c.Y, d.Y)) is not { } span)
@@ -73,7 +78,7 @@ internal sealed class GeometryBatch : IDisposable
         }
 
         Count(opaque, MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X))), Min(a.X, b.X, c.X, d.X), Min(a.Y, b.Y, c.Y, d.Y), Max(a.X, b.X, c.X, d.X), Max(a.Y, b.Y, c.Y, d.Y));
-        var run = RunFor(texture, opaque, 4, 6, span);
+        var run = RunFor(texture, opaque, nearest, 4, 6, span);
         var v = run.Reserve(4, 6, span);
         var vertices = run.Vertices;
         vertices[v] = topLeft;
@@ -124,7 +129,7 @@ internal sealed class GeometryBatch : IDisposable
 
         Count(false, MathF.Abs(twiceArea) / 2f, minX, minY, maxX, maxY);
         var indexCount = (fan.Length - 2) * 3;
-        var run = RunFor(texture, false, fan.Length, indexCount, span);
+        var run = RunFor(texture, false, false, fan.Length, indexCount, span);
         var v = run.Reserve(fan.Length, indexCount, span);
         fan.CopyTo(run.Vertices.AsSpan(v));
         var i = run.IndexCount - indexCount;
@@ -137,13 +142,13 @@ internal sealed class GeometryBatch : IDisposable
         }
     }
 
-    /// <summary>The open run the triangles join: the latest of their texture that nothing drawn after it overlaps, else a new one.</summary>
-    private OpenRun RunFor(Texture2D texture, bool opaque, int vertices, int indices, in CellSpan span)
+    /// <summary>The open run the triangles join: the latest of their texture and states that nothing drawn after it overlaps, else a new one.</summary>
+    private OpenRun RunFor(Texture2D texture, bool opaque, bool nearest, int vertices, int indices, in CellSpan span)
     {
         for (var r = _open.Count - 1; r >= 0; r--)
         {
             var run = _open[r];
-            if (run.Takes(texture, opaque, vertices, indices))
+            if (run.Takes(texture, opaque, nearest, vertices, indices))
             {
                 return run;
             }
@@ -162,7 +167,7 @@ internal sealed class GeometryBatch : IDisposable
         }
 
         var fresh = _spare.Count > 0 ? _spare.Pop() : new OpenRun();
-        fresh.Start(texture, opaque);
+        fresh.Start(texture, opaque, nearest);
         _open.Add(fresh);
         return fresh;
     }
@@ -172,6 +177,7 @@ internal sealed class GeometryBatch : IDisposable
         if (run.IndexCount > 0 && run.Texture is { } texture)
         {
             _device.BlendState = run.Opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+            _device.SamplerStates[0] = run.Nearest ? SamplerState.PointClamp : SamplerState.LinearClamp;
             foreach (var pass in _effect.CurrentTechnique.Passes)
             {
                 pass.Apply();

@@ -45,17 +45,18 @@ internal readonly struct ItemFrame
 
     /// <summary>Adds the part <paramref name="low"/>..<paramref name="high"/> of the unit square, showing that part of the texture.</summary>
     public void AddRect(GeometryBatch batch, in TextureRegion region, XnaColor color, Vector2 low, Vector2 high, Vector2 textureLow, Vector2 textureHigh,
-        bool flipX = false, bool flipY = false, bool opaque = false) =>
+        bool flipX = false, bool flipY = false, bool opaque = false, bool nearest = false) =>
         batch.AddQuad(region.Texture,
             Vertex(new Vector2(low.X, high.Y), new Vector2(textureLow.X, textureHigh.Y), color, flipX, flipY, region),
             Vertex(high, textureHigh, color, flipX, flipY, region),
             Vertex(low, textureLow, color, flipX, flipY, region),
             Vertex(new Vector2(high.X, low.Y), new Vector2(textureHigh.X, textureLow.Y), color, flipX, flipY, region),
-            opaque);
+            opaque,
+            nearest);
 
     /// <summary>Adds the part <paramref name="low"/>..<paramref name="high"/> of the unit square showing the same part of the picture.</summary>
-    public void AddPart(GeometryBatch batch, in TextureRegion region, XnaColor color, Vector2 low, Vector2 high, bool flipX, bool flipY, bool opaque) =>
-        AddRect(batch, region, color, low, high, low, high, flipX, flipY, opaque);
+    public void AddPart(GeometryBatch batch, in TextureRegion region, XnaColor color, Vector2 low, Vector2 high, bool flipX, bool flipY, bool opaque, bool nearest = false) =>
+        AddRect(batch, region, color, low, high, low, high, flipX, flipY, opaque, nearest);
 
     /// <summary>The screen bounds of the part <paramref name="low"/>..<paramref name="high"/> of the unit square.</summary>
     public (Vector2 Min, Vector2 Max) Bounds(Vector2 low, Vector2 high)
@@ -72,6 +73,25 @@ internal readonly struct ItemFrame
 
     /// <summary>The unit-square y of a screen y, for an axis-aligned frame.</summary>
     public float UnitY(float screenY) => (screenY - _origin.Y) / _axisY.Y;
+
+    /// <summary>The unit-square x of a screen x, for an axis-aligned frame.</summary>
+    public float UnitX(float screenX) => (screenX - _origin.X) / _axisX.X;
+
+    /// <summary>
+    /// Whether the picture lands one texel to a target pixel with texel centres on pixel centres
+    /// (axis-aligned, unscaled once <paramref name="viewScale"/> is applied, at whole pixels): then
+    /// filtering reads each texel alone, and sampling the nearest texel gives the same pixels.
+    /// </summary>
+    public bool MapsTexelsToPixels(in TextureRegion region, Vector2 viewScale)
+    {
+        const float Tolerance = 0.01f;
+        static bool Whole(float value) => MathF.Abs(value - MathF.Round(value)) < Tolerance;
+        var texels = new Vector2((region.Area.Z - region.Area.X) * region.Texture.Width, (region.Area.W - region.Area.Y) * region.Texture.Height);
+        return IsAxisAligned
+            && MathF.Abs(MathF.Abs(_axisX.X * viewScale.X) - texels.X) < Tolerance
+            && MathF.Abs(MathF.Abs(_axisY.Y * viewScale.Y) - texels.Y) < Tolerance
+            && Whole(_origin.X * viewScale.X) && Whole(_origin.Y * viewScale.Y);
+    }
 
     /// <summary>Adds the whole rectangle showing the whole picture.</summary>
     public void AddRect(GeometryBatch batch, in TextureRegion region, XnaColor color, bool flipX = false, bool flipY = false) =>

@@ -5,11 +5,12 @@ namespace Hopfleet.Desktop.Rendering;
 
 /// <summary>
 /// Before a frame is drawn: which sprites are off the view or wholly under opaque pictures drawn
-/// after them, and which lose rows at their top or bottom under such pictures (a far backdrop under
-/// a near one, a strip of ground). The list is walked from its end, collecting the opaque rows of
-/// large axis-aligned sprites as covering rectangles; side-by-side pieces of one row (tiles) join
-/// into one. Only sprites are judged; text, shapes and particles are always drawn.
-/// A trimmed sprite keeps one pixel under what covers it, so rounding never opens a gap.
+/// after them, which lose rows at their top or bottom under such pictures (a far backdrop under
+/// a near one, a strip of ground), and which have holes under them (a page's backdrop under its
+/// panels). The list is walked from its end, collecting the opaque rows of large axis-aligned
+/// sprites and the opaque insides of large nine-slice panels as covering rectangles; side-by-side
+/// pieces of one row (tiles) join into one. Only sprites are judged; text, shapes and particles are
+/// always drawn. A trimmed sprite keeps one pixel under what covers it, so rounding never opens a gap.
 /// </summary>
 internal sealed class OcclusionPass(TextureCache textures)
 {
@@ -18,12 +19,17 @@ internal sealed class OcclusionPass(TextureCache textures)
 
     private const float Overlap = 1f;
 
-    private readonly Cover[] _covers = new Cover[MaxCovers];
+    private readonly ScreenRect[] _covers = new ScreenRect[MaxCovers];
+    private readonly List<ScreenRect> _holes = [];
     private Visibility[] _visible = new Visibility[512];
     private int _coverCount;
 
     /// <summary>What is left of item <paramref name="index"/> after the last <see cref="Run"/>.</summary>
     public Visibility this[int index] => _visible[index];
+
+    /// <summary>The screen rectangles of <paramref name="visible"/>'s holes, already shrunk by the pixel it keeps under each.</summary>
+    public ReadOnlySpan<ScreenRect> Holes(in Visibility visible) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_holes).Slice(visible.FirstHole, visible.HoleCount);
 
     public void Run(IReadOnlyList<DrawItem> items)
     {
@@ -33,6 +39,7 @@ internal sealed class OcclusionPass(TextureCache textures)
         }
 
         _coverCount = 0;
+        _holes.Clear();
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
@@ -104,30 +111,60 @@ internal sealed class OcclusionPass(TextureCache textures)
         }
 
         var (a, b) = (frame.UnitY(top), frame.UnitY(bottom));
-        return new Visibility(false, Math.Max(0f, Math.Min(a, b)), Math.Min(1f, Math.Max(a, b)));
+        return new Visibility(false, Math.Max(0f, Math.Min(a, b)), Math.Min(1f, Math.Max(a, b))) { FirstHole = _holes.Count, HoleCount = AddHoles(new Vector2(min.X, top), new Vector2(max.X, bottom)) };
+    }
+
+    /// <summary>Keeps the large covers that lie over part of the rectangle as its holes; how many.</summary>
+    private int AddHoles(Vector2 min, Vector2 max)
+    {
+        var count = 0;
+        for (var c = 0; c < _coverCount; c++)
+        {
+            var hole = _covers[c].Inset(Overlap);
+            if (hole.Area >= SpriteParts.MinOpaqueArea && hole.Overlaps(min, max))
+            {
+                _holes.Add(hole);
+                count++;
+            }
+        }
+
+        return count;
     }
 
     private void AddCover(in DrawItem item, in ItemFrame frame)
     {
-        if (item.Fill != FillMethod.None || item.Sprite is { IsSliced: true } || RenderColor.Premultiplied(item.Color).A != 255 || !frame.IsAxisAligned)
+        if (item.Fill != FillMethod.None || RenderColor.Premultiplied(item.Color).A != 255 || !frame.IsAxisAligned)
         {
             return;
         }
 
         var texture = item.Sprite is null ? textures.White : textures.Get(item.Sprite.Texture);
-        if (texture.Coverage is not { HasOpaqueRows: true } coverage)
+        Vector2 min, max;
+        if (item.Sprite is { IsSliced: true } sliced)
+        {
+            if (SlicedCentre.Cover(item, sliced, texture) is not var (centreLow, centreHigh))
+            {
+                return;
+            }
+
+            (min, max) = frame.Bounds(centreLow, centreHigh);
+        }
+        else if (texture.Coverage is { HasOpaqueRows: true } coverage)
+        {
+            var (low, high) = SpriteParts.OpaqueRows(coverage, item.FlipY);
+            (min, max) = frame.Bounds(new Vector2(0f, low), new Vector2(1f, high));
+        }
+        else
         {
             return;
         }
 
-        var (low, high) = SpriteParts.OpaqueRows(coverage, item.FlipY);
-        var (min, max) = frame.Bounds(new Vector2(0f, low), new Vector2(1f, high));
         if ((max.X - min.X) * (max.Y - min.Y) < SpriteParts.MinOpaqueArea)
         {
             return;
         }
 
-        var fresh = new Cover(min.X, min.Y, max.X, max.Y);
+        var fresh = new ScreenRect(min.X, min.Y, max.X, max.Y);
         for (var c = 0; c < _coverCount; c++)
         {
             if (_covers[c].JoinsRowOf(fresh))
@@ -141,17 +178,5 @@ internal sealed class OcclusionPass(TextureCache textures)
         {
             _covers[_coverCount++] = fresh;
         }
-    }
-
-    /// <summary>A screen rectangle wholly covered by opaque pixels.</summary>
-    private readonly record struct Cover(float MinX, float MinY, float MaxX, float MaxY)
-    {
-        public bool Contains(Vector2 min, Vector2 max) => MinX <= min.X && MinY <= min.Y && MaxX >= max.X && MaxY >= max.Y;
-
-        /// <summary>Same rows, and touching or overlapping across: the two cover one rectangle.</summary>
-        public bool JoinsRowOf(in Cover other) =>
-            MathF.Abs(MinY - other.MinY) < 0.01f && MathF.Abs(MaxY - other.MaxY) < 0.01f && other.MinX <= MaxX && other.MaxX >= MinX;
-
-        public Cover Joined(in Cover other) => new(MathF.Min(MinX, other.MinX), MathF.Max(MinY, other.MinY), MathF.Max(MaxX, other.MaxX), MathF.Min(MaxY, other.MaxY));
     }
 }

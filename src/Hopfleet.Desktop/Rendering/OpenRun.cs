@@ -33,10 +33,14 @@ internal sealed class OpenRun
 
     public bool Opaque { get; private set; }
 
-    public void Start(Texture2D texture, bool opaque)
+    /// <summary>Sampled without filtering.</summary>
+    public bool Nearest { get; private set; }
+
+    public void Start(Texture2D texture, bool opaque, bool nearest)
     {
         Texture = texture;
         Opaque = opaque;
+        Nearest = nearest;
         VertexCount = 0;
         IndexCount = 0;
         if (_lastRow >= _firstRow)
@@ -47,8 +51,8 @@ internal sealed class OpenRun
         (_firstRow, _lastRow) = (Rows, -1);
     }
 
-    public bool Takes(Texture2D texture, bool opaque, int vertices, int indices) =>
-        ReferenceEquals(texture, Texture) && opaque == Opaque && VertexCount + vertices <= MaxVertices && IndexCount + indices <= MaxIndices;
+    public bool Takes(Texture2D texture, bool opaque, bool nearest, int vertices, int indices) =>
+        ReferenceEquals(texture, Texture) && opaque == Opaque && nearest == Nearest && VertexCount + vertices <= MaxVertices && IndexCount + indices <= MaxIndices;
 
     public bool Touches(in CellSpan span)
     {

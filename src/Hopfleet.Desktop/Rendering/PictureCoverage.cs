@@ -13,6 +13,9 @@ namespace Hopfleet.Desktop.Rendering;
 /// </summary>
 internal sealed partial class PictureCoverage
 {
+    /// <summary>Pictures larger than this across or down are not searched for an opaque box beyond their opaque rows.</summary>
+    private const int MaxBoxSearch = 1024;
+
     private PictureCoverage(float left, float top, float right, float bottom, float opaqueTop, float opaqueBottom)
     {
         Left = left;
@@ -38,6 +41,13 @@ internal sealed partial class PictureCoverage
     public float OpaqueBottom { get; }
 
     public bool HasOpaqueRows => OpaqueBottom > OpaqueTop;
+
+    /// <summary>A rectangle of wholly opaque texels about the picture's middle (left, top, right, bottom; empty when there is none).</summary>
+    public System.Numerics.Vector4 OpaqueBox { get; private set; }
+
+    /// <summary>Whether every texel of the area (fractions, from the top left) is opaque.</summary>
+    public bool IsOpaque(float left, float top, float right, float bottom) =>
+        left >= OpaqueBox.X && top >= OpaqueBox.Y && right <= OpaqueBox.Z && bottom <= OpaqueBox.W && right > left && bottom > top;
 
     /// <summary>Whether drawing less than the whole picture saves anything.</summary>
     public bool IsWhole => Left <= 0f && Top <= 0f && Right >= 1f && Bottom >= 1f && !HasOpaqueRows;
@@ -114,6 +124,64 @@ internal sealed partial class PictureCoverage
             ? new PictureCoverage(Across(shownLeft), Down(shownTop), Across(shownRight), Down(shownBottom), Down(opaqueTop), Down(opaqueBottom))
             : new PictureCoverage(Across(shownLeft), Down(shownTop), Across(shownRight), Down(shownBottom), 0f, 0f);
         coverage.JudgeInParts(pixels, width, height, (shownLeft, shownTop, shownRight, shownBottom), coverage.HasOpaqueRows ? (opaqueFirst, opaqueTop) : null);
+        var box = width <= MaxBoxSearch && height <= MaxBoxSearch ? OpaqueBoxAboutMiddle(pixels, width, height) : default;
+        var rowsBox = opaqueFirst >= 0 ? new System.Numerics.Vector4(0f, opaqueFirst / (float)height, 1f, (opaqueLast + 1) / (float)height) : default;
+        coverage.OpaqueBox = Area(rowsBox) >= Area(box) ? rowsBox : box;
         return coverage;
+    }
+
+    private static float Area(System.Numerics.Vector4 box) => MathF.Max(0f, box.Z - box.X) * MathF.Max(0f, box.W - box.Y);
+
+    /// <summary>Grows a box of opaque texels from the middle texel, a row or column at a time on each side while the new one is wholly opaque.</summary>
+    private static System.Numerics.Vector4 OpaqueBoxAboutMiddle(ReadOnlySpan<XnaColor> pixels, int width, int height)
+    {
+        int x0 = width / 2, y0 = height / 2;
+        if (pixels[(y0 * width) + x0].A != 255)
+        {
+            return default;
+        }
+
+        int x1 = x0 + 1, y1 = y0 + 1; // exclusive
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            if (x0 > 0 && Opaque(pixels, width, x0 - 1, x0, y0, y1))
+            {
+                (x0, grew) = (x0 - 1, true);
+            }
+
+            if (x1 < width && Opaque(pixels, width, x1, x1 + 1, y0, y1))
+            {
+                (x1, grew) = (x1 + 1, true);
+            }
+
+            if (y0 > 0 && Opaque(pixels, width, x0, x1, y0 - 1, y0))
+            {
+                (y0, grew) = (y0 - 1, true);
+            }
+
+            if (y1 < height && Opaque(pixels, width, x0, x1, y1, y1 + 1))
+            {
+                (y1, grew) = (y1 + 1, true);
+            }
+        }
+
+        return new System.Numerics.Vector4(x0 / (float)width, y0 / (float)height, x1 / (float)width, y1 / (float)height);
+    }
+
+    private static bool Opaque(ReadOnlySpan<XnaColor> pixels, int width, int fromX, int toX, int fromY, int toY)
+    {
+        for (var y = fromY; y < toY; y++)
+        {
+            foreach (var texel in pixels.Slice((y * width) + fromX, toX - fromX))
+            {
+                if (texel.A != 255)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 }

@@ -1,22 +1,23 @@
 using System.Numerics;
 using Hopfleet.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Hopfleet.Desktop.Rendering;
 
-/// <summary>Pictures and plain-colour quads: whole, nine-sliced, or partly filled.</summary>
-internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures)
+/// <summary>Pictures and plain-colour quads: whole, nine-sliced, or partly filled; a large still picture from its view-sized copy when there is one.</summary>
+internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures, ViewCopy? copies = null)
 {
     private readonly List<Vector2> _fan = [];
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[16];
 
-    /// <summary>The item as far as it shows: <paramref name="visible"/> and its picture's coverage say how far.</summary>
-    public void Draw(in DrawItem item, Visibility visible) => Draw(item, visible, whole: false);
+    /// <summary>The item as far as it shows: <paramref name="visible"/> (with its <paramref name="holes"/>) and its picture's coverage say how far.</summary>
+    public void Draw(in DrawItem item, Visibility visible, ReadOnlySpan<ScreenRect> holes) => Draw(item, visible, holes, whole: false);
 
     /// <summary>The whole item, blended.</summary>
-    public void DrawWhole(in DrawItem item) => Draw(item, Visibility.Whole, whole: true);
+    public void DrawWhole(in DrawItem item) => Draw(item, Visibility.Whole, [], whole: true);
 
-    private void Draw(in DrawItem item, Visibility visible, bool whole)
+    private void Draw(in DrawItem item, Visibility visible, ReadOnlySpan<ScreenRect> holes, bool whole)
     {
         if (visible.Hidden)
         {
@@ -31,15 +32,28 @@ internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures)
         }
         else if (item.Sprite is { IsSliced: true } sliced)
         {
-            DrawSliced(item, frame, texture, sliced);
+            DrawSliced(item, frame, texture, sliced, whole);
         }
-        else if (whole || (texture.Coverage is null or { IsWhole: true } && visible.IsWhole))
+        else if (whole)
         {
             frame.AddRect(batch, texture, RenderColor.Premultiplied(item.Color), item.FlipX, item.FlipY);
         }
         else
         {
-            SpriteParts.Add(batch, frame, texture, RenderColor.Premultiplied(item.Color), item.FlipX, item.FlipY, visible);
+            if (copies is not null && copies.TryGet(item, frame, texture, out var copy))
+            {
+                texture = copy;
+            }
+
+            if (texture.Coverage is null or { IsWhole: true } && visible.IsWhole)
+            {
+                frame.AddRect(batch, texture, RenderColor.Premultiplied(item.Color), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, item.FlipX, item.FlipY,
+                    nearest: frame.MapsTexelsToPixels(texture, batch.ViewScale));
+            }
+            else
+            {
+                SpriteParts.Add(batch, frame, texture, RenderColor.Premultiplied(item.Color), item.FlipX, item.FlipY, visible, holes);
+            }
         }
     }
 
@@ -66,25 +80,45 @@ internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures)
         batch.AddFan(texture.Texture, _vertices.AsSpan(0, _fan.Count));
     }
 
-    private void DrawSliced(in DrawItem item, ItemFrame frame, TextureRegion texture, Sprite sprite)
+    /// <summary>The nine cells; a large middle that covers wholly goes first and unblended (the cells do not overlap, so the order changes no pixel).</summary>
+    private void DrawSliced(in DrawItem item, ItemFrame frame, TextureRegion texture, Sprite sprite, bool whole)
     {
         var color = RenderColor.Premultiplied(item.Color);
         var slice = new NineSlice(sprite, new Vector2(item.Rect.Z, item.Rect.W), item.FlipX, item.FlipY);
+        var opaqueCentre = false;
+        if (!whole && SlicedCentre.Covering(item, sprite, texture, slice) is var (low, high))
+        {
+            var (min, max) = frame.Bounds(low, high);
+            opaqueCentre = (max.X - min.X) * (max.Y - min.Y) >= SpriteParts.MinOpaqueArea;
+            if (opaqueCentre)
+            {
+                AddCell(item, frame, texture, color, slice, 1, 1, opaque: true);
+            }
+        }
+
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
             {
-                var low = new Vector2(NineSlice.At(slice.Columns, column), NineSlice.At(slice.Rows, row));
-                var high = new Vector2(NineSlice.At(slice.Columns, column + 1), NineSlice.At(slice.Rows, row + 1));
-                if (high.X <= low.X || high.Y <= low.Y)
+                if (!opaqueCentre || row != 1 || column != 1)
                 {
-                    continue;
+                    AddCell(item, frame, texture, color, slice, row, column, opaque: false);
                 }
-
-                var textureLow = new Vector2(NineSlice.At(slice.TextureColumns, column), NineSlice.At(slice.TextureRows, row));
-                var textureHigh = new Vector2(NineSlice.At(slice.TextureColumns, column + 1), NineSlice.At(slice.TextureRows, row + 1));
-                frame.AddRect(batch, texture, color, low, high, textureLow, textureHigh, item.FlipX, item.FlipY);
             }
         }
+    }
+
+    private void AddCell(in DrawItem item, ItemFrame frame, TextureRegion texture, XnaColor color, in NineSlice slice, int row, int column, bool opaque)
+    {
+        var low = new Vector2(NineSlice.At(slice.Columns, column), NineSlice.At(slice.Rows, row));
+        var high = new Vector2(NineSlice.At(slice.Columns, column + 1), NineSlice.At(slice.Rows, row + 1));
+        if (high.X <= low.X || high.Y <= low.Y)
+        {
+            return;
+        }
+
+        var textureLow = new Vector2(NineSlice.At(slice.TextureColumns, column), NineSlice.At(slice.TextureRows, row));
+        var textureHigh = new Vector2(NineSlice.At(slice.TextureColumns, column + 1), NineSlice.At(slice.TextureRows, row + 1));
+        frame.AddRect(batch, texture, color, low, high, textureLow, textureHigh, item.FlipX, item.FlipY, opaque);
     }
 }

@@ -5,9 +5,10 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Hopfleet.Desktop.Rendering;
 
 /// <summary>
-/// A plain sprite drawn as the part of it that shows: its picture's see-through margins and the
-/// rows covered by what is drawn later are left out, and its opaque rows are drawn without blending
-/// (when nothing of the item's colour is see-through). The parts meet on shared edges.
+/// A plain sprite drawn as the part of it that shows: its picture's see-through margins, the rows
+/// covered by what is drawn later and the holes under later opaque panels are left out, its opaque
+/// rows are drawn without blending (when nothing of the item's colour is see-through), and a
+/// picture landing one texel to a pixel is sampled without filtering. The parts meet on shared edges.
 /// </summary>
 internal static class SpriteParts
 {
@@ -21,7 +22,7 @@ internal static class SpriteParts
     public static (float Low, float High) OpaqueRows(PictureCoverage coverage, bool flipY) =>
         flipY ? (coverage.OpaqueTop, coverage.OpaqueBottom) : (1f - coverage.OpaqueBottom, 1f - coverage.OpaqueTop);
 
-    public static void Add(GeometryBatch batch, in ItemFrame frame, in TextureRegion texture, XnaColor color, bool flipX, bool flipY, Visibility visible)
+    public static void Add(GeometryBatch batch, in ItemFrame frame, in TextureRegion texture, XnaColor color, bool flipX, bool flipY, Visibility visible, ReadOnlySpan<ScreenRect> holes)
     {
         var (x0, x1, y0, y1) = (0f, 1f, visible.Low, visible.High);
         var coverage = texture.Coverage;
@@ -42,6 +43,15 @@ internal static class SpriteParts
             return;
         }
 
+        var look = new PartLook(texture, color, flipX, flipY, frame.MapsTexelsToPixels(texture, batch.ViewScale));
+        Span<Vector4> unitHoles = stackalloc Vector4[Math.Min(holes.Length, HoleCutter.MaxPieces)];
+        for (var h = 0; h < unitHoles.Length; h++)
+        {
+            // Axis-aligned (the pass keeps holes only for such items): screen corners map to unit corners.
+            var (a, b) = (new Vector2(frame.UnitX(holes[h].MinX), frame.UnitY(holes[h].MinY)), new Vector2(frame.UnitX(holes[h].MaxX), frame.UnitY(holes[h].MaxY)));
+            unitHoles[h] = new Vector4(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        }
+
         if (coverage is { HasOpaqueRows: true } && color.A == 255)
         {
             var (o0, o1) = OpaqueRows(coverage, flipY);
@@ -51,14 +61,14 @@ internal static class SpriteParts
             {
                 // The parts do not overlap, so their order is free: the opaque ones first, then the
                 // blended ones, keeps each kind in one call.
-                Part(batch, frame, texture, color, x0, x1, o0, o1, flipX, flipY, opaque: true);
+                Part(batch, frame, look, new Vector4(x0, o0, x1, o1), unitHoles, opaque: true);
                 Span<PartSplits.Piece> skyline = stackalloc PartSplits.Piece[PartSplits.MaxPieces];
                 foreach (var piece in skyline[..PartSplits.Skyline(coverage, new Vector4(x0, o1, x1, y1), flipX, flipY, skyline)])
                 {
-                    Part(batch, frame, texture, color, piece.Area.X, piece.Area.Z, piece.Area.Y, piece.Area.W, flipX, flipY, piece.Opaque);
+                    Part(batch, frame, look, piece.Area, unitHoles, piece.Opaque);
                 }
 
-                Part(batch, frame, texture, color, x0, x1, y0, o0, flipX, flipY, opaque: false);
+                Part(batch, frame, look, new Vector4(x0, y0, x1, o0), unitHoles, opaque: false);
                 return;
             }
         }
@@ -66,15 +76,31 @@ internal static class SpriteParts
         Span<PartSplits.Piece> bands = stackalloc PartSplits.Piece[PartSplits.MaxPieces];
         foreach (var piece in bands[..PartSplits.Bands(coverage, frame, new Vector4(x0, y0, x1, y1), flipX, flipY, bands)])
         {
-            Part(batch, frame, texture, color, piece.Area.X, piece.Area.Z, piece.Area.Y, piece.Area.W, flipX, flipY, opaque: false);
+            Part(batch, frame, look, piece.Area, unitHoles, opaque: false);
         }
     }
 
-    private static void Part(GeometryBatch batch, in ItemFrame frame, in TextureRegion texture, XnaColor color, float x0, float x1, float y0, float y1, bool flipX, bool flipY, bool opaque)
+    /// <summary>A part (x0, y0, x1, y1 of the unit square) less the holes over it.</summary>
+    private static void Part(GeometryBatch batch, in ItemFrame frame, in PartLook look, Vector4 part, ReadOnlySpan<Vector4> holes, bool opaque)
     {
-        if (y0 < y1)
+        if (part.W <= part.Y)
         {
-            frame.AddPart(batch, texture, color, new Vector2(x0, y0), new Vector2(x1, y1), flipX, flipY, opaque);
+            return;
+        }
+
+        Span<Vector4> pieces = stackalloc Vector4[HoleCutter.MaxPieces];
+        var count = holes.IsEmpty ? 1 : HoleCutter.Cut(part, holes, pieces);
+        if (holes.IsEmpty)
+        {
+            pieces[0] = part;
+        }
+
+        foreach (var piece in pieces[..count])
+        {
+            frame.AddPart(batch, look.Texture, look.Color, new Vector2(piece.X, piece.Y), new Vector2(piece.Z, piece.W), look.FlipX, look.FlipY, opaque, look.Nearest);
         }
     }
+
+    /// <summary>What every part of one item shares.</summary>
+    private readonly record struct PartLook(TextureRegion Texture, XnaColor Color, bool FlipX, bool FlipY, bool Nearest);
 }

@@ -14,8 +14,11 @@ public sealed class Bullet : Behaviour
     /// <summary>The damage of the heavy missile whose blast keeps hurting while it plays.</summary>
     public const int BlastDamage = AbilityLevels.BlastDamage;
 
-    /// <summary>The blast area a <see cref="isBlast"/> projectile opens at its hit.</summary>
-    public static readonly Vector2 BlastSize = new(3f, 3f);
+    /// <summary>
+    /// The blast area a <see cref="isBlast"/> projectile opens at its hit (the giant missile's): wide
+    /// enough to take in a group of enemies fighting side by side.
+    /// </summary>
+    public static readonly Vector2 BlastSize = new(4.5f, 3f);
 
     public static readonly Vector2 BlastOffset = new(0f, 1f);
 
@@ -77,10 +80,11 @@ public sealed class Bullet : Behaviour
             _boxBeforeBlast = null;
         }
 
-        // Every shot is seen, also one reused after an earlier hit hid it.
+        // Every shot is seen, also one reused after an earlier hit hid it, and flies over the units.
         if (Renderer is { } look)
         {
             look.Enabled = true;
+            look.SortingOrder = ProjectileTemplates.FlightOrder;
         }
 
         if (missleLaunch)
@@ -107,7 +111,8 @@ public sealed class Bullet : Behaviour
 
     /// <summary>
     /// Hung on a bomber, ready to drop: seen, not flying, and out of the simulation, so that it
-    /// rides along with its bomber instead of staying where the physics last put it.
+    /// rides along with its bomber instead of staying where the physics last put it; drawn as part of
+    /// the bomber, so a unit in front of the bomber covers it too.
     /// </summary>
     public void Hang()
     {
@@ -123,6 +128,7 @@ public sealed class Bullet : Behaviour
         if (Renderer is { } look)
         {
             look.Enabled = true;
+            look.SortingOrder = UnitTemplateBuilder.BodyOrder;
         }
     }
 

@@ -23,11 +23,18 @@ public sealed class HitPointBar : Behaviour
     /// <summary>How long a unit's bar stays up after its hit points last changed.</summary>
     public const float ShownSeconds = 2.5f;
 
-    /// <summary>World height between the bars of neighbouring lanes, so units side by side do not stack their bars.</summary>
-    public const float LaneStagger = 0.13f;
+    /// <summary>The dark frame's width and height beyond the fill.</summary>
+    public const float FrameMargin = 0.06f;
 
-    /// <summary>Lanes are this far apart in depth (see the roster's lane depths).</summary>
-    private const float LaneDepthStep = 12f;
+    /// <summary>
+    /// Units' bars stand on rows of the field: lane k's bars on rows k mod <see cref="LaneRows"/> of
+    /// every <see cref="LaneRows"/>, each row a frame high and a hair more. Whatever the units' sizes,
+    /// the bars of two lanes up to two apart then never share a row, so never cover each other.
+    /// </summary>
+    public const int LaneRows = 3;
+
+    /// <summary>Between two rows: room for the hair a standing unit sits off its lane's height.</summary>
+    public const float RowGap = 0.02f;
 
     /// <summary>The hit points as "left / most" over the bar (motherships), or none.</summary>
     public TextRenderer? number;
@@ -52,7 +59,7 @@ public sealed class HitPointBar : Behaviour
         bar.size = size;
         bar.hideWhenFull = hideWhenFull;
         bar.back = root.AddComponent<SpriteRenderer>();
-        bar.back.Size = size + new Vector2(0.06f, 0.06f);
+        bar.back.Size = size + new Vector2(FrameMargin, FrameMargin);
         bar.back.Color = new Color(0.08f, 0.06f, 0.12f, 0.85f);
         bar.back.SortingOrder = sortingOrder;
         var fillObject = world.CreateObject("Fill", root.Transform);
@@ -92,19 +99,36 @@ public sealed class HitPointBar : Behaviour
 
     protected override void LateUpdate() => Refresh();
 
-    /// <summary>Lifts the bar by its lane, so the bars of units standing together in neighbouring lanes are not drawn over each other.</summary>
-    private void StaggerByLane()
+    /// <summary>How high a row of unit bars is: a bar's frame and the gap to the next row.</summary>
+    public float RowHeight => size.Y + FrameMargin + RowGap;
+
+    /// <summary>
+    /// How far a bar whose centre would stand at world height <paramref name="naturalY"/> rises to reach
+    /// the nearest row of <paramref name="lane"/> at or above it: 0 up to <see cref="LaneRows"/> rows.
+    /// </summary>
+    public static float RowLift(float naturalY, int lane, float rowHeight)
+    {
+        var period = LaneRows * rowHeight;
+        var phase = ((lane % LaneRows) + LaneRows) % LaneRows * rowHeight;
+        var steps = MathF.Ceiling((naturalY - phase) / period);
+        return phase + (steps * period) - naturalY;
+    }
+
+    /// <summary>
+    /// Lifts a unit's bar onto its lane's row, reckoned from the height its lane stands it at, so the
+    /// bar keeps its place over the unit while it is thrown, pushed or bobs.
+    /// </summary>
+    private void StandOnLaneRow()
     {
         var owner = Transform.Parent;
-        var scale = MathF.Abs(Transform.Parent?.LossyScale.Y ?? 1f);
-        if (owner is null || scale <= 0f)
+        var scale = owner?.LossyScale.Y ?? 1f;
+        if (owner is null || target?.unit is not { } unit || unit.LaneSlot < 0 || scale == 0f)
         {
             return;
         }
 
-        var lane = (int)MathF.Round(owner.Position.Z / LaneDepthStep);
-        var lift = ((lane % 3) + 3) % 3 * LaneStagger;
-        Transform.LocalPosition = _base + new Vector3(0f, lift / scale, 0f);
+        var natural = unit.StandingHeight() + (_base.Y * scale);
+        Transform.LocalPosition = _base + new Vector3(0f, RowLift(natural, unit.laneAssigned, RowHeight) / scale, 0f);
     }
 
     private void Refresh()
@@ -137,8 +161,9 @@ public sealed class HitPointBar : Behaviour
         fill.Enabled = visible;
         if (hideWhenFull && visible)
         {
-            StaggerByLane();
+            StandOnLaneRow();
         }
+
         var width = size.X * share;
         fill.Size = new Vector2(width, size.Y);
         // Anchored at the left edge as seen on screen, even when the owner is mirrored.

@@ -34,6 +34,9 @@ public sealed class ProjectileTemplates(IReadOnlyList<ProjectileData> records, B
     }
 
     /// <summary>A bomb hanging on a bomber at <paramref name="at"/>, ready to be dropped.</summary>
+    /// <summary>Shots in flight draw over every unit; a bomb still hanging draws with its bomber (<see cref="Bullet.Hang"/>).</summary>
+    public const int FlightOrder = 4;
+
     public GameObject CarriedBomb(World world, string name, bool isEnemy, Transform bomber, Vector3 at)
     {
         var bomb = world.CreateObject("bomb " + name, bomber);
@@ -61,7 +64,7 @@ public sealed class ProjectileTemplates(IReadOnlyList<ProjectileData> records, B
         var look = shot.AddComponent<SpriteRenderer>();
         look.Sprite = art.Picture(data.picture);
         look.Size = UnitTemplateBuilder.Pair(data.size, "size");
-        look.SortingOrder = 4;
+        look.SortingOrder = FlightOrder;
         var bullet = shot.AddComponent<Bullet>();
         bullet.rb = rb;
         bullet.resetTime = data.resetTime;

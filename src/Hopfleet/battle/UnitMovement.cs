@@ -2,6 +2,7 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
+using Hopfleet.Content;
 using Hopfleet.Engine.Loop;
 
 namespace Hopfleet.Battle;
@@ -88,6 +89,16 @@ public sealed partial class UnitMovement : Behaviour
     public int LaneSlot => _laneSlot;
 
     private Rigidbody2D? Body => _body ??= GetComponent<Rigidbody2D>();
+
+    /// <summary>
+    /// World y of the unit's centre once it stands on the ground from its lane (its foot box's bottom on
+    /// the ground's top), or for a flyer the height it hovers at; what its lane gives it, not where it is now.
+    /// </summary>
+    public float StandingHeight()
+    {
+        var box = _laneSlot >= 0 && _laneSlot < boxSizes.Length ? boxSizes[_laneSlot] : Vector2.Zero;
+        return isFly ? box.Y : BattleLanes.GroundTop - box.X + (box.Y / 2f);
+    }
 
     public void Lanuch(int lane, UnitController InputunitController)
     {

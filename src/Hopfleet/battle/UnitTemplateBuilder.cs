@@ -40,6 +40,18 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
     /// <summary>A point drawn on the body (a hand, the top) where it is on the grown picture.</summary>
     private static Vector3 OnLook(Vector3 point, Vector2 body, float scale) => new(point.X * scale, (point.Y * scale) + Rise(body, scale), point.Z);
 
+    /// <summary>
+    /// The one sorting order of everything drawn as part of a unit (body, weapons, muzzle flashes, hanging
+    /// bombs): depth alone orders them, so a unit of a nearer lane covers all of a farther one.
+    /// </summary>
+    public const int BodyOrder = 1;
+
+    /// <summary>A unit's bar: thin, so that its lane's rows (<see cref="HitPointBar.LaneRows"/>) stay close over its head.</summary>
+    public const float UnitBarHeight = 0.08f;
+
+    /// <summary>From the top of the picture to the middle of its bar at the lowest.</summary>
+    public const float UnitBarClearance = 0.08f;
+
     /// <summary>How far in front of its unit's body a weapon is drawn (a lane is 12 deep).</summary>
     public const float WeaponDepth = 0.05f;
 
@@ -65,7 +77,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         var renderer = look.AddComponent<SpriteRenderer>();
         renderer.Sprite = art.Picture(data.picture);
         renderer.Size = body * scale;
-        renderer.SortingOrder = 1;
+        renderer.SortingOrder = BodyOrder;
 
         var unit = root.AddComponent<UnitMovement>();
         var controller = root.AddComponent<CharacterController2D>();
@@ -148,8 +160,8 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         holder.flash = flash;
         var top = OnLook(new Vector3(0f, body.Y / 2f, 0f), body, LookScale(stats, isEnemy)).Y;
         holder.numberHeight = top + 0.3f;
-        // Shown once the unit has been hit, over its head.
-        HitPointBar.Attach(root, holder, new Vector3(0f, top + 0.15f, 0f), new Vector2(MathF.Min(0.9f, body.X * 0.8f), 0.1f), hideWhenFull: true);
+        // Shown for a moment after each hit, just over its head (lifted onto its lane's row when shown).
+        HitPointBar.Attach(root, holder, new Vector3(0f, top + UnitBarClearance, 0f), new Vector2(MathF.Min(0.9f, body.X * 0.8f), UnitBarHeight), hideWhenFull: true);
     }
 
     private void AddWeapons(World world, GameObject root, UnitMovement unit, UnitDefinition stats, UnitTemplateData data, bool isEnemy, float forward)
@@ -163,7 +175,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
             var scale = LookScale(stats, isEnemy);
             var at = OnLook(new Vector3(forward * w.X, w.Y, 0f), Pair(data.bodySize, "bodySize"), scale);
             weapons[i] = bombs
-                ? projectiles.CarriedBomb(world, data.projectiles[0], isEnemy, root.Transform, at)
+                ? projectiles.CarriedBomb(world, data.projectiles[0], isEnemy, root.Transform, at + new Vector3(0f, 0f, -WeaponDepth))
                 : WeaponPoint(world, root, i, w, at, isEnemy, scale);
         }
 
@@ -189,7 +201,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
             var r = weapon.AddComponent<SpriteRenderer>();
             r.Sprite = picture;
             r.Size = new Vector2(w.Size * picture.PixelWidth / picture.PixelHeight, w.Size) * scale;
-            r.SortingOrder = 1;
+            r.SortingOrder = BodyOrder;
         }
 
         var muzzle = world.CreateObject("muzzle", weapon.Transform);
@@ -198,7 +210,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         var flash = muzzle.AddComponent<SpriteRenderer>();
         flash.Sprite = art.Picture("effects/muzzle-flash");
         flash.Size = new Vector2(0.35f, 0.35f);
-        flash.SortingOrder = 1;
+        flash.SortingOrder = BodyOrder;
         flash.Transform.LocalPosition += new Vector3(0f, 0f, -WeaponDepth);
         return weapon;
     }

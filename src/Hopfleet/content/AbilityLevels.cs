@@ -24,14 +24,14 @@ public static class AbilityLevels
     public const float StrikeStep = 0.5f;
 
     /// <summary>The damage of the heavy missile whose blast keeps hurting while it plays.</summary>
-    public const int BlastDamage = 1500;
+    public const int BlastDamage = 2500;
 
     /// <summary>Levels 1 to 5 of the missile rain (index 0 is level 1).</summary>
     public static readonly IReadOnlyList<MissileRainLevel> MissileRain =
     [
         new([14, 15, 16, 17, 18], 0, 3, 3, 5, 3, 10, true, 3f, 5f),
         new([14, 15, 16, 17, 18], 0, 3, 3, 5, 3, 10, true, 3f, 10f),
-        new([14, 15, 16, 19, 20, 21], 0, 3, 3, 6, 4, 120, true, 3f, 3f),
+        new([14, 15, 16, 19, 20, 21], 0, 3, 3, 6, 4, 150, true, 3f, 3f),
         new([22, 23, 24, 25, 26], 0, 3, 3, 5, 5, 15, false, 3f, 15f),
         new(null, 0, 0, 0, 0, 6, BlastDamage, true, 5f, 0.1f),
     ];
@@ -39,12 +39,12 @@ public static class AbilityLevels
     /// <summary>Levels 1 to 6 of the status boost (index 0 is level 1).</summary>
     public static readonly IReadOnlyList<StatusBoostLevel> StatusBoost =
     [
-        new(1, 20f, 11),
-        new(2, 20f, 11),
-        new(3, 20f, 11),
+        new(1, 30f, 11),
+        new(2, 30f, 11),
+        new(3, 30f, 11),
         new(4, 3f, 13),
-        new(5, 15f, 10),
-        new(6, 20f, 12),
+        new(5, 25f, 10),
+        new(6, 30f, 12),
     ];
 
     /// <summary>The level's row, or null for a level the ability does not have.</summary>

@@ -39,18 +39,7 @@ public sealed class OnlyWhatShowsTests(GraphicsFixture graphics)
             }
         });
 
-        var worst = 0;
-        var differing = 0;
-        for (var i = 0; i < shown.Length; i++)
-        {
-            var d = Math.Max(Math.Abs(shown[i].R - whole[i].R), Math.Max(Math.Abs(shown[i].G - whole[i].G), Math.Abs(shown[i].B - whole[i].B)));
-            worst = Math.Max(worst, d);
-            differing += d > 0 ? 1 : 0;
-        }
-
-        // Parts interpolate texture coordinates over other triangles: a last-digit rounding at most.
-        Assert.True(worst <= 1, $"a pixel differs by {worst}");
-        Assert.True(differing < shown.Length / 1000, $"{differing} pixels differ");
+        SamePixels.Assert(shown, whole);
     }
 
     [Fact]
@@ -94,19 +83,19 @@ public sealed class OnlyWhatShowsTests(GraphicsFixture graphics)
 
     private static List<DrawItem> Backdrop() =>
     [
-        Quad(new(960f, 500f), new(1920f, 600f), Hills),                                   // 0: far hills, y 200..800
-        Quad(new(960f, 890f), new(1920f, 380f), null, new EngineColor(0.4f, 0.3f, 0.2f)), // 1: plain quad, y 700..1080
-        Quad(new(250f, 840f), new(701f, 480f), Ground),                                   // 2..4: ground tiles, y 600..1080
-        Quad(new(950f, 840f), new(701f, 480f), Ground) with { FlipX = true },
-        Quad(new(1650f, 840f), new(701f, 480f), Ground),
-        Quad(new(2600f, 300f), new(400f, 200f), Hills),                                   // 5: off the view
-        Quad(new(500f, 300f), new(400f, 200f), Hills, degrees: 30f),                      // 6: turned
-        Quad(new(1400f, 300f), new(400f, 200f), Hills, new EngineColor(1f, 1f, 1f, 0.5f)) with { FlipY = true }, // 7: faded, upside down
-        Quad(new(700f, 95f), new(1400f, 190f), Skyline),                                  // 8: a wide skyline, y 0..190, drawn strip by strip
-        Quad(new(1660f, 95f), new(520f, 190f), Skyline) with { FlipX = true },            // 9: the same mirrored
-        Quad(new(1100f, 520f), new(160f, 240f), Figure),                                  // 10..12: figures narrow at the head, drawn band by band
-        Quad(new(1300f, 520f), new(150f, 250f), Figure) with { FlipX = true, FlipY = true },
-        Quad(new(1500f, 520f), new(160f, 240f), Figure, new EngineColor(1f, 0.8f, 0.8f, 0.7f)),
+        SamePixels.Quad(new(960f, 500f), new(1920f, 600f), Hills),                                   // 0: far hills, y 200..800
+        SamePixels.Quad(new(960f, 890f), new(1920f, 380f), null, new EngineColor(0.4f, 0.3f, 0.2f)), // 1: plain quad, y 700..1080
+        SamePixels.Quad(new(250f, 840f), new(701f, 480f), Ground),                                   // 2..4: ground tiles, y 600..1080
+        SamePixels.Quad(new(950f, 840f), new(701f, 480f), Ground) with { FlipX = true },
+        SamePixels.Quad(new(1650f, 840f), new(701f, 480f), Ground),
+        SamePixels.Quad(new(2600f, 300f), new(400f, 200f), Hills),                                   // 5: off the view
+        SamePixels.Quad(new(500f, 300f), new(400f, 200f), Hills, degrees: 30f),                      // 6: turned
+        SamePixels.Quad(new(1400f, 300f), new(400f, 200f), Hills, new EngineColor(1f, 1f, 1f, 0.5f)) with { FlipY = true }, // 7: faded, upside down
+        SamePixels.Quad(new(700f, 95f), new(1400f, 190f), Skyline),                                  // 8: a wide skyline, y 0..190, drawn strip by strip
+        SamePixels.Quad(new(1660f, 95f), new(520f, 190f), Skyline) with { FlipX = true },            // 9: the same mirrored
+        SamePixels.Quad(new(1100f, 520f), new(160f, 240f), Figure),                                  // 10..12: figures narrow at the head, drawn band by band
+        SamePixels.Quad(new(1300f, 520f), new(150f, 250f), Figure) with { FlipX = true, FlipY = true },
+        SamePixels.Quad(new(1500f, 520f), new(160f, 240f), Figure, new EngineColor(1f, 0.8f, 0.8f, 0.7f)),
     ];
 
     private static void WritePictures(GraphicsDevice device, string root)
@@ -135,13 +124,4 @@ public sealed class OnlyWhatShowsTests(GraphicsFixture graphics)
         PngFiles.Write(device, root, "test/ground", 32, 32, (x, y) => y < 4 ? new XnaColor((byte)60, (byte)200, (byte)60, (byte)(y * 60))
             : new XnaColor((byte)(120 + x), (byte)(80 + y), (byte)50, (byte)255));
     }
-
-    private static DrawItem Quad(Vector2 centre, Vector2 size, Sprite? sprite, EngineColor? color = null, float degrees = 0f) => new()
-    {
-        Kind = DrawKind.Sprite,
-        Transform = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f) * Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(centre),
-        Rect = new Vector4(-size.X / 2f, -size.Y / 2f, size.X, size.Y),
-        Sprite = sprite,
-        Color = color ?? EngineColor.White,
-    };
 }

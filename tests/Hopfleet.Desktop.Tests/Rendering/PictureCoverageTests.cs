@@ -71,6 +71,28 @@ public sealed class PictureCoverageTests
     [Fact]
     public void ANarrowPictureHasNoStrips() => Assert.Null(PictureCoverage.Of(Build("...hhooooo"), 10, 10).Strips);
 
+    [Fact]
+    public void ARoundedPanelIsOpaqueInsideItsRimAndAHoleInTheMiddleLeavesNoBox()
+    {
+        // 20 × 20, see-through corners of radius 6 and a one-texel soft rim.
+        var panel = new XnaColor[400];
+        for (var i = 0; i < 400; i++)
+        {
+            var (x, y) = (i % 20, i / 20);
+            var (dx, dy) = (Math.Max(0, Math.Max(6 - x, x - 13)), Math.Max(0, Math.Max(6 - y, y - 13)));
+            var outside = (dx * dx) + (dy * dy);
+            var a = outside > 36 ? 0 : outside > 25 ? 128 : 255;
+            panel[i] = new XnaColor(a, a, a, a);
+        }
+
+        var coverage = PictureCoverage.Of(panel, 20, 20);
+        Assert.True(coverage.IsOpaque(0.2f, 0.2f, 0.8f, 0.8f), $"the inside: box {coverage.OpaqueBox}");
+        Assert.False(coverage.IsOpaque(0f, 0f, 1f, 1f), "the rounded corners");
+
+        panel[(10 * 20) + 10] = XnaColor.Transparent;
+        Assert.False(PictureCoverage.Of(panel, 20, 20).IsOpaque(0.4f, 0.4f, 0.6f, 0.6f), "a see-through middle texel");
+    }
+
     private static bool Near(float a, float b) => MathF.Abs(a - b) < 1e-5f;
 
     private static XnaColor[] Build(string rows)

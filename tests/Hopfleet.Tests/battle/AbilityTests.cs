@@ -1,4 +1,7 @@
 using Hopfleet.Battle;
+using Hopfleet.Battle.Abilities;
+using Hopfleet.Content;
+using Hopfleet.Tests.Content;
 
 namespace Hopfleet.Tests.Battle;
 
@@ -156,7 +159,7 @@ public sealed class AbilityTests
         s.Play(513);
         Assert.Equal(0, s.C.availableRabbit);
         s.Run(8f);
-        Assert.Equal(4, s.Roster.playerUnitList.Count);
+        Assert.Equal(AbilityIndex.LevelOf(ShippedContent.Card(513).Ability), s.Roster.playerUnitList.Count);
         var deckUnits = s.C.cardprefabs.Select(p => p.GetComponent<CardInformation>()!).Where(i => i.rabbitCost > 0).Select(i => i.unitIndex).ToHashSet();
         Assert.All(s.Roster.playerUnitList, u => Assert.Contains(u.GetComponent<UnitMovement>()!.unitIndex, deckUnits));
     }
@@ -199,7 +202,8 @@ public sealed class AbilityTests
         lateHolder.Damage(5);
         Assert.Equal(earlyHolder.HP, earlyHolder.currentHp);
         Assert.Equal(lateHolder.HP - 5, lateHolder.currentHp);
-        s.Run(14f);
+        // The shield lasts its level's seconds from the play; 1.5 of them have run.
+        s.Run(AbilityLevels.StatusBoost[StatusBoosts.Invulnerable - 1].Seconds - 1f);
         Assert.True(earlyHolder.active);
         earlyHolder.Damage(5);
         Assert.Equal(earlyHolder.HP - 5, earlyHolder.currentHp);

@@ -15,7 +15,7 @@ public sealed class AimedAbilityTests
     [InlineData(112, 10, 10, 3f, 5f)]
     [InlineData(212, 20, 10, 3f, 10f)]
     [InlineData(310, 30, 15, 3f, 15f)]
-    [InlineData(410, 6, 120, 3f, 3f)]
+    [InlineData(410, 6, 150, 3f, 3f)]
     public void EachRainDropsItsMissilesEveryHalfSecondAfterAimingOnTheEnemyUnderItAndThenGoes(int card, int count, int damage, float aim, float strike)
     {
         using var s = AbilityScene.Start(Deck);

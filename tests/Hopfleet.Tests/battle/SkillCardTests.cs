@@ -26,10 +26,11 @@ public sealed class SkillCardTests
         },
         [AbilityKind.Graveyard] = (s, identifier, level) =>
         {
-            s.C.graveyard.AddRange([0, 1, 2]);
+            // One card more than the level takes back.
+            s.C.graveyard.AddRange(Enumerable.Repeat(0, level + 1));
             var pile = s.C.cardlist.Count;
             s.Play(identifier);
-            Assert.Equal(3 - level, s.C.graveyard.Count);
+            Assert.Single(s.C.graveyard);
             Assert.Equal(pile - 1 + level, s.C.cardlist.Count);
         },
         [AbilityKind.UpgradeHandCard] = (s, identifier, level) =>

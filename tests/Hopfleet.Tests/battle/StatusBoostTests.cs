@@ -4,7 +4,7 @@ using Hopfleet.Engine.Objects;
 
 namespace Hopfleet.Tests.Battle;
 
-/// <summary>Status boosts on the player's live units: damage up and back with truncation, and overlapping protection.</summary>
+/// <summary>Status boosts on the player's live units: damage up and back to the unit's own, and overlapping protection.</summary>
 public sealed class StatusBoostTests
 {
     private static (GameObject Unit, UnitMovement Movement, DamageReciever Holder) Launch(BattleRig rig)
@@ -25,7 +25,7 @@ public sealed class StatusBoostTests
     }
 
     [Fact]
-    public void ADamageBoostRaisesByHalfTruncatedAndItsEndTruncatesAgain()
+    public void ADamageBoostDoublesAndItsEndGivesTheUnitItsOwnDamageBack()
     {
         using var rig = BattleRig.Start().Settle();
         var (unit, movement, _) = Launch(rig);
@@ -35,10 +35,10 @@ public sealed class StatusBoostTests
         var second = Bar(rig);
         var secondY = second.Transform.LocalPosition.Y;
         c.StartRoutine(c.statusUpRoutine(1, 2f, first));
-        Assert.Equal(10, movement.attackDamage);
+        Assert.Equal(14, movement.attackDamage);
         Assert.True(unit.Transform.ChildCount > 0);
         rig.Host.RunFor(2.1f);
-        Assert.Equal(6, movement.attackDamage);
+        Assert.Equal(7, movement.attackDamage);
         Assert.False(first.IsAlive);
         Assert.Equal(secondY + InGameController.StatusBarStep, second.Transform.LocalPosition.Y, 3);
         Assert.Equal(1, c.statusUpcount);

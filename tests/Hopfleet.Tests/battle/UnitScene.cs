@@ -71,6 +71,26 @@ internal sealed class UnitScene : IDisposable
     public UnitMovement Launch(int index, float x, bool isEnemy, float y = 0f) =>
         Roster.lanuchUnit(index, new Vector3(x, y, 0f), isEnemy)!.GetComponent<UnitMovement>()!;
 
+    /// <summary>Launches a unit at (x, y) into <paramref name="lane"/>, which must be one of its template's lanes, and returns its behaviour.</summary>
+    public UnitMovement LaunchInLane(int index, int lane, float x, bool isEnemy, float y = 0f)
+    {
+        var template = Roster.unitsDeployable[index].GetComponent<UnitMovement>()!;
+        var (lanes, forces, boxes) = (template.possibleLaneAssignement, template.lauchforces, template.boxSizes);
+        var slot = lanes.IndexOf(lane);
+        Assert.True(slot >= 0, $"unit {index} may not use lane {lane}");
+        (template.possibleLaneAssignement, template.lauchforces, template.boxSizes) = ([lane], [forces[slot]], [boxes[slot]]);
+        try
+        {
+            var unit = Launch(index, x, isEnemy, y);
+            Assert.Equal(lane, unit.laneAssigned); // a unit from the pool keeps the lanes it was made with
+            return unit;
+        }
+        finally
+        {
+            (template.possibleLaneAssignement, template.lauchforces, template.boxSizes) = (lanes, forces, boxes);
+        }
+    }
+
     /// <summary>Creates a mothership of the battle from its template; it sets itself up on its first frame.</summary>
     public Mothership Ship(bool enemy, string family = "01", Vector3? at = null)
     {

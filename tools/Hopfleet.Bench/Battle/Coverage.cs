@@ -50,7 +50,7 @@ internal static class Coverage
     }
 
     /// <summary>The item's rectangle's area on screen, and of its bounding box the part on the view.</summary>
-    private static (double Area, double OnView) Areas(in DrawItem item)
+    public static (double Area, double OnView) Areas(in DrawItem item)
     {
         var m = item.Transform;
         var r = item.Rect;

@@ -9,7 +9,7 @@ import { strokeTextCentred } from './strokeText.mjs';
 const S = 128;
 
 /** Damage dealt by a boosted unit is multiplied by this for the boost's time. */
-const FACTOR = '×1.5';
+const FACTOR = '×2';
 
 /** The damage stat's picture on the card page (interface/icon-battle). */
 const DAMAGE = ICON('crossed-swords');

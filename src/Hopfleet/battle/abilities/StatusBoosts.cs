@@ -13,8 +13,12 @@ public static class StatusBoosts
     public const int Invulnerable = 5;
     public const int AllUnits = 6;
 
-    /// <summary>Damage boosts multiply a unit's damage by this, truncated; their end divides by it.</summary>
-    public const float DamageBoost = 1.5f;
+    /// <summary>
+    /// Damage boosts multiply a unit's damage by this, truncated; their end divides by it. Doubling
+    /// gives every unit its own damage back at the end (half as much again lost a point to truncation:
+    /// 7 became 10, then 6), and is enough for a boost to turn a battle.
+    /// </summary>
+    public const float DamageBoost = 2f;
 
     /// <summary>Whether boost <paramref name="boost"/> is for <paramref name="unit"/>: the damage boosts by class, the others for every unit.</summary>
     public static bool Applies(int boost, GameObject unit)
@@ -83,7 +87,7 @@ public static class StatusBoosts
     }
 
     /// <summary>The hit-point holder on a unit's child named "Target".</summary>
-    private static DamageReciever? TargetOf(GameObject unit)
+    public static DamageReciever? TargetOf(GameObject unit)
     {
         var t = unit.Transform;
         for (var i = 0; i < t.ChildCount; i++)

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Hopfleet.Desktop.Rendering;
+using Hopfleet.Desktop.Tests.Graphics;
+using Hopfleet.Engine.Rendering;
+using Hopfleet.TestSupport;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Hopfleet.Engine.Maths.Color;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Hopfleet.Desktop.Tests.Rendering;
+
+/// <summary>
+/// A home page's layers (a full-view backdrop, nine-slice panels with rounded corners over it, some
+/// faded, mirrored or small, icons on them) drawn as far as it shows (panel middles unblended, the
+/// backdrop with holes under them and unfiltered where it lands texel on pixel) must give the
+/// pixels of everything drawn whole, blended and filtered, at both window sizes.
+/// </summary>
+[Collection(GraphicsCollection.Name)]
+public sealed class PageUnderPanelsTests(GraphicsFixture graphics)
+{
+    private static readonly Sprite Backdrop = new("test/backdrop", 1920, 1080);
+    private static readonly Sprite Panel = new("test/panel", 64, 64) { Border = new Vector4(16f, 16f, 16f, 16f) };
+    private static readonly Sprite Icon = new("test/icon", 32, 32);
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void DrawingOnlyWhatShowsGivesThePixelsOfDrawingEverythingWhole(int width, int height)
+    {
+        var (shown, whole) = graphics.Run(device => WithPictures(device, root =>
+            (Draw(device, root, width, height, onlyWhatShows: true), Draw(device, root, width, height, onlyWhatShows: false))));
+
+        SamePixels.Assert(shown, whole);
+    }
+
+    [Fact]
+    public void AStillBackdropOnAScaledViewIsDrawnFromItsViewSizedCopyWithTheSamePixels()
+    {
+        var (shown, whole, copied, notYet, full) = graphics.Run(device => WithPictures(device, root =>
+        {
+            using var renderer = new DrawListRenderer(device, new ResourceFiles(root, _ => { }));
+            for (var frame = 0; frame < ViewCopy.SteadyFrames; frame++)
+            {
+                renderer.Prepare(Page(), 1280, 720);
+            }
+
+            var notYet = renderer.HasViewCopy;
+            renderer.Prepare(Page(), 1280, 720);
+            var copied = renderer.HasViewCopy;
+            // A target of another size (a screenshot's) draws from the picture itself.
+            var full = (Draw(device, renderer, 1920, 1080), Draw(device, root, 1920, 1080, onlyWhatShows: false));
+            return (Draw(device, renderer, 1280, 720), Draw(device, root, 1280, 720, onlyWhatShows: false), copied, notYet, full);
+        }));
+
+        Assert.False(notYet, "copied before it stood still long enough");
+        Assert.True(copied, "the backdrop was not copied");
+        SamePixels.Assert(shown, whole);
+        SamePixels.Assert(full.Item1, full.Item2);
+    }
+
+    [Fact]
+    public void TheBackdropHasHolesUnderTheLargeOpaquePanelMiddlesOnly()
+    {
+        var (backdrop, holes) = graphics.Run(device => WithPictures(device, root =>
+        {
+            using var textures = new TextureCache(device, new ResourceFiles(root, _ => { }));
+            var pass = new OcclusionPass(textures);
+            pass.Run(Page());
+            var visible = pass[0];
+            return (visible, pass.Holes(visible).ToArray());
+        }));
+
+        Assert.False(backdrop.Hidden);
+        // The two plain panels; the faded one and the small one make none. The first panel spans
+        // x 240..760, y 270..830 with 16-pixel borders: its hole reaches into the borders' opaque
+        // insides, short of their see-through rounded rim.
+        Assert.Equal(2, holes.Length);
+        Assert.Contains(holes, h => h.MinX is > 240f and < 250f && h.MaxX is > 750f and < 760f && h.MinY is > 270f and < 280f && h.MaxY is > 820f and < 830f);
+    }
+
+    private static T WithPictures<T>(GraphicsDevice device, Func<string, T> run)
+    {
+        var root = Directory.CreateTempSubdirectory("hopfleet-page-");
+        try
+        {
+            // A backdrop in gradients, so that a texel off shows.
+            PngFiles.Write(device, root.FullName, "test/backdrop", 1920, 1080, (x, y) => new XnaColor((byte)(x * 7), (byte)(y * 3), (byte)((x + y) / 8), (byte)255));
+            // Rounded see-through corners, a soft edge, an opaque patterned middle.
+            PngFiles.Write(device, root.FullName, "test/panel", 64, 64, (x, y) =>
+            {
+                var dx = Math.Max(0, Math.Max(12 - x, x - 51));
+                var dy = Math.Max(0, Math.Max(12 - y, y - 51));
+                var outside = Math.Sqrt((dx * dx) + (dy * dy));
+                var alpha = outside >= 12 ? 0 : outside >= 10 ? 128 : 255;
+                return new XnaColor((byte)(40 + x), (byte)(90 + (y * 2)), (byte)(200 - x), (byte)alpha);
+            });
+            PngFiles.Write(device, root.FullName, "test/icon", 32, 32, (x, y) => (x - 16) * (x - 16) + ((y - 16) * (y - 16)) < 196 ? new XnaColor((byte)250, (byte)(x * 8), (byte)20, (byte)255) : XnaColor.Transparent);
+            return run(root.FullName);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    private static XnaColor[] Draw(GraphicsDevice device, string root, int width, int height, bool onlyWhatShows)
+    {
+        using var renderer = new DrawListRenderer(device, new ResourceFiles(root, _ => { })) { DrawsOnlyWhatShows = onlyWhatShows };
+        return Draw(device, renderer, width, height);
+    }
+
+    private static XnaColor[] Draw(GraphicsDevice device, DrawListRenderer renderer, int width, int height)
+    {
+        using var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        device.SetRenderTarget(target);
+        device.Viewport = new Viewport(0, 0, width, height);
+        renderer.Render(Page(), new EngineColor(0.47f, 0.72f, 0.95f));
+        device.SetRenderTarget(null);
+        return OffscreenGraphics.Read(target);
+    }
+
+    private static List<DrawItem> Page() =>
+    [
+        SamePixels.Quad(new(960f, 540f), new(1920f, 1080f), Backdrop),                                          // 0: the page's backdrop
+        SamePixels.Quad(new(500f, 550f), new(520f, 560f), Panel),                                               // 1: a panel
+        SamePixels.Quad(new(500f, 400f), new(64f, 64f), Icon),                                                  // 2: an icon on it
+        SamePixels.Quad(new(1100f, 550f), new(520.5f, 559.3f), Panel) with { FlipX = true },                    // 3: mirrored, off the pixel grid
+        SamePixels.Quad(new(1650f, 550f), new(420f, 560f), Panel, new EngineColor(1f, 1f, 1f, 0.85f)),          // 4: faded
+        SamePixels.Quad(new(1650f, 150f), new(120f, 80f), Panel),                                               // 5: too small to matter
+        SamePixels.Quad(new(1100f, 700f), new(300f, 300f), Icon),                                               // 6: a large icon over a panel
+    ];
+}
