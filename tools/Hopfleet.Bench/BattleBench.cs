@@ -42,6 +42,22 @@ internal static class BattleBench
             return BattlePanels.Save(into);
         }
 
+        if (args is ["render-parts", ..])
+        {
+            var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60;
+            return WithWarmTypical(scene =>
+            {
+                RenderParts.Run(scene, frames);
+                return 0;
+            });
+        }
+
+        if (args is ["render", ..])
+        {
+            var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : RenderFrames;
+            return WithWarmTypical(scene => RenderOnly(scene, frames, args.Contains("--in-order")));
+        }
+
         if (args is ["allocations", ..])
         {
             var units = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
@@ -90,6 +106,41 @@ internal static class BattleBench
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The typical battle after the full run's warm-ups (the throwaway battle, then a minute of its own).</summary>
+    private static int WithWarmTypical(Func<BattleScene, int> measure)
+    {
+        var folder = Directory.CreateTempSubdirectory("hopfleet-battle-render-");
+        try
+        {
+            BattleScene.Build(60, 150, Path.Combine(folder.FullName, "compiler-warmup")).Host.Frames(CompilerWarmupFrames);
+            var scene = BattleScene.Build(60, 150, Path.Combine(folder.FullName, "typical"));
+            scene.Host.Frames(WarmupFrames);
+            return measure(scene);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// battle render [FRAMES] [--in-order]: only the typical battle's render figures, over FRAMES
+    /// frame pairs (120 unless told); --in-order measures the renderer batching strictly in drawing
+    /// order in the bare batch's place.
+    /// </summary>
+    private static int RenderOnly(BattleScene scene, int frames, bool inOrder)
+    {
+        if (TryRender(scene, frames, inOrder) is not { } render)
+        {
+            return 1;
+        }
+
+        Figures.Line("battle.render.typical", render.Ours, "ms");
+        Figures.Line("battle.render.bare.typical", render.Bare, "ms");
+        Figures.Line("battle.render.ratio.typical", render.Ratio, "x");
+        return 0;
     }
 
     /// <summary>battle profile [UNITS] [SHOTS]: one battle (three shots per unit unless told) warmed up, then only its frames, for a profiler to watch.</summary>
@@ -206,11 +257,11 @@ internal static class BattleBench
     }
 
     /// <summary>The render figures, or null with the reason on stderr when this machine cannot draw.</summary>
-    private static (double Ours, double Bare, double Ratio)? TryRender(BattleScene scene)
+    private static (double Ours, double Bare, double Ratio)? TryRender(BattleScene scene, int frames = RenderFrames, bool inOrder = false)
     {
         try
         {
-            return RenderMilliseconds(scene);
+            return RenderMilliseconds(scene, frames, inOrder);
         }
         catch (Exception ex) when (ex is InvalidOperationException or NoSuitableGraphicsDeviceException or IOException)
         {
@@ -224,27 +275,45 @@ internal static class BattleBench
     /// the same sprites and labels through a bare SpriteBatch, frame by frame in turns (the first of
     /// each pair alternates); the ratio is the median of the pairs' ratios.
     /// </summary>
-    private static (double Ours, double Bare, double Ratio) RenderMilliseconds(BattleScene scene)
+    private static (double Ours, double Bare, double Ratio) RenderMilliseconds(BattleScene scene, int frames, bool inOrder)
     {
         using var display = VirtualDisplay.EnsureForThisProcess();
         using var graphics = new OffscreenGraphics();
         var device = graphics.Device;
         var resources = new ResourceFiles(ResourceFiles.DefaultRoot, Console.Error.WriteLine);
         using var renderer = new DrawListRenderer(device, resources);
+        using var inOrderRenderer = inOrder ? new DrawListRenderer(device, resources) { JoinsEarlierRuns = false } : null;
         using var bare = new BareSpriteBatch(device, renderer);
         using var target = new RenderTarget2D(device, ReferenceView.Width, ReferenceView.Height, false, SurfaceFormat.Color, DepthFormat.None);
         var background = scene.Host.World.MainCamera!.Background;
         var bareBackground = new Microsoft.Xna.Framework.Color(background.R, background.G, background.B);
-        var ours = new List<double>(RenderFrames);
-        var plain = new List<double>(RenderFrames);
-        var ratios = new List<double>(RenderFrames);
-        for (var i = 0; i < RenderFrames + 20; i++)
+        var ours = new List<double>(frames);
+        var plain = new List<double>(frames);
+        var ratios = new List<double>(frames);
+        var processor = new List<double>(frames);
+        var renderBytes = new List<double>(frames);
+        for (var i = 0; i < frames + 20; i++)
         {
             scene.Host.Frame();
             var list = scene.Host.Draw();
             BareDrawList.Fill(bare, list.Items);
-            double Ours() => TimedFrame.Milliseconds(device, target, () => renderer.Render(list.Items, background));
-            double Bare() => TimedFrame.Milliseconds(device, target, () => bare.Render(bareBackground));
+            double Ours()
+            {
+                var cpu = ProcessCpu.Milliseconds();
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                var wall = TimedFrame.Milliseconds(device, target, () => renderer.Render(list.Items, background));
+                if (i >= 20)
+                {
+                    processor.Add(ProcessCpu.Milliseconds() - cpu);
+                    renderBytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+                }
+
+                return wall;
+            }
+
+            double Bare() => inOrderRenderer is null
+                ? TimedFrame.Milliseconds(device, target, () => bare.Render(bareBackground))
+                : TimedFrame.Milliseconds(device, target, () => inOrderRenderer.Render(list.Items, background));
             double o, b;
             if (i % 2 == 0)
             {
@@ -265,7 +334,8 @@ internal static class BattleBench
             }
         }
 
-        Console.Error.WriteLine($"battle render: {renderer.LastDrawCalls} draw calls a frame; bare: {bare.SpriteCount} sprites, {bare.LabelCount} labels");
+        Console.Error.WriteLine($"battle render: {renderer.LastDrawCalls} draw calls a frame{(inOrderRenderer is null ? "" : $" ({inOrderRenderer.LastDrawCalls} in order, figured as the bare ones)")}; bare: {bare.SpriteCount} sprites, {bare.LabelCount} labels");
+        Console.Error.WriteLine(FormattableString.Invariant($"battle render: {Figures.Median(processor):0.###} ms of processor time a frame (every thread), {Figures.Median(renderBytes):0} bytes allocated a frame"));
         return (Figures.Median(ours), Figures.Median(plain), Figures.Median(ratios));
     }
 }

@@ -47,11 +47,17 @@ public sealed class DrawListRenderer : IDisposable
     /// </summary>
     internal bool DrawsOnlyWhatShows { get; set; } = true;
 
+    /// <summary>Whether the batch may draw triangles in an earlier call of their texture when nothing between overlaps them (see <see cref="GeometryBatch"/>); off, strictly in order, which must give the same pixels.</summary>
+    internal bool JoinsEarlierRuns { get => _batch.JoinsEarlierRuns; set => _batch.JoinsEarlierRuns = value; }
+
     /// <summary>Whether a large still picture is drawn from its view-sized copy now (see <see cref="Prepare"/>).</summary>
     internal bool HasViewCopy => _copies.HoldsCopy;
 
     /// <summary>Draw calls of the last frame (a batching figure for the benchmark).</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Screens (of the reference view) the last frame drew blended and without blending (a fill figure for the benchmark).</summary>
+    public (double Blended, double Opaque) LastScreens { get; private set; }
 
     /// <summary>The picture's place on its texture page, loading it on first use (the benchmark's bare mirror draws the same pages).</summary>
     internal TextureRegion Picture(Sprite? sprite) => sprite is null ? _textures.White : _textures.Get(sprite.Texture);
@@ -125,6 +131,8 @@ public sealed class DrawListRenderer : IDisposable
 
         _batch.End();
         LastDrawCalls = _batch.DrawCalls;
+        var (blended, opaque) = _batch.Area;
+        LastScreens = (blended / (ReferenceView.Width * ReferenceView.Height), opaque / (ReferenceView.Width * ReferenceView.Height));
     }
 
     /// <summary>Follows the resource registry: pictures no live object or handle holds are let go.</summary>

@@ -11,7 +11,7 @@ namespace Hopfleet.Desktop.Rendering;
 /// filtering, which mixes a texel with its neighbours, never reaches past them; at the picture's own
 /// edges there is nothing to reach (its texture clamps, or its atlas page repeats its edge texels).
 /// </summary>
-internal sealed class PictureCoverage
+internal sealed partial class PictureCoverage
 {
     /// <summary>Pictures larger than this across or down are not searched for an opaque box beyond their opaque rows.</summary>
     private const int MaxBoxSearch = 1024;
@@ -123,6 +123,7 @@ internal sealed class PictureCoverage
         var coverage = opaqueFirst >= 0 && opaqueBottom > opaqueTop
             ? new PictureCoverage(Across(shownLeft), Down(shownTop), Across(shownRight), Down(shownBottom), Down(opaqueTop), Down(opaqueBottom))
             : new PictureCoverage(Across(shownLeft), Down(shownTop), Across(shownRight), Down(shownBottom), 0f, 0f);
+        coverage.JudgeInParts(pixels, width, height, (shownLeft, shownTop, shownRight, shownBottom), coverage.HasOpaqueRows ? (opaqueFirst, opaqueTop) : null);
         var box = width <= MaxBoxSearch && height <= MaxBoxSearch ? OpaqueBoxAboutMiddle(pixels, width, height) : default;
         var rowsBox = opaqueFirst >= 0 ? new System.Numerics.Vector4(0f, opaqueFirst / (float)height, 1f, (opaqueLast + 1) / (float)height) : default;
         coverage.OpaqueBox = Area(rowsBox) >= Area(box) ? rowsBox : box;

@@ -59,14 +59,25 @@ internal static class SpriteParts
             var (min, max) = frame.Bounds(new Vector2(x0, o0), new Vector2(x1, o1));
             if (o0 < o1 && (max.X - min.X) * (max.Y - min.Y) >= MinOpaqueArea)
             {
-                Part(batch, frame, look, new Vector4(x0, y0, x1, o0), unitHoles, opaque: false);
+                // The parts do not overlap, so their order is free: the opaque ones first, then the
+                // blended ones, keeps each kind in one call.
                 Part(batch, frame, look, new Vector4(x0, o0, x1, o1), unitHoles, opaque: true);
-                Part(batch, frame, look, new Vector4(x0, o1, x1, y1), unitHoles, opaque: false);
+                Span<PartSplits.Piece> skyline = stackalloc PartSplits.Piece[PartSplits.MaxPieces];
+                foreach (var piece in skyline[..PartSplits.Skyline(coverage, new Vector4(x0, o1, x1, y1), flipX, flipY, skyline)])
+                {
+                    Part(batch, frame, look, piece.Area, unitHoles, piece.Opaque);
+                }
+
+                Part(batch, frame, look, new Vector4(x0, y0, x1, o0), unitHoles, opaque: false);
                 return;
             }
         }
 
-        Part(batch, frame, look, new Vector4(x0, y0, x1, y1), unitHoles, opaque: false);
+        Span<PartSplits.Piece> bands = stackalloc PartSplits.Piece[PartSplits.MaxPieces];
+        foreach (var piece in bands[..PartSplits.Bands(coverage, frame, new Vector4(x0, y0, x1, y1), flipX, flipY, bands)])
+        {
+            Part(batch, frame, look, piece.Area, unitHoles, opaque: false);
+        }
     }
 
     /// <summary>A part (x0, y0, x1, y1 of the unit square) less the holes over it.</summary>

@@ -96,10 +96,15 @@ internal sealed class TextDrawer(GeometryBatch batch, FontLibrary fonts, Graphic
             _fits.Clear();
         }
 
-        fitted = TextFit.FittedSize(system, fontSize, localToScreen, width, height, wrap, (font, pixelSize, wrapWidth) => Layout(text, system, font, pixelSize, wrapWidth));
+        fitted = Fit(text, system, fontSize, localToScreen, width, height, wrap);
         _fits[key] = fitted;
         return fitted;
     }
+
+    // Apart from the lookup above: a lambda's captures are allocated on entry to the method that
+    // declares them, which would cost every label every frame, found or not.
+    private float Fit(string text, FontSystem system, float fontSize, float localToScreen, float width, float height, bool wrap) =>
+        TextFit.FittedSize(system, fontSize, localToScreen, width, height, wrap, (font, pixelSize, wrapWidth) => Layout(text, system, font, pixelSize, wrapWidth));
 
     private TextLine[] Layout(string text, FontSystem system, SpriteFontBase font, int pixelSize, float wrapWidth)
     {
@@ -114,11 +119,17 @@ internal sealed class TextDrawer(GeometryBatch batch, FontLibrary fonts, Graphic
             _layouts.Clear();
         }
 
-        _scratch.Clear();
-        TextWrapper.Wrap(text, wrapWidth, (s, start, length) => font.MeasureString(s.Substring(start, length)).X, _scratch);
-        lines = [.. _scratch];
+        lines = Wrapped(text, font, wrapWidth);
         _layouts[key] = lines;
         return lines;
+    }
+
+    /// <summary>The text's lines, measured with <paramref name="font"/> (apart from the lookup for the same reason as <see cref="Fit"/>).</summary>
+    private TextLine[] Wrapped(string text, SpriteFontBase font, float wrapWidth)
+    {
+        _scratch.Clear();
+        TextWrapper.Wrap(text, wrapWidth, (s, start, length) => font.MeasureString(s.Substring(start, length)).X, _scratch);
+        return [.. _scratch];
     }
 
     /// <summary>Alignment as fractions of the free space to the left and above.</summary>

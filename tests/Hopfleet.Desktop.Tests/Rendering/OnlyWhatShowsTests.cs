@@ -19,6 +19,8 @@ public sealed class OnlyWhatShowsTests(GraphicsFixture graphics)
 {
     private static readonly Sprite Hills = new("test/hills", 64, 32);
     private static readonly Sprite Ground = new("test/ground", 32, 32);
+    private static readonly Sprite Skyline = new("test/skyline", 512, 96);
+    private static readonly Sprite Figure = new("test/figure", 64, 96);
 
     [Fact]
     public void DrawingOnlyWhatShowsGivesThePixelsOfDrawingEverythingWhole()
@@ -89,6 +91,11 @@ public sealed class OnlyWhatShowsTests(GraphicsFixture graphics)
         SamePixels.Quad(new(2600f, 300f), new(400f, 200f), Hills),                                   // 5: off the view
         SamePixels.Quad(new(500f, 300f), new(400f, 200f), Hills, degrees: 30f),                      // 6: turned
         SamePixels.Quad(new(1400f, 300f), new(400f, 200f), Hills, new EngineColor(1f, 1f, 1f, 0.5f)) with { FlipY = true }, // 7: faded, upside down
+        SamePixels.Quad(new(700f, 95f), new(1400f, 190f), Skyline),                                  // 8: a wide skyline, y 0..190, drawn strip by strip
+        SamePixels.Quad(new(1660f, 95f), new(520f, 190f), Skyline) with { FlipX = true },            // 9: the same mirrored
+        SamePixels.Quad(new(1100f, 520f), new(160f, 240f), Figure),                                  // 10..12: figures narrow at the head, drawn band by band
+        SamePixels.Quad(new(1300f, 520f), new(150f, 250f), Figure) with { FlipX = true, FlipY = true },
+        SamePixels.Quad(new(1500f, 520f), new(160f, 240f), Figure, new EngineColor(1f, 0.8f, 0.8f, 0.7f)),
     ];
 
     private static void WritePictures(GraphicsDevice device, string root)
@@ -97,6 +104,23 @@ public sealed class OnlyWhatShowsTests(GraphicsFixture graphics)
         PngFiles.Write(device, root, "test/hills", 64, 32, (x, y) => y < 10 ? XnaColor.Transparent
             : y < 14 ? new XnaColor((byte)(x * 4), (byte)120, (byte)40, (byte)128)
             : new XnaColor((byte)(x * 4), (byte)(100 + (y * 4)), (byte)40, (byte)255));
+        // A figure: a soft-edged head on a wider body on wide feet, a gradient so a texel off shows.
+        PngFiles.Write(device, root, "test/figure", 64, 96, (x, y) =>
+        {
+            var half = y < 30 ? 8 + (y / 3) : y < 70 ? 18 : 30;
+            var d = Math.Abs(x - 32) - half;
+            return d > 0 ? XnaColor.Transparent
+                : d > -2 ? new XnaColor((byte)(x * 3), (byte)(y * 2), (byte)90, (byte)120)
+                : new XnaColor((byte)(x * 3), (byte)(y * 2), (byte)90, (byte)255);
+        });
+        // Hills of a wavy skyline with a soft edge and a notch, over opaque rows.
+        PngFiles.Write(device, root, "test/skyline", 512, 96, (x, y) =>
+        {
+            var ridge = 20 + (int)(18 * MathF.Sin(x / 23f)) + (x is > 300 and < 320 ? 30 : 0);
+            return y < ridge ? XnaColor.Transparent
+                : y < ridge + 3 ? new XnaColor((byte)(x / 2), (byte)90, (byte)60, (byte)(70 * (y - ridge + 1)))
+                : new XnaColor((byte)(x / 2), (byte)(60 + y), (byte)60, (byte)255);
+        });
         PngFiles.Write(device, root, "test/ground", 32, 32, (x, y) => y < 4 ? new XnaColor((byte)60, (byte)200, (byte)60, (byte)(y * 60))
             : new XnaColor((byte)(120 + x), (byte)(80 + y), (byte)50, (byte)255));
     }

@@ -39,6 +39,39 @@ public sealed class PictureCoverageTests
     }
 
     [Fact]
+    public void AWidePictureKnowsWhereEachColumnsSkylineAndOpaquePartBegin()
+    {
+        // 256 × 40: columns 0..127 show from row 10 and are opaque from row 14, columns 128..255
+        // show from row 20 and are opaque from row 24, so every column is from row 24.
+        const int Width = 256;
+        const int Height = 40;
+        var pixels = new XnaColor[Width * Height];
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var (ink, solid) = x < 128 ? (10, 14) : (20, 24);
+                var a = y >= solid ? (byte)255 : y >= ink ? (byte)100 : (byte)0;
+                pixels[(y * Width) + x] = new XnaColor(a, a, a, a);
+            }
+        }
+
+        var coverage = PictureCoverage.Of(pixels, Width, Height);
+
+        Assert.True(Near(coverage.OpaqueTop, 25f / Height), $"opaque rows from {coverage.OpaqueTop * Height}");
+        var strips = Assert.IsType<PictureCoverage.Strip[]>(coverage.Strips);
+        Assert.Equal(PictureCoverage.StripCount, strips.Length);
+        // A texel of room on every side: the strip beside the step at column 128 takes its neighbour's worst.
+        Assert.All(strips[..7], s => Assert.True(Near(s.Top, 9f / Height) && Near(s.OpaqueTop, 15f / Height), $"left strip {s.Top * Height}, {s.OpaqueTop * Height}"));
+        Assert.True(Near(strips[7].Top, 9f / Height) && Near(strips[7].OpaqueTop, 25f / Height), $"strip 7 {strips[7].Top * Height}, {strips[7].OpaqueTop * Height}");
+        Assert.True(Near(strips[8].Top, 9f / Height) && Near(strips[8].OpaqueTop, 25f / Height), $"strip 8 {strips[8].Top * Height}, {strips[8].OpaqueTop * Height}");
+        Assert.All(strips[9..], s => Assert.True(Near(s.Top, 19f / Height) && Near(s.OpaqueTop, 25f / Height), $"right strip {s.Top * Height}, {s.OpaqueTop * Height}"));
+    }
+
+    [Fact]
+    public void ANarrowPictureHasNoStrips() => Assert.Null(PictureCoverage.Of(Build("...hhooooo"), 10, 10).Strips);
+
+    [Fact]
     public void ARoundedPanelIsOpaqueInsideItsRimAndAHoleInTheMiddleLeavesNoBox()
     {
         // 20 × 20, see-through corners of radius 6 and a one-texel soft rim.
