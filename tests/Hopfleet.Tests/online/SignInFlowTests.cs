@@ -95,7 +95,7 @@ public sealed class SignInFlowTests
         {
             device.Click(LoginPanel.GuestAt);
             device.Settle();
-            Assert.True(device.Session.Backend.IsLoggedIn);
+            Assert.True(device.Session.Backend.IsLoggedIn, string.Join('\n', device.Host.World.Log.Lines));
             Assert.True(device.Backend.HasServerTime);
             device.Player.Money = 777;
             device.Host.World.RaiseApplicationQuit();
@@ -104,7 +104,8 @@ public sealed class SignInFlowTests
 
         using var restarted = new PanelRig(backend.ClientFor, folder);
         restarted.Settle();
-        Assert.True(restarted.Session.Backend.IsLoggedIn);
+        // The log says why a sign-in did not happen (a refusal, a timeout), should it ever fail here.
+        Assert.True(restarted.Session.Backend.IsLoggedIn, string.Join('\n', restarted.Host.World.Log.Lines));
         var cloud = Read(restarted);
         Assert.StartsWith("3-2-1-30-1000-777-0-", cloud["mothership"], StringComparison.Ordinal);
         Directory.Delete(folder, recursive: true);
