@@ -113,14 +113,10 @@ public sealed partial class ShopUI
             targetTransform.GameObject.SetActive(true);
         }
 
-        var velocity = Vector3.Zero;
-        var t = 0f;
-        while (t < timeLast)
+        var glide = Core.Motion.MoveToPlaceLocal(World, targetTransform.GameObject, targetPosition, timeLast, destroy: false);
+        while (glide.MoveNext())
         {
-            var dt = World.Time.DeltaTime;
-            t += dt;
-            targetTransform.LocalPosition = SmoothDamp.Step(targetTransform.LocalPosition, targetPosition, ref velocity, timeLast / 5f, dt);
-            yield return null;
+            yield return glide.Current;
         }
 
         EndSlide(originalIndex);
