@@ -11,8 +11,9 @@ namespace Hopfleet.Tests.Battle;
 /// Every unit that fires, alone against the other side's mothership, from every lane it may use:
 /// its sensor stops it where it sees the hull, so what it fires from there must reach the hit box
 /// (a lob at the hull's middle, out of its climb from the low lanes, landed under it and the battle
-/// waited for ever on a unit that never hurt the ship). A bomber flies on over the hull and bombs it,
-/// or, where it flies below the hull's hit box, at least leaves the field.
+/// waited for ever on a unit that never hurt the ship). A bomber flies on over the hull and bombs it:
+/// every bomber, the enemy's too, flies above the hull's centre in every lane (one that flew under the
+/// hull let its bombs fall on the grass beside it).
 /// </summary>
 public sealed class RangedAtTheShipTests
 {
@@ -81,31 +82,24 @@ public sealed class RangedAtTheShipTests
         var holder = ship.Holder!;
         var full = holder.currentHp;
         var hull = Bounds(ship.GameObject);
-        var movement = unit.GetComponent<UnitMovement>()!;
-        var bombsUnderHull = false;
+        var bomber = unit.GetComponent<UnitMovement>()!.attackType == UnitMovement.BombAttackType;
+        var lowestOverHull = float.PositiveInfinity;
         var hurt = rig.Host.RunUntil(
             () =>
             {
-                // Over the hull with every bomb it still carries below the hull's bottom.
-                var x = unit.Transform.Position.X;
-                if (unit.ActiveSelf && x > hull.Min.X && x < hull.Max.X && movement.attackType == UnitMovement.BombAttackType
-                    && movement.weapons.OfType<GameObject>().Any() && movement.weapons.OfType<GameObject>().All(b => Bounds(b).Max.Y < hull.Min.Y))
+                var at = unit.Transform.Position;
+                if (bomber && unit.ActiveSelf && at.X > hull.Min.X && at.X < hull.Max.X)
                 {
-                    bombsUnderHull = true;
+                    lowestOverHull = MathF.Min(lowestOverHull, at.Y);
                 }
 
                 return holder.currentHp < full;
             },
             (int)(Within * 60f));
         var p = unit.Transform.Position;
-        if (bombsUnderHull && !hurt)
-        {
-            // It cannot bomb what is above it; the battle must not wait on it either.
-            Assert.True(rig.Host.RunUntil(() => !unit.ActiveSelf, 60 * 30), $"{who} flew under the hull and is still on the field at ({p.X:0.00}, {p.Y:0.00})");
-            return;
-        }
-
         Assert.True(hurt, $"{who} did not hurt the mothership within {Within} s; it stands at ({p.X:0.00}, {p.Y:0.00}), the hull's hit box is {hull.Min}–{hull.Max}");
+        var centre = (hull.Min.Y + hull.Max.Y) / 2f;
+        Assert.False(lowestOverHull <= centre, $"{who} flew over the hull at y {lowestOverHull:0.00}, not above its centre at {centre:0.00}");
     }
 
     private static (Vector2 Min, Vector2 Max) Bounds(GameObject holder)
