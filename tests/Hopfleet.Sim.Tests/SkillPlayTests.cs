@@ -1,4 +1,5 @@
 using Hopfleet.Battle;
+using Hopfleet.Content;
 
 namespace Hopfleet.Sim.Tests;
 
@@ -32,23 +33,164 @@ public sealed class SkillPlayTests
             Assert.False(SkillPlay.Wants(Bunnies3, battle, roster, 3), "bunnies the full row would throw away");
 
             battle.graveyard.Clear();
+            battle.cardlist.Clear();
             Assert.False(SkillPlay.Wants(Graveyard2, battle, roster, 3), "the graveyard is empty");
-            battle.graveyard.AddRange([0, 1]);
-            Assert.True(SkillPlay.Wants(Graveyard2, battle, roster, 3));
 
             Assert.True(SkillPlay.Wants(RainI, battle, roster, 3));
             Assert.False(SkillPlay.Wants(RainI, battle, roster, 1), "one enemy under the zone of three on the field");
 
             Assert.False(SkillPlay.Wants(GunBoost, battle, roster, 3), "no unit of the player's on the field to boost");
             Assert.False(SkillPlay.Wants(FullRepair, battle, roster, 3), "no unit of the player's hurt");
-
-            battle.cardlist.Clear();
             Assert.False(SkillPlay.Wants(ChooseNext, battle, roster, 3), "the draw pile is empty");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+}
+
+/// <summary>
+/// The bot's rules for the cards that move cards, on a hand, pile and graveyard set up by hand: each is
+/// played when it changes the hand for the better and held when it would not.
+/// </summary>
+public sealed class CardMovingSkillPlayTests
+{
+    /// <summary>Second Chance 4, Recall Hand, Quick Draw.</summary>
+    private const int Graveyard4 = 41, ReturnHand = 3, ChooseNext = 5;
+
+    /// <summary>
+    /// Deck positions of the fixture's templates, the deck in the card screen's order: Gunner, Bruiser,
+    /// Second Chance, Recall Hand, Plasma Twins, Card Upgrade, Quick Draw, Paladin, Nova Sniper, Legend Upgrade.
+    /// </summary>
+    private const int Gunner = 0, Bruiser = 1, SecondChance = 2, PlasmaTwins = 4, QuickDraw = 6, Paladin = 7, NovaSniper = 8;
+
+    private const string Deck = "11-11-11-22-22-213-214-34-313-314-42-53-514";
+
+    private static void WithFullHand(Action<InGameController, UnitController> check)
+    {
+        // Cards drawn every 0.25 s; the only enemy comes long after the checks.
+        var (options, _) = SimOptions.Parse(["--mission", "01:33:120", "--deck", Deck, "--upgrades", "0,0,0,0,4"]);
+        var (setup, problem) = BattleSetup.Resolve(options!, HeadlessBattle.Tables());
+        Assert.Null(problem);
+        var folder = Directory.CreateTempSubdirectory("hopfleet-sim-cardskills-").FullName;
+        try
+        {
+            var (host, _, battle, roster) = HeadlessBattle.Start(setup!, 5, folder);
+            for (var frame = 0; frame < 10 / HeadlessBattle.FrameSeconds && battle.cardUIList.Count < InGameController.MaxCards; frame++)
+            {
+                host.Frame();
+            }
+
+            Assert.Equal(InGameController.MaxCards, battle.cardUIList.Count);
+            check(battle, roster);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Makes every hand card a copy of the deck's card at <paramref name="positions"/> (the last one repeated).</summary>
+    private static void Hand(InGameController battle, params int[] positions)
+    {
+        for (var slot = 0; slot < battle.cardUIList.Count; slot++)
+        {
+            var position = positions[Math.Min(slot, positions.Length - 1)];
+            var template = battle.cardprefabs[position].GetComponent<CardInformation>()!;
+            var info = battle.cardUIList[slot].GetComponent<CardInformation>()!;
+            (info.uiIndex, info.rabbitCost, info.unitIndex) = (position, template.rabbitCost, template.unitIndex);
+        }
+    }
+
+    private static int Cost(InGameController battle, int position) => battle.cardprefabs[position].GetComponent<CardInformation>()!.rabbitCost;
+
+    private static void Pile(InGameController battle, params int[] positions)
+    {
+        battle.cardlist.Clear();
+        battle.cardlist.AddRange(positions);
+    }
+
+    [Fact]
+    public void Second_chance_waits_for_a_pile_that_runs_out_and_a_graveyard_of_units_to_take_back()
+    {
+        WithFullHand((battle, roster) =>
+        {
+            battle.graveyard.Clear();
+            battle.graveyard.AddRange([Gunner, Bruiser, Paladin, NovaSniper]);
+            Pile(battle, [.. Enumerable.Repeat(Gunner, SkillPlay.LowPile + 1)]);
+            Assert.False(SkillPlay.Wants(Graveyard4, battle, roster, 0), "the pile still holds cards");
+            Pile(battle, Gunner, Bruiser);
+            Assert.True(SkillPlay.Wants(Graveyard4, battle, roster, 0));
+            battle.graveyard.RemoveAt(0);
+            battle.graveyard.Add(QuickDraw);
+            Assert.False(SkillPlay.Wants(Graveyard4, battle, roster, 0), "three units of the four cards it would take back");
+        });
+    }
+
+    [Fact]
+    public void Recall_hand_sends_back_a_full_hand_of_cards_not_payable_soon_when_the_pile_has_cheaper_ones()
+    {
+        WithFullHand((battle, roster) =>
+        {
+            battle.availableRabbit = 0;
+            battle.currentRabbitSpawnRate = 3f;
+            Assert.True(Cost(battle, NovaSniper) > SkillPlay.PaySoonSeconds / 3f, "the fixture's dear card is not payable within the wait");
+            Hand(battle, NovaSniper);
+            Pile(battle, Gunner, Gunner, Paladin, NovaSniper);
+            Assert.True(SkillPlay.Wants(ReturnHand, battle, roster, 0));
+
+            Pile(battle, Paladin, NovaSniper, NovaSniper);
+            Assert.False(SkillPlay.Wants(ReturnHand, battle, roster, 0), "the pile has nothing cheaper to draw");
+            Pile(battle, Gunner, Gunner, Paladin, NovaSniper);
+            Hand(battle, Gunner, NovaSniper);
+            Assert.False(SkillPlay.Wants(ReturnHand, battle, roster, 0), "a Gunner in hand can be paid soon");
+            Hand(battle, NovaSniper);
+            battle.availableRabbit = Cost(battle, NovaSniper);
+            Assert.False(SkillPlay.Wants(ReturnHand, battle, roster, 0), "the bunnies are there");
+        });
+    }
+
+    [Fact]
+    public void Quick_draw_is_played_when_the_piles_strongest_run_has_units_of_a_higher_tier_than_the_hand()
+    {
+        WithFullHand((battle, roster) =>
+        {
+            Hand(battle, Bruiser);
+            Pile(battle, Gunner, Bruiser, Paladin);
+            Assert.True(SkillPlay.Wants(ChooseNext, battle, roster, 0));
+            Hand(battle, Bruiser, NovaSniper);
+            Assert.False(SkillPlay.Wants(ChooseNext, battle, roster, 0), "a tier-5 card in hand beats the pile's tier-4 run");
+            Hand(battle, Bruiser);
+            Pile(battle, Gunner, QuickDraw);
+            Assert.False(SkillPlay.Wants(ChooseNext, battle, roster, 0), "the run it would draw from is a skill card");
+            Pile(battle, Gunner, QuickDraw, PlasmaTwins);
+            Assert.True(SkillPlay.Wants(ChooseNext, battle, roster, 0), "Plasma Twins share the run");
+            Pile(battle);
+            Assert.False(SkillPlay.Wants(ChooseNext, battle, roster, 0), "the draw pile is empty");
+        });
+    }
+
+    [Fact]
+    public void An_upgrade_is_played_when_the_card_it_takes_is_a_real_step_up_and_the_deck_has_a_card_of_its_cost()
+    {
+        WithFullHand((battle, roster) =>
+        {
+            var five = Cost(battle, PlasmaTwins);
+            var ten = Cost(battle, NovaSniper);
+            var upgrade = AbilityIndex.Compose(AbilityKind.UpgradeHandCard, five);
+            var legend = AbilityIndex.Compose(AbilityKind.UpgradeHandCard, ten);
+            Hand(battle, Gunner, Bruiser);
+            Assert.True(SkillPlay.Wants(upgrade, battle, roster, 0));
+            Hand(battle, Bruiser, Gunner);
+            Assert.Equal(Cost(battle, Bruiser) * 10 > five * 7, !SkillPlay.Wants(upgrade, battle, roster, 0));
+            Assert.True(SkillPlay.Wants(legend, battle, roster, 0), "the Bruiser is a real step below the Nova Sniper");
+            Hand(battle, NovaSniper);
+            Assert.False(SkillPlay.Wants(legend, battle, roster, 0), "nothing in hand below its cost");
+            Hand(battle, Gunner);
+            var noSuchCost = Enumerable.Range(2, 11).First(cost => !battle.cardprefabs.Exists(t => t.GetComponent<CardInformation>()?.rabbitCost == cost));
+            Assert.False(SkillPlay.Wants(AbilityIndex.Compose(AbilityKind.UpgradeHandCard, noSuchCost), battle, roster, 0), "no deck card of that cost");
+        });
     }
 }
 

@@ -109,6 +109,23 @@ internal static class SkillTable
             }
         }
 
+        var fits = SkillFits.All.Where(fit => only is null || only.Contains(fit.Card)).ToList();
+        for (var f = 0; f < fits.Count; f++)
+        {
+            var (setup, error) = BattleSetup.ResolveMission(fits[f].Mission.ToString(CultureInfo.InvariantCulture), content.Battle);
+            if (setup is null)
+            {
+                output.WriteLine(error);
+                return 2;
+            }
+
+            setup = setup with { Upgrades = holdings[fits[f].Mission - 1].Upgrades };
+            foreach (var (name, deck) in SkillFits.Variants(fits[f], names, Copies))
+            {
+                jobs.Add(new Job(groups.Count + f, fits[f].Mission, new Variant(name, null, deck), setup with { Deck = [.. deck.OrderBy(card => CardOrder.IndexOf(card))] }));
+            }
+        }
+
         var results = new BattleResult[jobs.Count * runs];
         var done = 0;
         Parallel.For(0, results.Length, new ParallelOptions { MaxDegreeOfParallelism = workers }, i =>
@@ -124,19 +141,21 @@ internal static class SkillTable
 
         var stats = jobs.Select((job, j) => MissionStats.Of(job.Setup.Mission, results.AsSpan(j * runs, runs).ToArray())).ToList();
         var text = Document(groups, jobs, stats, missions, holdings, runs);
+        SkillFits.Describe(text, fits, (fit, variant) => stats[jobs.FindIndex(job => job.Group == groups.Count + fits.IndexOf(fit)) + variant], names,
+            mission => Invariant($"{mission} ({missions[mission - 1].index}; {holdings[mission - 1].Upgrades})"), Copies);
         if (Path.GetDirectoryName(Path.GetFullPath(file)) is { } folder)
         {
             Directory.CreateDirectory(folder);
         }
 
-        File.WriteAllText(file, text);
+        File.WriteAllText(file, text.ToString());
         output.Write(text);
         return 0;
     }
 
     private static bool IsSkill(ContentTables tables, int card) => tables.Cards.FirstOrDefault(c => c.index == card)?.IsSkill == true;
 
-    private static string Document(List<Group> groups, List<Job> jobs, List<MissionStats> stats, List<MapInfo> missions, IReadOnlyList<Holding> holdings, int runs)
+    private static StringBuilder Document(List<Group> groups, List<Job> jobs, List<MissionStats> stats, List<MapInfo> missions, IReadOnlyList<Holding> holdings, int runs)
     {
         var text = new StringBuilder();
         text.Append("# Skill cards\n\n");
@@ -185,7 +204,7 @@ internal static class SkillTable
             text.Append('\n');
         }
 
-        return text.ToString();
+        return text;
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
