@@ -63,7 +63,7 @@ public sealed class CardMovingSkillPlayTests
     /// Deck positions of the fixture's templates, the deck in the card screen's order: Gunner, Bruiser,
     /// Second Chance, Recall Hand, Plasma Twins, Card Upgrade, Quick Draw, Paladin, Nova Sniper, Legend Upgrade.
     /// </summary>
-    private const int Gunner = 0, Bruiser = 1, SecondChance = 2, PlasmaTwins = 4, QuickDraw = 6, Paladin = 7, NovaSniper = 8;
+    private const int Gunner = 0, Bruiser = 1, SecondChance = 2, RecallHand = 3, PlasmaTwins = 4, QuickDraw = 6, Paladin = 7, NovaSniper = 8;
 
     private const string Deck = "11-11-11-22-22-213-214-34-313-314-42-53-514";
 
@@ -148,6 +148,14 @@ public sealed class CardMovingSkillPlayTests
             Hand(battle, NovaSniper);
             battle.availableRabbit = Cost(battle, NovaSniper);
             Assert.False(SkillPlay.Wants(ReturnHand, battle, roster, 0), "the bunnies are there");
+
+            // A full hand of held skills: Recall Hand sends them back rather than one being spent.
+            Hand(battle, RecallHand, SecondChance);
+            Pile(battle, [.. Enumerable.Repeat(Gunner, SkillPlay.LowPile + 1)]);
+            Assert.True(SkillPlay.Wants(ReturnHand, battle, roster, 0));
+            Assert.False(SkillPlay.Wants(Graveyard4, battle, roster, 0), "Recall Hand clears the clog");
+            Hand(battle, SecondChance);
+            Assert.True(SkillPlay.Wants(Graveyard4, battle, roster, 0), "with no Recall Hand a held skill is spent to clear the clog");
         });
     }
 
@@ -197,26 +205,48 @@ public sealed class CardMovingSkillPlayTests
 /// <summary>The skill table: a chosen card against its tier's deck without it and with a unit instead.</summary>
 public sealed class SkillTableTests
 {
-    [Fact]
-    public void The_table_of_one_card_has_its_tier_with_the_two_comparisons_on_every_battle_and_no_other_tier()
+    /// <summary>The table of <paramref name="card"/> alone, one battle a cell.</summary>
+    private static string TableOf(int card)
     {
-        var file = Path.Combine(Directory.CreateTempSubdirectory("hopfleet-sim-skilltable-").FullName, "skills.md");
+        var folder = Directory.CreateTempSubdirectory("hopfleet-sim-skilltable-").FullName;
         try
         {
-            Assert.Equal(0, SkillTable.Run(file, [113], 1, 2, TextWriter.Null));
-            var text = File.ReadAllText(file);
-            Assert.Contains("## Tier 1", text, StringComparison.Ordinal);
-            Assert.DoesNotContain("## Tier 2", text, StringComparison.Ordinal);
-            Assert.DoesNotContain("## Missile rains", text, StringComparison.Ordinal);
-            var rows = text.Split('\n').Where(line => line.StartsWith("| without |", StringComparison.Ordinal)
-                || line.StartsWith("| + 3 Brawler |", StringComparison.Ordinal) || line.StartsWith("| 113 Bunny Burst |", StringComparison.Ordinal)).ToList();
-            Assert.Equal(3, rows.Count);
-            // A cell per battle of the tier, and the best difference.
-            Assert.All(rows, row => Assert.Equal(4, row.Split('|').Count(cell => cell.Contains('%', StringComparison.Ordinal))));
+            var file = Path.Combine(folder, "skills.md");
+            Assert.Equal(0, SkillTable.Run(file, [card], 1, 2, TextWriter.Null));
+            return File.ReadAllText(file);
         }
         finally
         {
-            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+            Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static int WinRateCells(string row) => row.Split('|').Count(cell => cell.Contains('%', StringComparison.Ordinal));
+
+    [Fact]
+    public void The_table_of_one_card_has_its_tier_with_the_two_comparisons_on_every_battle_and_no_other_tier()
+    {
+        var text = TableOf(113);
+        Assert.Contains("## Tier 1", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("## Tier 2", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("## Missile rains", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("## Decks where they fit", text, StringComparison.Ordinal);
+        var rows = text.Split('\n').Where(line => line.StartsWith("| without |", StringComparison.Ordinal)
+            || line.StartsWith("| + 3 Brawler |", StringComparison.Ordinal) || line.StartsWith("| 113 Bunny Burst |", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, rows.Count);
+        // A cell per battle of the tier, and the best difference.
+        Assert.All(rows, row => Assert.Equal(4, WinRateCells(row)));
+    }
+
+    [Fact]
+    public void A_card_that_moves_cards_also_gets_its_decks_with_the_deck_alone_a_unit_and_the_card_side_by_side()
+    {
+        var text = TableOf(213);
+        var fits = text[text.IndexOf("## Decks where they fit", StringComparison.Ordinal)..];
+        var rows = fits.Split('\n').Where(line => line.StartsWith("| 2", StringComparison.Ordinal)).ToList();
+        Assert.Equal(SkillFits.All.Count(fit => fit.Card == 213), rows.Count);
+        Assert.All(rows, row => Assert.StartsWith("| 213 Second Chance |", row, StringComparison.Ordinal));
+        // Without, with a unit, with the card: three win rates each with an interval.
+        Assert.All(rows, row => Assert.Equal(3, WinRateCells(row)));
     }
 }

@@ -48,8 +48,12 @@ internal static class SkillPlay
             AbilityKind.StatusBoost => WantsBoost(level, roster),
             _ => false,
         };
-        return wants || Clogged(battle);
+        // A clogged hand that holds Recall Hand sends the held skills back for later instead of spending one.
+        return wants || (Clogged(battle) && (AbilityIndex.KindOf(ability) == AbilityKind.ReturnHand || !HoldsRecall(battle)));
     }
+
+    private static bool HoldsRecall(InGameController battle) =>
+        battle.cardUIList.Exists(card => card.GetComponent<CardInformation>() is { unitIndex: < 0 } info && AbilityIndex.KindOf(-info.unitIndex) == AbilityKind.ReturnHand);
 
     /// <summary>A full hand with hardly a unit card in it: the held skills go, so units can be drawn again.</summary>
     private static bool Clogged(InGameController battle) =>
