@@ -159,6 +159,16 @@ public static class BattleInterfaceBuilder
         UiParts.Picture(ui, "Deck Icon", new Vector2(760f, -372f), new Vector2(64f, 64f), art.Find("interface/icon-deck"));
         var deck = UiParts.Bar(ui, "Card Count Meter", new Vector2(760f, -462f), new Vector2(120f, 30f), art.Find("interface/bar-frame"), art.Find("interface/bar-fill-blue"), inset: 5f);
         controller.cardCountMeter = deck;
+        // The cards left in the draw pile, on the meter, so "how many more" needs no guessing.
+        ui.GameObject.GetComponent<BattleReadouts>()!.deckCards = ReadoutLabel(deck.Transform, "Number", Vector2.Zero, new Vector2(110f, 30f), 26f);
+
+        // Under the cards: it shows only once the hand is empty.
+        var note = UiParts.Label(ui, "Hand Note", HandAt, new Vector2(1200f, 170f), "", 50f, Gold, bold: true);
+        note.ShrinkToFit = true;
+        note.GameObject.SetActive(false);
+        var handNote = ui.GameObject.AddComponent<HandNote>();
+        handNote.controller = controller;
+        handNote.label = note;
 
         var row = UiParts.Place(ui, "Card Row", HandAt, new Vector2(1260f, 190f));
         controller.cardParentObject = row.Transform;

@@ -127,6 +127,25 @@ public sealed class LanguageLoaderTests
         }
     }
 
+    [Theory]
+    [InlineData("Chinese")]
+    [InlineData("ChineseT")]
+    [InlineData("Japanese")]
+    public void Every_other_language_translates_the_tables_added_after_the_first_files(string language)
+    {
+        var english = new[] { (string[])ConfigManager.loginMenuWords.Clone(), (string[])ConfigManager.battleNoteWords.Clone() };
+        WordTableFixture.Load(ConfigManager, language);
+        string[][] loaded = [ConfigManager.loginMenuWords, ConfigManager.battleNoteWords];
+        for (var t = 0; t < english.Length; t++)
+        {
+            for (var i = 0; i < english[t].Length; i++)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(loaded[t][i]), $"{language} table {t} entry {i} is empty");
+                Assert.NotEqual(english[t][i], loaded[t][i]);
+            }
+        }
+    }
+
     /// <summary>What labels rely on: numbers are appended after line breaks and spaces at the ends.</summary>
     private static (int LineBreaks, bool LeadingSpace, bool TrailingSpace) Layout(string word) =>
         (word.Count(c => c == '\n'), word.StartsWith(' '), word.EndsWith(' '));
