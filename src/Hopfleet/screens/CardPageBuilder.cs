@@ -74,7 +74,7 @@ public sealed class CardPageBuilder : HomePageBuilder
             UiParts.Picture(page, "Tier " + (k + 1), at - new Vector2(36f, 0f), new Vector2(52f, 74f), art.Picture("cards/card-frame-" + (k + 1)));
             var stars = UiParts.Label(page, "Tier Stars " + (k + 1), at + new Vector2(-36f, -58f), new Vector2(120f, 36f), new string('★', k + 1), 22f, HomeLook.Gold, bold: true);
             _ = stars;
-            ui.startTexts[k] = UiParts.Label(page, "Tier Count " + (k + 1), at + new Vector2(34f, 0f), new Vector2(90f, 70f), "0", 48f, Color.White, TextAlign.Left, bold: true);
+            ui.startTexts[k] = UiParts.Label(page, "Tier Count " + (k + 1), at + new Vector2(34f, 0f), new Vector2(90f, 70f), "0", 48f, HomeLook.Ink, TextAlign.Left, bold: true);
         }
     }
 

@@ -822,8 +822,13 @@ public sealed class cardUI : HomePage
         }
     }
 
-    private void SetCount(int slot, int count) =>
-        SetLabelOf(cardParents!.GetChild(slot).GetChild(0), count.ToString(CultureInfo.InvariantCulture));
+    /// <summary>The slot's count; an empty slot keeps its "0" but hides the plate, so no count stands under no card.</summary>
+    private void SetCount(int slot, int count)
+    {
+        var plate = cardParents!.GetChild(slot).GetChild(0);
+        SetLabelOf(plate, count.ToString(CultureInfo.InvariantCulture));
+        plate.GameObject.SetActive(count > 0);
+    }
 
     private static void Place(GameObject card, Transform holder, Vector3 at)
     {
