@@ -233,7 +233,7 @@ public static class BattleInterfaceBuilder
         var decline = UiParts.Button(panel.Transform, "Decline", new Vector2(190f, -170f), new Vector2(200f, 120f), art.Find("interface/button-grey"));
         UiParts.Picture(decline.Transform, "Icon", Vector2.Zero, new Vector2(72f, 72f), art.Find("interface/icon-close"));
         decline.OnClick.Bind(controller, c => c.rewardMutiDOwn());
-        KeyHint(decline.Transform, "Esc", 62f, art);
+        KeyHint(decline.Transform, "Esc", 68f, art);
         // The last label takes the offer's text.
         words.Add(text);
         return menu;
