@@ -125,6 +125,8 @@ public sealed class CardPageBuilder : HomePageBuilder
         var countBox = UiParts.Picture(v, "Count Box", new Vector2(-200f, 320f), new Vector2(150f, 90f), art.Picture("interface/panel-inset"));
         countBox.PreserveAspect = false;
         UiParts.Label(countBox.Transform, "Count", Vector2.Zero, new Vector2(140f, 80f), "", 50f, HomeLook.Ink, bold: true);
+        // Child 9: the card's name, so the panel says which card it shows.
+        UiParts.Label(v, "Name", new Vector2(-490f, 342f), new Vector2(380f, 56f), "", 44f, HomeLook.Ink, bold: true).ShrinkToFit = true;
 
         // Child 1, a skill card's description.
         UiParts.Label(t, "Description", new Vector2(280f, -30f), new Vector2(700f, 520f), "", 50f, HomeLook.Ink, bold: true);

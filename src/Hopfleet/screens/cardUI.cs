@@ -457,6 +457,10 @@ public sealed class cardUI : HomePage
         panel.SetActive(true);
         SetLabelOf(view.GetChild(8), L.GetValueOrDefault(id).ToString(CultureInfo.InvariantCulture));
         SetLabelOf(view.GetChild(7), ConfigManager.cardMenuWords[uitoTransit == InventoryView ? 2 : 3]);
+        if (view.ChildCount > StatusNameChild)
+        {
+            SetLabelOf(view.GetChild(StatusNameChild), CardNameOf(id), self: true);
+        }
         if (record.star is >= 1 and <= 5)
         {
             for (var s = 1; s <= 5; s++)
@@ -808,6 +812,13 @@ public sealed class cardUI : HomePage
 
     private Sprite? CardPicture(int id) =>
         cardPrefabs.GetValueOrDefault(id) is { Transform.ChildCount: > 0 } card ? card.Transform.GetChild(0).GameObject.GetComponent<Image>()?.Sprite : null;
+
+    /// <summary>The status panel's card view child that names the card.</summary>
+    public const int StatusNameChild = 9;
+
+    /// <summary>Card <paramref name="id"/>'s name in the player's language, from its card object.</summary>
+    public string CardNameOf(int id) =>
+        cardPrefabs.GetValueOrDefault(id)?.GetComponentInChildren<Battle.CardName>(includeInactive: true)?.In(Pm.languageIndex) ?? "";
 
     private Transform Holder(int slot) => cardParents!.GetChild(slot).GetChild(1);
 
