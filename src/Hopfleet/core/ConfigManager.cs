@@ -99,6 +99,9 @@ public sealed class ConfigManager
         "NO CARDS LEFT", "Nothing left to fight with: pause (Esc), then HOME",
     ];
 
+    /// <summary>The controls list that F1 opens and its hint, in <see cref="Screens.GameControls.EnglishWords"/> order.</summary>
+    public readonly string[] controlsWords = Screens.GameControls.EnglishWords();
+
     public readonly string[] cardTutorialWords =
     [
         "holds inactive cards", "holds active cards", "scroll to navigate", "click to operate",
@@ -133,6 +136,6 @@ public sealed class ConfigManager
     [
         homeMenuWords, cardMenuWords, shopMenuWords, inGameMenuWords, shipMenuWords, settingMenuWords,
         cardTutorialWords, shipTutorialWords, shopTutorialWords, mapTutorialWords, gameTutorialWords,
-        achievementText, loginMenuWords, battleNoteWords,
+        achievementText, loginMenuWords, battleNoteWords, controlsWords,
     ];
 }

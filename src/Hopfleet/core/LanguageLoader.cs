@@ -36,6 +36,7 @@ public static class LanguageLoader
     [
         (config.loginMenuWords, 0, 4),
         (config.battleNoteWords, 0, 2),
+        (config.controlsWords, 0, config.controlsWords.Length),
     ];
 
     /// <summary>How many entries a language file needs; entries after these are ignored.</summary>
