@@ -9,7 +9,8 @@ namespace Hopfleet.Desktop.Gallery;
 
 /// <summary>
 /// Launches units side by side across the view, lets them land, and then stops the game's time so
-/// they stand still for the picture (their looks keep the pose of that moment).
+/// they stand still for the picture (their looks keep the pose of that moment), each showing its
+/// hit-point bar.
 /// </summary>
 public sealed class UnitLineUp : Behaviour
 {
@@ -51,6 +52,16 @@ public sealed class UnitLineUp : Behaviour
 
             settled += World.Time.DeltaTime;
             yield return null;
+        }
+
+        // A point of hit points off (without a hit's flash and number) shows each unit's bar where a
+        // fight puts it; stopped time keeps it up.
+        foreach (var (unit, _) in placed)
+        {
+            if (unit.GetComponentInChildren<DamageReciever>() is { } hitPoints)
+            {
+                hitPoints.currentHp -= 1;
+            }
         }
 
         World.Time.TimeScale = 0f;

@@ -29,6 +29,10 @@ public static partial class Manifests
     public static ManifestCatalogue<string> Builds(string? json) =>
         Read<ArtManifest, Picture, string>(json, m => m.Pictures, p => !string.IsNullOrEmpty(p.Path) && !string.IsNullOrEmpty(p.Build) ? new(p.Path, p.Build) : null);
 
+    /// <summary>How far down every unit picture that was measured starts to be drawn.</summary>
+    public static ManifestCatalogue<PictureInk> Inks(string? json) =>
+        Read<ArtManifest, Picture, PictureInk>(json, m => m.Pictures, p => !string.IsNullOrEmpty(p.Path) && p.InkTop is >= 0f and < 1f ? new(p.Path, new PictureInk(p.InkTop.Value)) : null);
+
     /// <summary>The sound clips with their lengths.</summary>
     public static ManifestCatalogue<AudioClip> Sounds(string? json) =>
         Read<SoundManifest, Clip, AudioClip>(json, m => m.Clips, c => !string.IsNullOrEmpty(c.Name) && c.Seconds > 0f ? new(c.Name, new AudioClip("sounds/" + c.Name, c.Seconds)) : null);
@@ -59,7 +63,7 @@ public static partial class Manifests
         Border = p.Slice is [var left, var top, var right, var bottom] ? new Vector4(left, bottom, right, top) : Vector4.Zero,
     };
 
-    private sealed record Picture(string Path, int Width, int Height, int[]? Slice, string? Build);
+    private sealed record Picture(string Path, int Width, int Height, int[]? Slice, string? Build, float? InkTop);
 
     private sealed record ArtManifest(Picture[]? Pictures);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hopfleet.Battle;
 using Hopfleet.Engine.Maths;
 using Hopfleet.Engine.Rendering;
+using Hopfleet.Tests.Content;
 
 namespace Hopfleet.Tests.Battle;
 
@@ -153,6 +154,35 @@ public sealed class UnitDepthTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(Gunner)]
+    [InlineData(Titan)]
+    [InlineData(HeavyTank)]
+    [InlineData(FortressTank)]
+    public void AUnitsBarRestsJustOverWhatIsDrawnOfItNotOverItsCanvasTop(int index)
+    {
+        // A picture's canvas can be a quarter empty above its drawing (the Titan's): a bar over the
+        // canvas floated well clear of the unit.
+        var template = _scene.Roster.unitsDeployable[index];
+        var look = Picture(template.GetComponent<UnitMovement>()!);
+        var (size, centre) = (look.Size!.Value.Y, look.Transform.LocalPosition.Y);
+        var emptyTop = ShippedContent.Library.Art.EmptyTop(look.Sprite!.Texture["art/".Length..]);
+        var drawnTop = centre + (size / 2f) - (emptyTop * size);
+        var parts = new List<SpriteRenderer>();
+        template.GetComponentsInChildren(parts, includeInactive: true);
+        var weaponTops = parts.Where(r => r.GameObject.Name.StartsWith("weapon", StringComparison.Ordinal) && r.Size is not null)
+            .Select(r => r.Transform.LocalPosition.Y + (r.Size!.Value.Y / 2f));
+        var top = weaponTops.Append(drawnTop).Max();
+        var bar = Bar(template);
+        var barBottom = bar.Transform.LocalPosition.Y - (bar.back!.Size!.Value.Y / 2f);
+
+        Assert.InRange(barBottom - top, 0f, 0.05f);
+        if (index == Titan)
+        {
+            Assert.True(emptyTop > 0.1f, $"the Titan's picture is drawn from {emptyTop} of its height down");
+        }
+    }
+
     [Fact]
     public void AUnitsBarShowsOnlyForAMomentAfterEachHit()
     {
@@ -174,7 +204,7 @@ public sealed class UnitDepthTests : IDisposable
     }
 
     /// <summary>Where in the draw list the item of a renderer, tinted with a colour of its own, stands.</summary>
-    private static int IndexOf(DrawList list, Color marker)
+    internal static int IndexOf(DrawList list, Color marker)
     {
         for (var i = 0; i < list.Count; i++)
         {
