@@ -110,7 +110,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
     /// </summary>
     private float DrawnTop(UnitDefinition stats, UnitTemplateData data, Vector2 body, float scale)
     {
-        var top = OnLook(new Vector3(0f, (body.Y / 2f) - (art.EmptyTop(data.picture) * body.Y), 0f), body, scale).Y;
+        var top = OnLook(new Vector3(0f, (body.Y / 2f) - (art.Ink(data.picture).Top * body.Y), 0f), body, scale).Y;
         if ((UnitAttackType)stats.attackType == UnitAttackType.BombDrop)
         {
             return top; // bombs hang below

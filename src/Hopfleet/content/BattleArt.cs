@@ -40,8 +40,8 @@ public sealed class BattleArt(ManifestCatalogue<Sprite> pictures, ManifestCatalo
         _ => UnitBuild.Light,
     };
 
-    /// <summary>The share of a unit picture's height empty above its drawing; 0 (drawn to the top) when the manifest does not say.</summary>
-    public float EmptyTop(string path) => _inks.Find(path)?.Top ?? 0f;
+    /// <summary>Where on its canvas a unit picture is drawn; drawn to every edge when the manifest does not say.</summary>
+    public PictureInk Ink(string path) => _inks.Find(path) ?? PictureInk.Whole;
 
     /// <summary>A clip by name; an unlisted name gives a clip the host cannot find (silence), which the content lint reports.</summary>
     public AudioClip Sound(string name)

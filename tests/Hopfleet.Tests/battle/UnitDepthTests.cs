@@ -166,7 +166,7 @@ public sealed class UnitDepthTests : IDisposable
         var template = _scene.Roster.unitsDeployable[index];
         var look = Picture(template.GetComponent<UnitMovement>()!);
         var (size, centre) = (look.Size!.Value.Y, look.Transform.LocalPosition.Y);
-        var emptyTop = ShippedContent.Library.Art.EmptyTop(look.Sprite!.Texture["art/".Length..]);
+        var emptyTop = ShippedContent.Library.Art.Ink(look.Sprite!.Texture["art/".Length..]).Top;
         var drawnTop = centre + (size / 2f) - (emptyTop * size);
         var parts = new List<SpriteRenderer>();
         template.GetComponentsInChildren(parts, includeInactive: true);

@@ -9,15 +9,26 @@ export function rasterise(svg) {
     imageRendering: 0,
   });
   const image = renderer.render();
-  return { png: image.asPng(), width: image.width, height: image.height, inkTop: inkTop(image) };
+  return { png: image.asPng(), width: image.width, height: image.height, ink: inkBox(image) };
 }
 
-/** The share of the picture's height above its highest clearly drawn row (0 when it is drawn to the top, 1 when empty). */
-function inkTop({ pixels, width, height }) {
+const share = (v, of) => Math.round((v / of) * 1000) / 1000;
+
+/**
+ * How much of the picture is empty around its clearly drawn pixels: the shares of its height above
+ * the drawing and of its width left and right of it (a picture with nothing drawn is all empty).
+ */
+function inkBox({ pixels, width, height }) {
+  let [top, left, right] = [height, width, -1];
   for (let y = 0; y < height; y++) {
     for (let x = 0; x < width; x++) {
-      if (pixels[(y * width + x) * 4 + 3] > 32) return Math.round((y / height) * 1000) / 1000;
+      if (pixels[(y * width + x) * 4 + 3] > 32) {
+        top = Math.min(top, y);
+        left = Math.min(left, x);
+        right = Math.max(right, x);
+      }
     }
   }
-  return 1;
+  if (right < 0) return { top: 1, left: 0.5, right: 0.5 };
+  return { top: share(top, height), left: share(left, width), right: share(width - 1 - right, width) };
 }
