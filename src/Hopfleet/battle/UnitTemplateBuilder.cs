@@ -93,6 +93,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         unit.recoil.Enabled = false;
         unit.enemySensor = Sensor(world, root, stats, isEnemy, forward);
         var head = DrawnTop(stats, data, body, scale);
+        unit.drawnTop = head;
         Target(world, root, unit, stats, isEnemy, body, head, MothershipBuilder.Flash(look, renderer, HitFlash.FlashColor));
         AddWeapons(world, root, unit, stats, data, isEnemy, forward, scale);
         if ((UnitAttackType)stats.attackType == UnitAttackType.Contact)
