@@ -8,10 +8,10 @@ namespace Hopfleet.Sim;
 /// <summary>
 /// When the bot plays a skill card: one plain rule per kind, what a careful beginner would do — a
 /// rain or field over a group of enemies, a heal when units are hurt, a boost when several units it
-/// helps are fighting, bunnies when the row has room for them; the cards that move cards when they change the
-/// hand for the better: played cards back when the pile runs out, an upgrade that is a real step up,
-/// the deck's strongest run drawn when it beats the hand, and the hand sent back when none of it can be
-/// paid soon but the pile's cards could.
+/// helps are fighting, bunnies when the row has room for them; the cards that move cards when they
+/// change the hand for the better: played cards back when the pile runs out, an upgrade that is a
+/// real step up, the deck's strongest run drawn when it beats the hand, and the hand sent back when
+/// none of it can be paid soon but the pile's cards could.
 /// Played the moment it is drawn, most skills were spent before there was anything for them to do.
 /// </summary>
 internal static class SkillPlay

@@ -159,6 +159,16 @@ public static class BattleInterfaceBuilder
         UiParts.Picture(ui, "Deck Icon", new Vector2(760f, -372f), new Vector2(64f, 64f), art.Find("interface/icon-deck"));
         var deck = UiParts.Bar(ui, "Card Count Meter", new Vector2(760f, -462f), new Vector2(120f, 30f), art.Find("interface/bar-frame"), art.Find("interface/bar-fill-blue"), inset: 5f);
         controller.cardCountMeter = deck;
+        // The cards left in the draw pile, on the meter, so "how many more" needs no guessing.
+        ui.GameObject.GetComponent<BattleReadouts>()!.deckCards = ReadoutLabel(deck.Transform, "Number", Vector2.Zero, new Vector2(110f, 30f), 26f);
+
+        // Under the cards: it shows only once the hand is empty.
+        var note = UiParts.Label(ui, "Hand Note", HandAt, new Vector2(1200f, 170f), "", 50f, Gold, bold: true);
+        note.ShrinkToFit = true;
+        note.GameObject.SetActive(false);
+        var handNote = ui.GameObject.AddComponent<HandNote>();
+        handNote.controller = controller;
+        handNote.label = note;
 
         var row = UiParts.Place(ui, "Card Row", HandAt, new Vector2(1260f, 190f));
         controller.cardParentObject = row.Transform;
@@ -188,8 +198,10 @@ public static class BattleInterfaceBuilder
         UiParts.Picture(panel.Transform, "Icon", new Vector2(0f, 150f), new Vector2(120f, 120f), art.Find("interface/icon-pause"));
         var resume = CaptionedButton(panel.Transform, "Resume", new Vector2(0f, -10f), new Vector2(420f, 110f), art.Find("interface/button-green"), words);
         resume.GetComponentInParent<Button>()!.OnClick.Bind(controller, c => c.resumeGame());
+        KeyHint(resume.Transform.Parent!, "Esc", 150f, art);
         var home = CaptionedButton(panel.Transform, "Home", new Vector2(0f, -150f), new Vector2(420f, 110f), art.Find("interface/button-orange"), words);
         home.GetComponentInParent<Button>()!.OnClick.Bind(controller, c => c.backHome());
+        KeyHint(home.Transform.Parent!, "Enter", 150f, art);
         return menu;
     }
 
@@ -203,6 +215,7 @@ public static class BattleInterfaceBuilder
         panel.PreserveAspect = false;
         var home = CaptionedButton(panel.Transform, "Home", new Vector2(0f, -110f), new Vector2(420f, 110f), art.Find("interface/button-orange"), words);
         home.GetComponentInParent<Button>()!.OnClick.Bind(controller, c => c.backHome());
+        KeyHint(home.Transform.Parent!, "Enter", 150f, art);
         var reward = UiParts.Place(menu.Transform, "Reward", new Vector2(0f, 20f), new Vector2(600f, 120f));
         UiParts.Label(reward.Transform, "Amount", new Vector2(100f, 0f), new Vector2(320f, 110f), "", 88f, Ink, TextAlign.Left, bold: true);
         UiParts.Picture(reward.Transform, "Coin", new Vector2(-130f, 0f), new Vector2(100f, 100f), art.Find("interface/icon-coin"));
@@ -216,12 +229,25 @@ public static class BattleInterfaceBuilder
         var text = UiParts.Label(panel.Transform, "Offer", new Vector2(0f, 20f), new Vector2(720f, 120f), "", 48f, Ink, bold: true);
         var watch = UiParts.Button(panel.Transform, "Watch", new Vector2(-150f, -170f), new Vector2(320f, 120f), art.Find("interface/button-green"), "×2", 60f);
         watch.OnClick.Bind(controller, c => c.showAds());
+        KeyHint(watch.Transform, "Enter", 110f, art);
         var decline = UiParts.Button(panel.Transform, "Decline", new Vector2(190f, -170f), new Vector2(200f, 120f), art.Find("interface/button-grey"));
         UiParts.Picture(decline.Transform, "Icon", Vector2.Zero, new Vector2(72f, 72f), art.Find("interface/icon-close"));
         decline.OnClick.Bind(controller, c => c.rewardMutiDOwn());
+        KeyHint(decline.Transform, "Esc", 68f, art);
         // The last label takes the offer's text.
         words.Add(text);
         return menu;
+    }
+
+    /// <summary>
+    /// A small keycap on a panel button, at <paramref name="x"/> from its centre: the battle's panels
+    /// answer fixed keys (Esc, Enter) rather than a moving focus, so each button names its key.
+    /// </summary>
+    private static void KeyHint(Transform button, string key, float x, ManifestCatalogue<Sprite> art)
+    {
+        var cap = UiParts.Picture(button, "Key " + key, new Vector2(x, 0f), new Vector2(key.Length > 3 ? 84f : 60f, 40f), art.Find("interface/panel-inset"), Color.White);
+        cap.PreserveAspect = false;
+        UiParts.Label(cap.Transform, "Key", Vector2.Zero, new Vector2(key.Length > 3 ? 80f : 56f, 38f), key, 24f, Ink, bold: true).Wrap = false;
     }
 
     /// <summary>[0] the bunny icon, [8] to [13] the effects of boosts 1 to 6; the abilities fill the rest.</summary>
@@ -257,7 +283,8 @@ public static class BattleInterfaceBuilder
             look.Sprite = art.Find(picture);
             look.Size = new Vector2(size, size);
             look.Color = Color.White.WithAlpha(alpha);
-            look.SortingOrder = 5;
+            // With its unit, just in front of it by depth: a farther unit's badge goes behind the units of nearer lanes.
+            look.SortingOrder = UnitTemplateBuilder.BodyOrder;
             prefabs[8 + i] = effect;
         }
 

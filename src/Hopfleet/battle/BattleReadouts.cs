@@ -2,16 +2,19 @@ namespace Hopfleet.Battle;
 
 /// <summary>
 /// The numbers on the battle interface's meters: bunnies in the row against the most it holds
-/// ("7 / 12") and the player's mothership hit points; written only when they change.
+/// ("7 / 12"), the player's mothership hit points and the cards left in the draw pile; written
+/// only when they change.
 /// </summary>
 public sealed class BattleReadouts : Behaviour
 {
     public InGameController? controller;
     public Text? bunnies;
     public Text? shipHitPoints;
+    public Text? deckCards;
 
     [NotCopied] private int _bunniesShown = -1;
     [NotCopied] private int _hitPointsShown = int.MinValue;
+    [NotCopied] private int _deckCardsShown = -1;
 
     protected override void LateUpdate()
     {
@@ -30,6 +33,12 @@ public sealed class BattleReadouts : Behaviour
         {
             _hitPointsShown = ship.currentHp;
             shipHitPoints.Value = Numbers.OutOf(Math.Max(0, ship.currentHp), ship.HP);
+        }
+
+        if (deckCards is not null && controller.cardlist.Count != _deckCardsShown)
+        {
+            _deckCardsShown = controller.cardlist.Count;
+            deckCards.Value = _deckCardsShown.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 }

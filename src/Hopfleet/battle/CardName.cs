@@ -19,6 +19,10 @@ public sealed class CardName : Behaviour
         }
 
         var language = World.Services.TryGet<Core.GameSession>(out var session) ? session.PlayerManager.languageIndex : 1;
-        label.Value = language >= 1 && language <= names.Length && names[language - 1].Length > 0 ? names[language - 1] : names[0];
+        label.Value = In(language);
     }
+
+    /// <summary>The name in language 1 to 4 (English when that one is missing).</summary>
+    public string In(int language) =>
+        language >= 1 && language <= names.Length && names[language - 1].Length > 0 ? names[language - 1] : names.Length > 0 ? names[0] : "";
 }

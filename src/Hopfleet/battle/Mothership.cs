@@ -158,6 +158,11 @@ public sealed class Mothership : GameBehaviour
     /// <summary>Shows the ship's hit points on the battle interface's bar (the player's only).</summary>
     public void ShowHitPoints(float share) => PlayerManager.inGameController?.updateMotherShipHP(share, enemy);
 
+    /// <summary>The enemy has launched the last unit of its timetable; nothing more comes from this ship.</summary>
+    public bool TimetableDone => _timetableDone;
+
+    [NotCopied] private bool _timetableDone;
+
     public IEnumerator enemyDeployRoutine()
     {
         var pm = PlayerManager;
@@ -174,6 +179,8 @@ public sealed class Mothership : GameBehaviour
             time += 1f;
             yield return OneSecond;
         }
+
+        _timetableDone = true;
     }
 
     public IEnumerator waitTillTutorialEnd()

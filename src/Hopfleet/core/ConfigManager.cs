@@ -90,6 +90,18 @@ public sealed class ConfigManager
     /// <summary>The sign-in panel's state line: waiting, signed in as (a name follows), not signed in, guest.</summary>
     public readonly string[] loginMenuWords = ["PLEASE WAIT...", "SIGNED IN AS ", "NOT SIGNED IN", "PLAYING AS GUEST"];
 
+    /// <summary>
+    /// The battle hand's notes: the draw pile and the hand are empty; and nothing is left on either
+    /// side to fight with, so the battle cannot end and the way out is the pause panel's Home.
+    /// </summary>
+    public readonly string[] battleNoteWords =
+    [
+        "NO CARDS LEFT", "Nothing left to fight with: pause (Esc), then HOME",
+    ];
+
+    /// <summary>The controls list that F1 opens and its hint, in <see cref="Screens.GameControls.EnglishWords"/> order.</summary>
+    public readonly string[] controlsWords = Screens.GameControls.EnglishWords();
+
     public readonly string[] cardTutorialWords =
     [
         "holds inactive cards", "holds active cards", "scroll to navigate", "click to operate",
@@ -124,6 +136,6 @@ public sealed class ConfigManager
     [
         homeMenuWords, cardMenuWords, shopMenuWords, inGameMenuWords, shipMenuWords, settingMenuWords,
         cardTutorialWords, shipTutorialWords, shopTutorialWords, mapTutorialWords, gameTutorialWords,
-        achievementText, loginMenuWords,
+        achievementText, loginMenuWords, battleNoteWords, controlsWords,
     ];
 }

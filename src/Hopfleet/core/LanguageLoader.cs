@@ -35,6 +35,8 @@ public static class LanguageLoader
     private static (string[] Table, int First, int Count)[] LaterRows(ConfigManager config) =>
     [
         (config.loginMenuWords, 0, 4),
+        (config.battleNoteWords, 0, 2),
+        (config.controlsWords, 0, config.controlsWords.Length),
     ];
 
     /// <summary>How many entries a language file needs; entries after these are ignored.</summary>

@@ -25,10 +25,13 @@ public sealed class AchievementPageBuilder : HomePageBuilder
         {
             var face = art.Picture(i == 2 ? "interface/button-green" : i == 1 ? "interface/button-orange" : "interface/button-grey");
             var tab = UiParts.Button(page, "Tab " + i, new Vector2(-740f, 250f - (180f * i)), new Vector2(340f, 150f), face);
-            script.tabLabels[i] = UiParts.Label(tab.Transform, "Label", Vector2.Zero, new Vector2(320f, 130f), "", 46f, Color.White, bold: true);
+            // Child 1 is the shade of an unselected tab; the label comes after it, so the shade dims the
+            // face and not the words (under it they read grey on grey). Child 0 only keeps that place.
+            UiParts.Place(tab.Transform, "Spacer", Vector2.Zero, Vector2.Zero);
             // The shade takes the face's own shape: a plain rectangle darkens the corners around the rounded button.
             var shade = UiParts.Picture(tab.Transform, "Overlay", Vector2.Zero, new Vector2(340f, 150f), face, new Color(0f, 0f, 0f, 0.45f));
             shade.PreserveAspect = false;
+            script.tabLabels[i] = UiParts.Label(tab.Transform, "Label", Vector2.Zero, new Vector2(320f, 130f), "", 46f, Color.White, bold: true);
             tab.OnClick.Bind(script, i + AchievementScript.LockedTab, (s, index) => s.toggleAchievement(index));
             script.tabs[i] = tab.Transform;
         }

@@ -74,7 +74,7 @@ public sealed class CardPageBuilder : HomePageBuilder
             UiParts.Picture(page, "Tier " + (k + 1), at - new Vector2(36f, 0f), new Vector2(52f, 74f), art.Picture("cards/card-frame-" + (k + 1)));
             var stars = UiParts.Label(page, "Tier Stars " + (k + 1), at + new Vector2(-36f, -58f), new Vector2(120f, 36f), new string('★', k + 1), 22f, HomeLook.Gold, bold: true);
             _ = stars;
-            ui.startTexts[k] = UiParts.Label(page, "Tier Count " + (k + 1), at + new Vector2(34f, 0f), new Vector2(90f, 70f), "0", 48f, Color.White, TextAlign.Left, bold: true);
+            ui.startTexts[k] = UiParts.Label(page, "Tier Count " + (k + 1), at + new Vector2(34f, 0f), new Vector2(90f, 70f), "0", 48f, HomeLook.Ink, TextAlign.Left, bold: true);
         }
     }
 
@@ -125,6 +125,8 @@ public sealed class CardPageBuilder : HomePageBuilder
         var countBox = UiParts.Picture(v, "Count Box", new Vector2(-200f, 320f), new Vector2(150f, 90f), art.Picture("interface/panel-inset"));
         countBox.PreserveAspect = false;
         UiParts.Label(countBox.Transform, "Count", Vector2.Zero, new Vector2(140f, 80f), "", 50f, HomeLook.Ink, bold: true);
+        // Child 9: the card's name, so the panel says which card it shows.
+        UiParts.Label(v, "Name", new Vector2(-490f, 342f), new Vector2(380f, 56f), "", 44f, HomeLook.Ink, bold: true).ShrinkToFit = true;
 
         // Child 1, a skill card's description.
         UiParts.Label(t, "Description", new Vector2(280f, -30f), new Vector2(700f, 520f), "", 50f, HomeLook.Ink, bold: true);

@@ -11,6 +11,19 @@ public static class GameControls
 {
     public const string InBattle = "in battle";
     public const string AtHome = "on the home screens";
+    public const string Title = "Controls";
+    public const string Footer = "F1 or Esc closes this list";
+    public const string Hint = "F1  controls";
+
+    /// <summary>Where a row's words start in <see cref="EnglishWords"/>: title, footer, hint and the two places come first.</summary>
+    public const int FirstRowWord = 5;
+
+    /// <summary>
+    /// The overlay's words in the order of the language files: title, footer, hint, the two places,
+    /// then each row's keys and action.
+    /// </summary>
+    public static string[] EnglishWords() =>
+        [Title, Footer, Hint, InBattle, AtHome, .. All.SelectMany(row => new[] { row.Keys, row.Action })];
 
     public static IReadOnlyList<ControlHint> All { get; } =
     [

@@ -11,7 +11,7 @@ namespace Hopfleet.Screens;
 /// </summary>
 public static class GameOverlays
 {
-    public const string Hint = "F1  controls";
+    public const string Hint = GameControls.Hint;
 
     /// <summary>
     /// The banner hangs from the top edge in the gap of the battle's top row: right of the bunny and
@@ -40,7 +40,9 @@ public static class GameOverlays
         hint.Color = QuietColour;
         hint.RaycastTarget = false;
 
-        return (BuildBanner(world, root.Transform), BuildControls(world, root.Transform));
+        var controls = BuildControls(world, root.Transform);
+        controls.hint = hint;
+        return (BuildBanner(world, root.Transform), controls);
     }
 
     private static NoticeBanner BuildBanner(World world, Transform parent)
@@ -84,8 +86,11 @@ public static class GameOverlays
         overlay.Panel = panel.GameObject;
 
         var top = height / 2f;
-        var title = Label(world, panel.Transform, "title", new Vector2(0f, top - 60f), new Vector2(ControlsWidth - 200f, 60f), "Controls", 44f, TextAlign.Center);
+        var title = Label(world, panel.Transform, "title", new Vector2(0f, top - 60f), new Vector2(ControlsWidth - 200f, 60f), GameControls.Title, 44f, TextAlign.Center);
         title.Bold = true;
+        overlay.title = title;
+        overlay.keys = new Text[rows.Count];
+        overlay.actions = new Text[rows.Count];
         var close = CloseButton(world, panel.Transform, new Vector2((ControlsWidth / 2f) - 60f, top - 60f));
         close.OnClick.Bind(overlay, static o => o.Hide());
 
@@ -95,12 +100,16 @@ public static class GameOverlays
             var keys = Label(world, panel.Transform, $"keys {i}", new Vector2(-330f, y), new Vector2(460f, RowHeight), rows[i].Keys, 30f, TextAlign.Right);
             keys.Color = KeyColour;
             keys.Bold = true;
-            var action = rows[i].Where is { } where ? $"{rows[i].Action}  ({where})" : rows[i].Action;
-            Label(world, panel.Transform, $"action {i}", new Vector2(260f, y), new Vector2(660f, RowHeight), action, 30f, TextAlign.Left);
+            keys.ShrinkToFit = true;
+            var action = Label(world, panel.Transform, $"action {i}", new Vector2(260f, y), new Vector2(660f, RowHeight), ControlsOverlay.ActionLine(rows[i], rows[i].Action, GameControls.InBattle, GameControls.AtHome), 30f, TextAlign.Left);
+            action.ShrinkToFit = true;
+            overlay.keys[i] = keys;
+            overlay.actions[i] = action;
         }
 
-        var footer = Label(world, panel.Transform, "footer", new Vector2(0f, -top + 45f), new Vector2(ControlsWidth - 100f, 40f), "F1 or Esc closes this list", 24f, TextAlign.Center);
+        var footer = Label(world, panel.Transform, "footer", new Vector2(0f, -top + 45f), new Vector2(ControlsWidth - 100f, 40f), GameControls.Footer, 24f, TextAlign.Center);
         footer.Color = QuietColour;
+        overlay.footer = footer;
         panel.GameObject.SetActive(false);
         return overlay;
     }

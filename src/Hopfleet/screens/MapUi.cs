@@ -578,7 +578,7 @@ public sealed class MapUi : HomePage
 
     private static void SetPanelText(GameObject panel, int child, string text)
     {
-        if (panel.Transform.ChildCount > child && panel.Transform.GetChild(child).GameObject.GetComponentInChildren<Text>() is { } label)
+        if (panel.Transform.ChildCount > child && panel.Transform.GetChild(child).GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } label)
         {
             label.Value = text;
         }

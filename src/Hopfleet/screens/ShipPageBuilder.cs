@@ -45,7 +45,7 @@ public sealed class ShipPageBuilder : HomePageBuilder
         var bar = UiParts.Bar(page, "Mission Progress", new Vector2(-60f, 320f), new Vector2(1200f, 44f), art.Picture("interface/bar-frame"), art.Picture("interface/bar-fill-green"));
         ship.mapProgression = bar;
         UiParts.Picture(page, "Map Icon", new Vector2(-720f, 320f), new Vector2(80f, 80f), art.Picture("interface/icon-map"));
-        ship.texts[0] = UiParts.Label(page, "Mission Count", new Vector2(690f, 320f), new Vector2(240f, 70f), "", 48f, Color.White, TextAlign.Left, bold: true);
+        ship.texts[0] = UiParts.Label(page, "Mission Count", new Vector2(690f, 320f), new Vector2(240f, 70f), "", 48f, HomeLook.Ink, TextAlign.Left, bold: true);
         var tiers = new[] { 0, 10, 22, 32 };
         for (var i = 0; i < 4; i++)
         {

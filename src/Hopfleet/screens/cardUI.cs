@@ -457,6 +457,10 @@ public sealed class cardUI : HomePage
         panel.SetActive(true);
         SetLabelOf(view.GetChild(8), L.GetValueOrDefault(id).ToString(CultureInfo.InvariantCulture));
         SetLabelOf(view.GetChild(7), ConfigManager.cardMenuWords[uitoTransit == InventoryView ? 2 : 3]);
+        if (view.ChildCount > StatusNameChild)
+        {
+            SetLabelOf(view.GetChild(StatusNameChild), CardNameOf(id), self: true);
+        }
         if (record.star is >= 1 and <= 5)
         {
             for (var s = 1; s <= 5; s++)
@@ -809,6 +813,13 @@ public sealed class cardUI : HomePage
     private Sprite? CardPicture(int id) =>
         cardPrefabs.GetValueOrDefault(id) is { Transform.ChildCount: > 0 } card ? card.Transform.GetChild(0).GameObject.GetComponent<Image>()?.Sprite : null;
 
+    /// <summary>The status panel's card view child that names the card.</summary>
+    public const int StatusNameChild = 9;
+
+    /// <summary>Card <paramref name="id"/>'s name in the player's language, from its card object.</summary>
+    public string CardNameOf(int id) =>
+        cardPrefabs.GetValueOrDefault(id)?.GetComponentInChildren<Battle.CardName>(includeInactive: true)?.In(Pm.languageIndex) ?? "";
+
     private Transform Holder(int slot) => cardParents!.GetChild(slot).GetChild(1);
 
     private IEnumerable<(Transform Slot, Button Button)> Holders()
@@ -822,8 +833,13 @@ public sealed class cardUI : HomePage
         }
     }
 
-    private void SetCount(int slot, int count) =>
-        SetLabelOf(cardParents!.GetChild(slot).GetChild(0), count.ToString(CultureInfo.InvariantCulture));
+    /// <summary>The slot's count; an empty slot keeps its "0" but hides the plate, so no count stands under no card.</summary>
+    private void SetCount(int slot, int count)
+    {
+        var plate = cardParents!.GetChild(slot).GetChild(0);
+        SetLabelOf(plate, count.ToString(CultureInfo.InvariantCulture));
+        plate.GameObject.SetActive(count > 0);
+    }
 
     private static void Place(GameObject card, Transform holder, Vector3 at)
     {

@@ -160,6 +160,11 @@ public sealed class shipUI : HomePage
         var level = ShipAttribute.Level(pm, t, mode);
         var cost = ShipAttribute.Cost(pm, t, mode);
         SetText(11, cost?.ToString(CultureInfo.InvariantCulture) ?? t.shipMenuWords[6]);
+        if (texts[11] is { } price)
+        {
+            price.Color = cost is { } due && pm.Money < due ? HomeLook.ShortOfMoney : HomeLook.Ink;
+        }
+
         SetText(12, DialogValue(t, mode, level));
         SetText(13, level + 1 < ShipAttribute.LevelCount(t, mode) ? DialogValue(t, mode, level + 1) : t.shipMenuWords[6]);
     }

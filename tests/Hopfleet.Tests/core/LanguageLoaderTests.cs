@@ -127,6 +127,39 @@ public sealed class LanguageLoaderTests
         }
     }
 
+    [Theory]
+    [InlineData("Chinese")]
+    [InlineData("ChineseT")]
+    [InlineData("Japanese")]
+    public void Every_other_language_translates_the_tables_added_after_the_first_files(string language)
+    {
+        var english = new[] { (string[])ConfigManager.loginMenuWords.Clone(), (string[])ConfigManager.battleNoteWords.Clone(), (string[])ConfigManager.controlsWords.Clone() };
+        WordTableFixture.Load(ConfigManager, language);
+        string[][] loaded = [ConfigManager.loginMenuWords, ConfigManager.battleNoteWords, ConfigManager.controlsWords];
+        for (var t = 0; t < english.Length; t++)
+        {
+            for (var i = 0; i < english[t].Length; i++)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(loaded[t][i]), $"{language} table {t} entry {i} is empty");
+                // Key names (F1, Esc, Tab...) stay as they are in every language; the words around them do not.
+                var keyName = t == 2 && i >= Hopfleet.Screens.GameControls.FirstRowWord && (i - Hopfleet.Screens.GameControls.FirstRowWord) % 2 == 0;
+                if (!keyName)
+                {
+                    Assert.NotEqual(english[t][i], loaded[t][i]);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void The_English_file_holds_the_controls_list_as_the_game_lists_it()
+    {
+        var built = (string[])ConfigManager.controlsWords.Clone();
+        WordTableFixture.Load(ConfigManager, "English");
+        Assert.Equal(built, ConfigManager.controlsWords);
+        Assert.Equal(Hopfleet.Screens.GameControls.EnglishWords(), built);
+    }
+
     /// <summary>What labels rely on: numbers are appended after line breaks and spaces at the ends.</summary>
     private static (int LineBreaks, bool LeadingSpace, bool TrailingSpace) Layout(string word) =>
         (word.Count(c => c == '\n'), word.StartsWith(' '), word.EndsWith(' '));

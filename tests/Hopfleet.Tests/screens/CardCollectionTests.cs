@@ -137,6 +137,20 @@ public sealed class CardCollectionTests
         AssertConsistent(page);
     }
 
+    [Theory]
+    [InlineData(1, 11)]
+    [InlineData(4, 11)]
+    [InlineData(2, 112)]
+    public void TheStatusPanelNamesTheCardItShowsInThePlayersLanguage(int language, int card)
+    {
+        var (rig, page) = Open(pm => pm.languageIndex = language);
+        using var _ = rig;
+        page.showStatus(SlotOf(page, card));
+        var name = page.statusPanel!.Transform.GetChild(0).GetChild(cardUI.StatusNameChild).GameObject.GetComponent<Text>()!;
+        Assert.Equal(Hopfleet.Tests.Content.ShippedContent.Card(card).NameIn(language), name.Value);
+        Assert.NotEqual("", name.Value);
+    }
+
     [Fact]
     public void AFullDeckRefusesOneMoreByEitherPanel()
     {

@@ -27,6 +27,24 @@ public sealed class GameOverlaysTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
+    public void TheControlsListAndItsHintSpeakThePlayersLanguageAndFollowAChange()
+    {
+        _host.Frame();
+        Assert.Equal((GameControls.Hint, GameControls.Title), (_controls.hint!.Value, _controls.title!.Value));
+
+        var pm = _session.PlayerManager;
+        pm.languageIndex = 4;
+        pm.loadLanugagefile("Japanese");
+        _host.Frame();
+        var words = _session.ConfigManager.controlsWords;
+        Assert.Equal((words[2], words[0], words[1]), (_controls.hint.Value, _controls.title.Value, _controls.footer!.Value));
+        Assert.NotEqual(GameControls.Hint, _controls.hint.Value);
+        // A row that works in battle only names the place in the same language.
+        var battleRow = GameControls.All.ToList().FindIndex(row => row.Where == GameControls.InBattle);
+        Assert.Equal($"{words[GameControls.FirstRowWord + (2 * battleRow) + 1]}  ({words[3]})", _controls.actions[battleRow].Value);
+    }
+
+    [Fact]
     public void TheBannerShowsEachNoticeUntilItIsDismissed()
     {
         _host.Frame();

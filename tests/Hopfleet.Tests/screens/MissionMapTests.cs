@@ -11,9 +11,9 @@ public sealed class MissionMapTests
 {
     private static readonly string[] RandomFamilies = ["01", "02", "03"];
 
-    private static HomeRig AtMission(int position, Action<PlayerManager>? more = null, bool adsLoad = true)
+    private static HomeRig AtMission(int position, Action<PlayerManager>? more = null, bool adsLoad = true, int seed = 1)
     {
-        var rig = HomeRig.Start(beforeStart: pm =>
+        var rig = HomeRig.Start(seed, beforeStart: pm =>
         {
             var missions = Missions();
             pm.mapTracker = missions[position];
@@ -333,6 +333,30 @@ public sealed class MissionMapTests
         rig.Host.RunFor(1.2f);
         Assert.False(map.mapdragroutine is { IsRunning: true });
         AssertPath(map);
+    }
+
+    [Fact]
+    public void TheAdOfferOnAPastMissionSaysWhatItOffersAndShowsTheFullReward()
+    {
+        // The offer comes on half the taps with an ad ready: the first seed that draws it is checked.
+        for (var seed = 1; seed <= 20; seed++)
+        {
+            using var rig = AtMission(3, seed: seed);
+            var map = rig.Map;
+            Assert.True(rig.Host.RunUntil(() => rig.Pm.ads!.isloadedReward(), 600));
+            rig.Mark("00-1-0-1").tapped();
+            if (!map.skipPanel!.ActiveSelf)
+            {
+                continue;
+            }
+
+            var words = rig.Session.ConfigManager.mapTutorialWords;
+            var labels = Enumerable.Range(0, 3).Select(k => map.skipPanel.Transform.GetChild(k).GameObject.GetComponent<Text>()!.Value).ToArray();
+            Assert.Equal([words[2], words[3], map.masterMapInformation["00-1-0-1"].reward.ToString(System.Globalization.CultureInfo.InvariantCulture)], labels);
+            return;
+        }
+
+        Assert.Fail("no seed drew the ad offer");
     }
 
     [Fact]

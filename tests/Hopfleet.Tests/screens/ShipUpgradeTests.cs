@@ -42,6 +42,8 @@ public sealed class ShipUpgradeTests
         var ship = rig.Ship;
         ship.upgradeup(mode);
         Assert.Equal((cost.ToString(System.Globalization.CultureInfo.InvariantCulture), now, next), (ship.texts[11]!.Value, ship.texts[12]!.Value, ship.texts[13]!.Value));
+        // One coin short: the price shows in red before the press is refused.
+        Assert.Equal(HomeLook.ShortOfMoney, ship.texts[11]!.Color);
         var costLabel = ship.texts[11]!.Transform;
         var rest = costLabel.LocalPosition;
         rig.World.Audio.ClearRecord();
@@ -53,6 +55,8 @@ public sealed class ShipUpgradeTests
         Assert.Equal(rest, costLabel.LocalPosition);
 
         rig.Pm.Money = cost;
+        ship.upgradeup(mode);
+        Assert.Equal(HomeLook.Ink, ship.texts[11]!.Color);
         ship.upgrade();
         Assert.Equal((0, 1), (rig.Pm.Money, rig.Played(3)));
         Assert.False(ship.upgradeMenu.ActiveSelf);

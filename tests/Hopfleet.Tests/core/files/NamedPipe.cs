@@ -20,10 +20,30 @@ internal static class NamedPipe
     /// </summary>
     public static T DoesNotBlock<T>(Func<T> action, params string[] pipes)
     {
-        var run = Task.Run(action);
-        if (run.Wait(Patience))
+        // A thread of its own, not the pool's: under a loaded test run the pool can take longer than the
+        // patience to start a queued task, which would read as the code blocking.
+        T result = default!;
+        Exception? failure = null;
+        var run = new Thread(() =>
         {
-            return run.Result;
+            try
+            {
+                result = action();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }) { IsBackground = true, Name = "named-pipe check" };
+        run.Start();
+        if (run.Join(Patience))
+        {
+            if (failure is not null)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
+            }
+
+            return result;
         }
 
         foreach (var pipe in pipes)
