@@ -89,17 +89,12 @@ public sealed class DrawListRenderer : IDisposable
         }
 
         _batch.Begin();
-        var backgroundColor = RenderColor.Premultiplied(background with { A = 1f });
-        if (ViewportFillsTarget())
+        // An opaque picture that writes every pixel of the view leaves nothing of a fill below it to see.
+        if (!DrawsOnlyWhatShows || !_occlusion.CoversView)
         {
-            // A clear costs the software rasteriser a fraction of a blended full-view quad.
-            Device.Clear(backgroundColor);
+            Fill(background);
         }
-        else
-        {
-            // Under GL a clear ignores the viewport: a letterboxed view paints only its own part.
-            new ItemFrame(FullView).AddRect(_batch, _textures.White, backgroundColor);
-        }
+
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -133,6 +128,21 @@ public sealed class DrawListRenderer : IDisposable
         LastDrawCalls = _batch.DrawCalls;
         var (blended, opaque) = _batch.Area;
         LastScreens = (blended / (ReferenceView.Width * ReferenceView.Height), opaque / (ReferenceView.Width * ReferenceView.Height));
+    }
+
+    private void Fill(EngineColor background)
+    {
+        var color = RenderColor.Premultiplied(background with { A = 1f });
+        if (ViewportFillsTarget())
+        {
+            // A clear costs the software rasteriser a fraction of a blended full-view quad.
+            Device.Clear(color);
+        }
+        else
+        {
+            // Under GL a clear ignores the viewport: a letterboxed view paints only its own part.
+            new ItemFrame(FullView).AddRect(_batch, _textures.White, color);
+        }
     }
 
     /// <summary>Follows the resource registry: pictures no live object or handle holds are let go.</summary>

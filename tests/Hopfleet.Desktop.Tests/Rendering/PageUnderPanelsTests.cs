@@ -78,6 +78,28 @@ public sealed class PageUnderPanelsTests(GraphicsFixture graphics)
         Assert.Contains(holes, h => h.MinX is > 240f and < 250f && h.MaxX is > 750f and < 760f && h.MinY is > 270f and < 280f && h.MaxY is > 820f and < 830f);
     }
 
+    [Fact]
+    public void AViewWhollyUnderAnOpaqueBackdropNeedsNoFillBeneathIt()
+    {
+        var (covered, uncovered, offView) = graphics.Run(device => WithPictures(device, root =>
+        {
+            using var textures = new TextureCache(device, new ResourceFiles(root, _ => { }));
+            var pass = new OcclusionPass(textures);
+            bool Covers(List<DrawItem> items)
+            {
+                pass.Run(items);
+                return pass.CoversView;
+            }
+
+            var page = Page();
+            return (Covers(page), Covers(page[1..]), Covers([page[0] with { Rect = page[0].Rect with { X = page[0].Rect.X + 1f } }, .. page[1..]]));
+        }));
+
+        Assert.True(covered, "the backdrop spans the view opaquely");
+        Assert.False(uncovered, "panels alone leave the view's edges to the fill");
+        Assert.False(offView, "a backdrop one pixel off leaves a column to the fill");
+    }
+
     private static T WithPictures<T>(GraphicsDevice device, Func<string, T> run)
     {
         var root = Directory.CreateTempSubdirectory("hopfleet-page-");
@@ -114,6 +136,8 @@ public sealed class PageUnderPanelsTests(GraphicsFixture graphics)
         using var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
         device.SetRenderTarget(target);
         device.Viewport = new Viewport(0, 0, width, height);
+        // What an earlier frame left: a pixel the frame does not write shows in magenta.
+        device.Clear(XnaColor.Magenta);
         renderer.Render(Page(), new EngineColor(0.47f, 0.72f, 0.95f));
         device.SetRenderTarget(null);
         return OffscreenGraphics.Read(target);
