@@ -21,6 +21,8 @@ public sealed class DrawListRenderer : IDisposable
     private readonly ParticleDrawer _particles;
     private readonly OcclusionPass _occlusion;
     private readonly ViewCopy _copies;
+    private readonly SlicedCopies _slicedCopies;
+    private readonly Action<DrawItem> _drawWhole;
     private readonly RenderTargetBinding[] _boundTarget = new RenderTargetBinding[1];
 
     /// <param name="preload">Fonts and pictures started before the device existed, or null to load everything here.</param>
@@ -30,7 +32,9 @@ public sealed class DrawListRenderer : IDisposable
         _textures = new TextureCache(device, resources, preload?.Pictures);
         _fonts = preload?.TakeFonts(resources) ?? new FontLibrary(resources);
         _copies = new ViewCopy(device, _batch, _textures);
-        _sprites = new SpriteDrawer(_batch, _textures, _copies);
+        _slicedCopies = new SlicedCopies(device, _batch, _textures);
+        _sprites = new SpriteDrawer(_batch, _textures, _copies, _slicedCopies);
+        _drawWhole = item => _sprites.DrawWhole(item);
         _text = new TextDrawer(_batch, _fonts, device);
         _shapes = new ShapeDrawer(_batch, _textures);
         _particles = new ParticleDrawer(_batch, _textures);
@@ -53,6 +57,9 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Whether a large still picture is drawn from its view-sized copy now (see <see cref="Prepare"/>).</summary>
     internal bool HasViewCopy => _copies.HoldsCopy;
 
+    /// <summary>Nine-slice items held as copies of their own pixels now (see <see cref="Prepare"/>).</summary>
+    internal int SlicedCopyCount => _slicedCopies.Count;
+
     /// <summary>Draw calls of the last frame (a batching figure for the benchmark).</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -68,14 +75,15 @@ public sealed class DrawListRenderer : IDisposable
     /// Call before the frame's target is bound (it may draw into a texture of its own, which under
     /// this GL clears whatever target is bound next): lets a large picture that stands still on a
     /// view of <paramref name="viewWidth"/> × <paramref name="viewHeight"/> pixels be drawn from a
-    /// copy of the view's size, which gives the same pixels for less. Optional: without it every
-    /// picture is drawn from its own texture.
+    /// copy of the view's size, and a panel on whole pixels from a copy of its own, which give the
+    /// same pixels for less. Optional: without it every picture is drawn from its own texture.
     /// </summary>
     public void Prepare(IReadOnlyList<DrawItem> items, int viewWidth, int viewHeight)
     {
         if (DrawsOnlyWhatShows)
         {
             _copies.Prepare(items, viewWidth, viewHeight);
+            _slicedCopies.Prepare(items, viewWidth, viewHeight, _drawWhole);
         }
     }
 
@@ -162,6 +170,7 @@ public sealed class DrawListRenderer : IDisposable
     public void Dispose()
     {
         _copies.Dispose();
+        _slicedCopies.Dispose();
         _batch.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

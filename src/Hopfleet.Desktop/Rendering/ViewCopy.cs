@@ -69,10 +69,7 @@ internal sealed class ViewCopy(GraphicsDevice device, GeometryBatch batch, Textu
         }
 
         // The copy spans the view: a reference pixel's place on it is its place on the view.
-        var (left, right) = (frame.At(0f, 0f).X / ReferenceView.Width, frame.At(1f, 0f).X / ReferenceView.Width);
-        var (bottom, top) = (frame.At(0f, 0f).Y / ReferenceView.Height, frame.At(0f, 1f).Y / ReferenceView.Height);
-        var area = item.FlipX ? new Vector4(right, 0f, left, 0f) : new Vector4(left, 0f, right, 0f);
-        area = item.FlipY ? area with { Y = bottom, W = top } : area with { Y = top, W = bottom };
+        var area = ScreenArea.Of(item, frame, Vector2.Zero, new Vector2(ReferenceView.Width, ReferenceView.Height));
         copy = new TextureRegion(_copy, area) { Coverage = texture.Coverage };
         return true;
     }

@@ -58,6 +58,42 @@ public sealed class PageUnderPanelsTests(GraphicsFixture graphics)
         SamePixels.Assert(full.Item1, full.Item2);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void PanelsAreDrawnFromCopiesOfTheirOwnPixelsWithTheSamePixelsAsTheyScroll(int width, int height)
+    {
+        // Scrolled by whole reference pixels: on the smaller view that is a third of a pixel now and then.
+        var steps = new[] { 0f, 14f, 28f, -3f };
+        var (frames, counts) = graphics.Run(device => WithPictures(device, root =>
+        {
+            using var renderer = new DrawListRenderer(device, new ResourceFiles(root, _ => { }));
+            var frames = new List<(XnaColor[] Shown, XnaColor[] Whole)>();
+            var counts = new List<int>();
+            foreach (var step in steps)
+            {
+                var page = Scrolled(step);
+                renderer.Prepare(page, width, height);
+                counts.Add(renderer.SlicedCopyCount);
+                frames.Add((Draw(device, renderer, width, height, page), Draw(device, root, width, height, onlyWhatShows: false, page)));
+            }
+
+            return (frames, counts);
+        }));
+
+        foreach (var (shown, whole) in frames)
+        {
+            SamePixels.Assert(shown, whole);
+        }
+
+        // The plain panel, the mirrored one off the grid and the faded one; the small one is drawn as it is.
+        Assert.True(counts[0] >= 3, $"{counts[0]} copies");
+        if (width == 1920)
+        {
+            Assert.All(counts, c => Assert.Equal(counts[0], c)); // whole pixels: the same copies all along
+        }
+    }
+
     [Fact]
     public void TheBackdropHasHolesUnderTheLargeOpaquePanelMiddlesOnly()
     {
@@ -125,23 +161,27 @@ public sealed class PageUnderPanelsTests(GraphicsFixture graphics)
         }
     }
 
-    private static XnaColor[] Draw(GraphicsDevice device, string root, int width, int height, bool onlyWhatShows)
+    private static XnaColor[] Draw(GraphicsDevice device, string root, int width, int height, bool onlyWhatShows, List<DrawItem>? page = null)
     {
         using var renderer = new DrawListRenderer(device, new ResourceFiles(root, _ => { })) { DrawsOnlyWhatShows = onlyWhatShows };
-        return Draw(device, renderer, width, height);
+        return Draw(device, renderer, width, height, page);
     }
 
-    private static XnaColor[] Draw(GraphicsDevice device, DrawListRenderer renderer, int width, int height)
+    private static XnaColor[] Draw(GraphicsDevice device, DrawListRenderer renderer, int width, int height, List<DrawItem>? page = null)
     {
         using var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
         device.SetRenderTarget(target);
         device.Viewport = new Viewport(0, 0, width, height);
         // What an earlier frame left: a pixel the frame does not write shows in magenta.
         device.Clear(XnaColor.Magenta);
-        renderer.Render(Page(), new EngineColor(0.47f, 0.72f, 0.95f));
+        renderer.Render(page ?? Page(), new EngineColor(0.47f, 0.72f, 0.95f));
         device.SetRenderTarget(null);
         return OffscreenGraphics.Read(target);
     }
+
+    /// <summary>The page with everything but its backdrop moved across.</summary>
+    private static List<DrawItem> Scrolled(float by) =>
+        [.. Page().Select((item, i) => i == 0 ? item : item with { Transform = item.Transform * Matrix3x2.CreateTranslation(by, 0f) })];
 
     private static List<DrawItem> Page() =>
     [
