@@ -34,7 +34,7 @@ public sealed class DrawListRenderer : IDisposable
         _copies = new ViewCopy(device, _batch, _textures);
         _slicedCopies = new SlicedCopies(device, _batch, _textures);
         _sprites = new SpriteDrawer(_batch, _textures, _copies, _slicedCopies);
-        _drawWhole = item => _sprites.DrawWhole(item);
+        _drawWhole = DrawWhole;
         _text = new TextDrawer(_batch, _fonts, device);
         _shapes = new ShapeDrawer(_batch, _textures);
         _particles = new ParticleDrawer(_batch, _textures);
@@ -56,6 +56,9 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>Whether a large still picture is drawn from its view-sized copy now (see <see cref="Prepare"/>).</summary>
     internal bool HasViewCopy => _copies.HoldsCopy;
+
+    /// <summary>Items after the large still picture that its copy holds now, left out of the frame (see <see cref="Prepare"/>).</summary>
+    internal int FoldedCount => _copies.FoldedCount;
 
     /// <summary>Nine-slice items held as copies of their own pixels now (see <see cref="Prepare"/>).</summary>
     internal int SlicedCopyCount => _slicedCopies.Count;
@@ -82,7 +85,7 @@ public sealed class DrawListRenderer : IDisposable
     {
         if (DrawsOnlyWhatShows)
         {
-            _copies.Prepare(items, viewWidth, viewHeight);
+            _copies.Prepare(items, viewWidth, viewHeight, _drawWhole);
             _slicedCopies.Prepare(items, viewWidth, viewHeight, _drawWhole);
         }
     }
@@ -93,6 +96,8 @@ public sealed class DrawListRenderer : IDisposable
         var viewScale = Device.Viewport.Height / (float)ReferenceView.Height;
         if (DrawsOnlyWhatShows)
         {
+            // The items the backdrop's copy holds are drawn with it.
+            items = _copies.Shown(items, new System.Numerics.Vector2(Device.Viewport.Width / (float)ReferenceView.Width, viewScale));
             _occlusion.Run(items);
         }
 
@@ -106,29 +111,14 @@ public sealed class DrawListRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            switch (item.Kind)
+            if (item.Kind == DrawKind.Sprite && DrawsOnlyWhatShows)
             {
-                case DrawKind.Sprite:
-                    if (DrawsOnlyWhatShows)
-                    {
-                        var visible = _occlusion[i];
-                        _sprites.Draw(item, visible, _occlusion.Holes(visible));
-                    }
-                    else
-                    {
-                        _sprites.DrawWhole(item);
-                    }
-
-                    break;
-                case DrawKind.Text:
-                    _text.Draw(item, viewScale);
-                    break;
-                case DrawKind.Shape:
-                    _shapes.Draw(item);
-                    break;
-                case DrawKind.Particles:
-                    _particles.Draw(item);
-                    break;
+                var visible = _occlusion[i];
+                _sprites.Draw(item, visible, _occlusion.Holes(visible));
+            }
+            else
+            {
+                DrawWhole(item);
             }
         }
 
@@ -136,6 +126,26 @@ public sealed class DrawListRenderer : IDisposable
         LastDrawCalls = _batch.DrawCalls;
         var (blended, opaque) = _batch.Area;
         LastScreens = (blended / (ReferenceView.Width * ReferenceView.Height), opaque / (ReferenceView.Width * ReferenceView.Height));
+    }
+
+    /// <summary>The item drawn whole, blended and filtered, at the scale of the batch's view.</summary>
+    private void DrawWhole(DrawItem item)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Sprite:
+                _sprites.DrawWhole(item);
+                break;
+            case DrawKind.Text:
+                _text.Draw(item, _batch.ViewScale.Y);
+                break;
+            case DrawKind.Shape:
+                _shapes.Draw(item);
+                break;
+            case DrawKind.Particles:
+                _particles.Draw(item);
+                break;
+        }
     }
 
     private void Fill(EngineColor background)

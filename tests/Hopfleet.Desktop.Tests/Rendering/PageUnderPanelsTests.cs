@@ -94,6 +94,34 @@ public sealed class PageUnderPanelsTests(GraphicsFixture graphics)
         }
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void StillItemsAfterTheBackdropAreDrawnWithItsCopyAndOneThatChangesNeverShowsStale(int width, int height)
+    {
+        var result = graphics.Run(device => WithPictures(device, root =>
+        {
+            using var renderer = new DrawListRenderer(device, new ResourceFiles(root, _ => { }));
+            for (var frame = 0; frame <= ViewCopy.SteadyFrames + 1; frame++)
+            {
+                renderer.Prepare(Header(frame % 2 == 0 ? 14f : -14f), width, height);
+            }
+
+            var held = renderer.FoldedCount;
+            var scrolling = Header(14f);
+            // A header that fades between two frames, drawn without the window's preparation (a screenshot).
+            var faded = Header(14f);
+            faded[1] = faded[1] with { Color = new EngineColor(1f, 1f, 1f, 0.5f) };
+            return (held,
+                Shown: Draw(device, renderer, width, height, scrolling), Whole: Draw(device, root, width, height, onlyWhatShows: false, scrolling),
+                FadedShown: Draw(device, renderer, width, height, faded), FadedWhole: Draw(device, root, width, height, onlyWhatShows: false, faded));
+        }));
+
+        Assert.Equal(2, result.held); // the faded panel and the small one; the scrolling ones never stand still
+        SamePixels.Assert(result.Shown, result.Whole);
+        SamePixels.Assert(result.FadedShown, result.FadedWhole);
+    }
+
     [Fact]
     public void TheBackdropHasHolesUnderTheLargeOpaquePanelMiddlesOnly()
     {
@@ -182,6 +210,13 @@ public sealed class PageUnderPanelsTests(GraphicsFixture graphics)
     /// <summary>The page with everything but its backdrop moved across.</summary>
     private static List<DrawItem> Scrolled(float by) =>
         [.. Page().Select((item, i) => i == 0 ? item : item with { Transform = item.Transform * Matrix3x2.CreateTranslation(by, 0f) })];
+
+    /// <summary>The backdrop, the faded panel and the small one standing still straight after it, the rest moved across.</summary>
+    private static List<DrawItem> Header(float by)
+    {
+        var (page, moved) = (Page(), Scrolled(by));
+        return [page[0], page[4], page[5], moved[1], moved[2], moved[3], moved[6]];
+    }
 
     private static List<DrawItem> Page() =>
     [
