@@ -45,6 +45,7 @@ class Face:
     weight: str
     languages: list[str]
     fallback: bool = False
+    every_text: bool = False
     chars: set[int] = field(default_factory=set)
 
 
@@ -55,10 +56,12 @@ FACES = [
          "Regular", ["ChineseT"]),
     Face("NotoSansCJKjp-Regular.subset.otf", "NotoSansCJK-Regular.ttc", "NotoSansCJKjp-Regular",
          "Regular", ["Japanese"]),
-    # Headings in Latin script; CJK headings fall back to the regular faces, since a bold
-    # face with every Han character would double the download.
+    # Any label may be bold (titles, card names, rewards) in any language, so the bold face takes
+    # every text: a heading half in bold and half in the regular face reads as broken. One bold
+    # face for all scripts keeps the download small; shared Han characters take the Simplified
+    # Chinese form there.
     Face("NotoSansCJKsc-Bold.subset.otf", "NotoSansCJK-Bold.ttc", "NotoSansCJKsc-Bold",
-         "Bold", ["English"]),
+         "Bold", LANGUAGES, every_text=True),
 ]
 
 
@@ -221,6 +224,8 @@ def main() -> int:
             wanted |= texts.by_language[language]
         if face.fallback:
             wanted |= texts.unattributed
+        if face.every_text:
+            wanted |= texts.all
         available = font.getBestCmap()
         face.chars = {cp for cp in wanted if cp in available}
         for cp in wanted - face.chars:

@@ -36,6 +36,16 @@ public sealed class FontCoverageTests
     }
 
     [Fact]
+    public void TheBoldFaceDrawsEveryCharacterOfTheResourceTexts()
+    {
+        // Any label may be bold; a bold text with one character the bold face lacks is drawn all in the regular face.
+        var (characters, _) = ResourceTexts.Collect(ResourceTexts.ResourcesDirectory);
+        var bold = Assert.Single(ShippedFonts.Faces, face => face.Weight == "Bold");
+        var missing = characters.Where(shown => !bold.HasGlyph(shown.CodePoint)).DistinctBy(shown => shown.CodePoint).ToList();
+        Assert.True(missing.Count == 0, $"{bold.File} lacks these; {Remedy}:\n" + string.Join("\n", missing));
+    }
+
+    [Fact]
     public void TheManifestNamesOneFallbackFaceAndAFaceForEveryLanguage()
     {
         var faces = ShippedFonts.Faces;

@@ -48,6 +48,18 @@ public sealed class ContentLintTests
         Assert.Empty(missing);
     }
 
+    [Fact]
+    public void No_two_cards_share_a_picture()
+    {
+        // In a hand the picture is what tells cards apart: tiers of one skill need pictures of their own.
+        var shared = ShippedContent.Tables.Cards
+            .GroupBy(card => PictureFile(card))
+            .Where(group => group.Count() > 1)
+            .Select(group => $"{Path.GetFileName(group.Key)}: {string.Join(", ", group.Select(card => card.index))}");
+
+        Assert.Empty(shared);
+    }
+
     private static string PictureFile(CardDesign card) => Path.Combine(
         ShippedContent.Resources, "art", card.IsSkill ? "abilities" : "portraits", ShippedContent.Tables.PictureOf(card) + ".png");
 

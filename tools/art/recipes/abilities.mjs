@@ -1,5 +1,5 @@
 // Skill-card pictures for the ten ability kinds (plus the heal and shield boosts), as round badges;
-// the damage boosts' own cards are in boosts.mjs.
+// the damage boosts' own cards are in boosts.mjs, the kinds that come in tiers in skillTiers.mjs.
 import { GLYPH, ICON, INK } from './palette.mjs';
 import { sticker } from './figures.mjs';
 
@@ -18,7 +18,7 @@ export function upArrow(p, x, y, size, fill = '#3fbf3a') {
   p.add(`<path d="${d}" fill="${fill}" stroke="${INK}" stroke-width="${2.2 * k}" stroke-linejoin="round"/>`);
 }
 
-function plus(p, x, y, size) {
+export function plus(p, x, y, size) {
   const k = size / 32;
   const d = `M${x + 11 * k} ${y + 2 * k} h${10 * k} v${9 * k} h${9 * k} v${10 * k} h-${9 * k} v${9 * k} h-${10 * k} v-${9 * k} h-${9 * k} v-${10 * k} h${9 * k} z`;
   p.add(`<path d="${d}" fill="#3fbf3a" stroke="${INK}" stroke-width="${2.2 * k}" stroke-linejoin="round"/>`);
@@ -30,7 +30,7 @@ export function miniCard(p, cx, cy, w, rotate = 0, fill = '#7b5cff') {
   p.add(`<g transform="rotate(${rotate} ${cx} ${cy})"><rect x="${cx - w / 2}" y="${cy - h / 2}" width="${w}" height="${h}" rx="${w / 7}" fill="${fill}" stroke="${INK}" stroke-width="${w / 12}"/><rect x="${cx - w / 2 + w / 6}" y="${cy - h / 2 + w / 6}" width="${w - w / 3}" height="${h - w / 3}" rx="${w / 12}" fill="none" stroke="#ffd166" stroke-width="${w / 16}"/></g>`);
 }
 
-function ability(name, kind, colours, draw) {
+export function ability(name, kind, colours, draw) {
   return {
     category: 'abilities',
     name: `ability-${name}`,
@@ -45,18 +45,10 @@ function ability(name, kind, colours, draw) {
 }
 
 export const abilityRecipes = [
-  ability('bunnies', 0, ['#ffd1e0', '#ff6f9f'], (p) => {
-    p.icon(ICON('rabbit-face'), { x: 22, y: 18, size: 84 });
-    plus(p, 76, 74, 38);
-  }),
   ability('graveyard', 1, ['#d9d2ff', '#6d5bd0'], (p) => {
     p.icon(ICON('headstone'), { x: 18, y: 28, size: 70 });
     miniCard(p, 88, 58, 30, 15);
     p.icon(ICON('counterclockwise-arrows-button'), { x: 70, y: 74, size: 38 });
-  }),
-  ability('upgrade-card', 2, ['#d7ffc9', '#3fbf3a'], (p) => {
-    miniCard(p, 56, 68, 52, -8, '#ffc52e');
-    upArrow(p, 70, 24, 46);
   }),
   ability('return-hand', 3, ['#cdeaff', '#3f9bf0'], (p) => {
     miniCard(p, 46, 62, 36, -18);
@@ -64,17 +56,9 @@ export const abilityRecipes = [
     miniCard(p, 82, 62, 36, 18);
     p.icon(ICON('counterclockwise-arrows-button'), { x: 70, y: 74, size: 40 });
   }),
-  ability('missile-rain', 4, ['#ffd8b8', '#ff7a2e'], (p) => {
-    for (const [x, y, s] of [[14, 16, 44], [44, 30, 52], [76, 12, 44]]) p.icon(ICON('rocket'), { x, y, size: s }, { rotate: 135 });
-    p.icon(ICON('collision'), { x: 36, y: 78, size: 46 });
-  }),
   ability('next-card', 5, ['#f1d9ff', '#a15ee8'], (p) => {
     miniCard(p, 44, 58, 40, -10);
     p.icon(ICON('crystal-ball'), { x: 50, y: 46, size: 64 });
-  }),
-  ability('free-units', 6, ['#fff2b8', '#ffc52e'], (p) => {
-    p.icon(ICON('rabbit'), { x: 14, y: 26, size: 70 }, { flipX: true });
-    p.icon(ICON('wrapped-gift'), { x: 66, y: 58, size: 48 });
   }),
   // The mark a boosted unit wears in battle, whichever class the boost raised.
   ability('boost', 7, ['#ffd1c2', '#e8473c'], (p) => {

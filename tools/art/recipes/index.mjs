@@ -6,6 +6,7 @@ import { cardRecipes } from './cards.mjs';
 import { interfaceRecipes } from './interface.mjs';
 import { abilityRecipes } from './abilities.mjs';
 import { boostRecipes } from './boosts.mjs';
+import { skillTierRecipes } from './skillTiers.mjs';
 import { backgroundRecipes } from './backgrounds.mjs';
 import { weaponRecipes } from './weapons.mjs';
 
@@ -26,6 +27,6 @@ const UNSHOWN = new Set([
 ]);
 
 export function allRecipes() {
-  return [...unitRecipes, ...portraitRecipes, ...mothershipRecipes, ...projectileRecipes, ...effectRecipes, ...cardRecipes, ...interfaceRecipes, ...abilityRecipes, ...boostRecipes, ...backgroundRecipes, ...weaponRecipes]
+  return [...unitRecipes, ...portraitRecipes, ...mothershipRecipes, ...projectileRecipes, ...effectRecipes, ...cardRecipes, ...interfaceRecipes, ...abilityRecipes, ...skillTierRecipes, ...boostRecipes, ...backgroundRecipes, ...weaponRecipes]
     .filter((recipe) => !UNSHOWN.has(`${recipe.category}/${recipe.name}`));
 }
