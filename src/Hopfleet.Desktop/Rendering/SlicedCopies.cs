@@ -11,7 +11,9 @@ namespace Hopfleet.Desktop.Rendering;
 /// less, since the software rasteriser pays most for filtering a stretched middle. A copy holds the
 /// item at one place within a pixel (to 1/256 of one, so a sample moves by less than the last digit
 /// of a colour), not at one place on the view: a row of panels scrolling by whole pixels draws from
-/// the same copy every frame, one moving by thirds from three. Copies no item asked for a while are let go.
+/// the same copy every frame, one moving by thirds from three. A key is copied only once a few frames
+/// have asked for it, so an item sliding or growing never pays for copies it uses once; copies no
+/// item asked for a while are let go.
 /// </summary>
 internal sealed class SlicedCopies(GraphicsDevice device, GeometryBatch batch, TextureCache textures) : IDisposable
 {
@@ -23,7 +25,14 @@ internal sealed class SlicedCopies(GraphicsDevice device, GeometryBatch batch, T
     private const int KeptFrames = 120;
     private const int PhaseSteps = 256;
 
+    /// <summary>Frames an item's key must be asked for (not necessarily in a row: a row moving by thirds of a pixel comes back to each) before it is copied.</summary>
+    public const int AskedFrames = 3;
+
+    /// <summary>Frames a key may go unasked before its count starts again (an item sliding or growing asks each key once).</summary>
+    private const int CandidateFrames = 10;
+
     private readonly Dictionary<Key, Copy> _copies = [];
+    private readonly Dictionary<Key, Candidate> _candidates = [];
     private readonly List<Key> _stale = [];
     private readonly RenderTargetBinding[] _bound = new RenderTargetBinding[1];
     private int _frame;
@@ -49,8 +58,9 @@ internal sealed class SlicedCopies(GraphicsDevice device, GeometryBatch batch, T
             {
                 held.LastAsked = _frame;
             }
-            else if (made < MaxNewPerFrame && _copies.Count < MaxCopies)
+            else if (Asked(key) >= AskedFrames && made < MaxNewPerFrame && _copies.Count < MaxCopies)
             {
+                _candidates.Remove(key);
                 _copies[key] = Make(items[i], key, corner, scale, drawWhole);
                 made++;
             }
@@ -71,6 +81,33 @@ internal sealed class SlicedCopies(GraphicsDevice device, GeometryBatch batch, T
         }
 
         _stale.Clear();
+        foreach (var (key, candidate) in _candidates)
+        {
+            if (_frame - candidate.LastAsked > CandidateFrames)
+            {
+                _stale.Add(key);
+            }
+        }
+
+        foreach (var key in _stale)
+        {
+            _candidates.Remove(key);
+        }
+
+        _stale.Clear();
+    }
+
+    /// <summary>Counts this frame's ask for a key not copied yet (once a frame); how many frames have asked for it.</summary>
+    private int Asked(in Key key)
+    {
+        var candidate = _candidates.TryGetValue(key, out var seen) ? seen : default;
+        if (candidate.LastAsked != _frame)
+        {
+            candidate = new Candidate(candidate.Frames + 1, _frame);
+            _candidates[key] = candidate;
+        }
+
+        return candidate.Frames;
     }
 
     /// <summary>The copy standing in for <paramref name="item"/> on the view being drawn, mapped onto the item's unit square with its flips; false when there is none.</summary>
@@ -141,6 +178,8 @@ internal sealed class SlicedCopies(GraphicsDevice device, GeometryBatch batch, T
 
         _copies.Clear();
     }
+
+    private readonly record struct Candidate(int Frames, int LastAsked);
 
     private sealed class Copy(RenderTarget2D target)
     {

@@ -65,7 +65,7 @@ public sealed class PageUnderPanelsTests(GraphicsFixture graphics)
     {
         // Scrolled by whole reference pixels: on the smaller view that is a third of a pixel now and then.
         var steps = new[] { 0f, 14f, 28f, -3f };
-        var (frames, counts) = graphics.Run(device => WithPictures(device, root =>
+        var (frames, counts, sliding) = graphics.Run(device => WithPictures(device, root =>
         {
             using var renderer = new DrawListRenderer(device, new ResourceFiles(root, _ => { }));
             var frames = new List<(XnaColor[] Shown, XnaColor[] Whole)>();
@@ -73,12 +73,23 @@ public sealed class PageUnderPanelsTests(GraphicsFixture graphics)
             foreach (var step in steps)
             {
                 var page = Scrolled(step);
-                renderer.Prepare(page, width, height);
+                for (var frame = 0; frame < SlicedCopies.AskedFrames; frame++)
+                {
+                    renderer.Prepare(page, width, height);
+                }
+
                 counts.Add(renderer.SlicedCopyCount);
                 frames.Add((Draw(device, renderer, width, height, page), Draw(device, root, width, height, onlyWhatShows: false, page)));
             }
 
-            return (frames, counts);
+            // Sliding to a new place within a pixel every frame (an eased slide) asks each key once: no copies for it.
+            var before = renderer.SlicedCopyCount;
+            for (var frame = 1; frame <= 10; frame++)
+            {
+                renderer.Prepare(Scrolled(frame * 0.37f), width, height);
+            }
+
+            return (frames, counts, renderer.SlicedCopyCount - before);
         }));
 
         foreach (var (shown, whole) in frames)
@@ -92,6 +103,8 @@ public sealed class PageUnderPanelsTests(GraphicsFixture graphics)
         {
             Assert.All(counts, c => Assert.Equal(counts[0], c)); // whole pixels: the same copies all along
         }
+
+        Assert.Equal(0, sliding);
     }
 
     [Theory]
