@@ -65,7 +65,7 @@ function build() {
 
   const entries = [];
   const usage = new Map();
-  for (const { recipe, picture, svg, png, width, height } of rendered) {
+  for (const { recipe, picture, svg, png, width, height, ink } of rendered) {
     const file = path.join(artDir, recipe.category, `${recipe.name}.png`);
     fs.mkdirSync(path.dirname(file), { recursive: true });
     fs.writeFileSync(file, png);
@@ -74,7 +74,10 @@ function build() {
       fs.writeFileSync(path.join(svgDir, recipe.category, `${recipe.name}.svg`), svg);
     }
     const licences = [...new Set(picture.sources.map((ref) => licenceOf.get(ref.split(':')[0])))].sort();
-    entries.push(manifestEntry(recipe, picture, { width, height }, licences));
+    // The battle hangs a unit's bar just over its drawing, not over the empty top of its canvas; the
+    // gallery lines units up by what is drawn of them.
+    const drawnFrom = recipe.category === 'units' ? { inkTop: ink.top, inkLeft: ink.left, inkRight: ink.right } : {};
+    entries.push(manifestEntry(recipe, picture, { width, height }, licences, drawnFrom));
     for (const ref of picture.sources) {
       const [prefix, name] = ref.split(':');
       if (!usage.has(prefix)) usage.set(prefix, new Map());

@@ -18,8 +18,11 @@ public static class AbilityTemplates
     /// <summary>World units per second a zone moves while its arrow is held.</summary>
     public const float ZoneSpeed = 6f;
 
-    /// <summary>Where the first status bar stands (top right, left of the speed and pause buttons); later ones stack below it.</summary>
-    public static readonly Vector2 StatusBarAt = new(520f, 478f);
+    /// <summary>
+    /// Where the first status bar stands (top right, left of the speed and pause buttons, just under
+    /// the overview strip, which it covered at the strip's height); later ones stack below it.
+    /// </summary>
+    public static readonly Vector2 StatusBarAt = new(520f, 404f);
 
     /// <summary>Reference pixels per world unit (the view is 10 units tall).</summary>
     private const float PixelsPerUnit = 108f;

@@ -257,7 +257,8 @@ public static class BattleInterfaceBuilder
             look.Sprite = art.Find(picture);
             look.Size = new Vector2(size, size);
             look.Color = Color.White.WithAlpha(alpha);
-            look.SortingOrder = 5;
+            // With its unit, just in front of it by depth: a farther unit's badge goes behind the units of nearer lanes.
+            look.SortingOrder = UnitTemplateBuilder.BodyOrder;
             prefabs[8 + i] = effect;
         }
 

@@ -36,6 +36,10 @@ public sealed partial class UnitMovement : Behaviour
     public Vector2[] lauchforces = [];
     public Vector2[] boxSizes = [];
     public float depthCost;
+
+    /// <summary>How high over the unit's centre what is drawn of it ends: bars, badges and damage numbers start there.</summary>
+    public float drawnTop;
+
     public int unitIndex;
     public int laneAssigned;
     public ParticleEffect? launchEffect;

@@ -40,7 +40,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
     /// <summary>A unit's bar: thin, so that its lane's rows (<see cref="HitPointBar.LaneRows"/>) stay close over its head.</summary>
     public const float UnitBarHeight = 0.08f;
 
-    /// <summary>From the top of the picture to the middle of its bar at the lowest.</summary>
+    /// <summary>From the top of the drawing to the middle of its bar at the lowest.</summary>
     public const float UnitBarClearance = 0.08f;
 
     /// <summary>How far in front of its unit's body a weapon is drawn (a lane is 12 deep).</summary>
@@ -92,7 +92,9 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         unit.recoil.body = look.Transform;
         unit.recoil.Enabled = false;
         unit.enemySensor = Sensor(world, root, stats, isEnemy, forward);
-        Target(world, root, unit, stats, isEnemy, body, scale, MothershipBuilder.Flash(look, renderer, HitFlash.FlashColor));
+        var head = DrawnTop(stats, data, body, scale);
+        unit.drawnTop = head;
+        Target(world, root, unit, stats, isEnemy, body, head, MothershipBuilder.Flash(look, renderer, HitFlash.FlashColor));
         AddWeapons(world, root, unit, stats, data, isEnemy, forward, scale);
         if ((UnitAttackType)stats.attackType == UnitAttackType.Contact)
         {
@@ -100,6 +102,27 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         }
 
         return root;
+    }
+
+    /// <summary>
+    /// The top of what is drawn of a unit over its centre: its picture's drawing (which may sit well
+    /// below the canvas's top) or a weapon drawn apart that rises above it (a turret's cannon). Bars and
+    /// damage numbers start there.
+    /// </summary>
+    private float DrawnTop(UnitDefinition stats, UnitTemplateData data, Vector2 body, float scale)
+    {
+        var top = OnLook(new Vector3(0f, (body.Y / 2f) - (art.Ink(data.picture).Top * body.Y), 0f), body, scale).Y;
+        if ((UnitAttackType)stats.attackType == UnitAttackType.BombDrop)
+        {
+            return top; // bombs hang below
+        }
+
+        foreach (var w in data.weapons.Where(w => w.Picture.Length > 0))
+        {
+            top = MathF.Max(top, OnLook(new Vector3(0f, w.Y + (w.Size / 2f), 0f), body, scale).Y);
+        }
+
+        return top;
     }
 
     /// <summary>The foot box's vertical offset in lane <paramref name="lane"/>: its bottom touches the ground when the body stands that lane higher.</summary>
@@ -138,7 +161,7 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         return sensor;
     }
 
-    private static void Target(World world, GameObject root, UnitMovement unit, UnitDefinition stats, bool isEnemy, Vector2 body, float scale, HitFlash flash)
+    private static void Target(World world, GameObject root, UnitMovement unit, UnitDefinition stats, bool isEnemy, Vector2 body, float top, HitFlash flash)
     {
         var target = world.CreateObject("Target", root.Transform);
         target.Layer = BattleLayers.TargetOf(isEnemy);
@@ -149,7 +172,6 @@ public sealed class UnitTemplateBuilder(BattleArt art, ProjectileTemplates proje
         holder.HP = stats.hp;
         holder.unit = unit;
         holder.flash = flash;
-        var top = OnLook(new Vector3(0f, body.Y / 2f, 0f), body, scale).Y;
         holder.numberHeight = top + 0.3f;
         // Shown for a moment after each hit, just over its head (lifted onto its lane's row when shown).
         HitPointBar.Attach(root, holder, new Vector3(0f, top + UnitBarClearance, 0f), new Vector2(MathF.Min(0.9f, body.X * 0.8f), UnitBarHeight), hideWhenFull: true);

@@ -3,9 +3,11 @@ using System.Collections.Concurrent;
 namespace Hopfleet.Content;
 
 /// <summary>The pictures and sounds battle templates are dressed in, by the names their records use.</summary>
-public sealed class BattleArt(ManifestCatalogue<Sprite> pictures, ManifestCatalogue<AudioClip> sounds, ManifestCatalogue<string>? builds = null)
+public sealed class BattleArt(ManifestCatalogue<Sprite> pictures, ManifestCatalogue<AudioClip> sounds, ManifestCatalogue<string>? builds = null,
+    ManifestCatalogue<PictureInk>? inks = null)
 {
     private readonly ManifestCatalogue<string> _builds = builds ?? ManifestCatalogue<string>.Empty;
+    private readonly ManifestCatalogue<PictureInk> _inks = inks ?? ManifestCatalogue<PictureInk>.Empty;
 
     // Shared by the simulator's parallel sessions, hence concurrent.
     private readonly ConcurrentDictionary<string, byte> _unlisted = new(StringComparer.Ordinal);
@@ -37,6 +39,9 @@ public sealed class BattleArt(ManifestCatalogue<Sprite> pictures, ManifestCatalo
         "flier" => UnitBuild.Flier,
         _ => UnitBuild.Light,
     };
+
+    /// <summary>Where on its canvas a unit picture is drawn; drawn to every edge when the manifest does not say.</summary>
+    public PictureInk Ink(string path) => _inks.Find(path) ?? PictureInk.Whole;
 
     /// <summary>A clip by name; an unlisted name gives a clip the host cannot find (silence), which the content lint reports.</summary>
     public AudioClip Sound(string name)

@@ -28,7 +28,7 @@ public sealed class ContentLibrary
         _art = new(() =>
         {
             var manifest = Optional(Manifests.ArtPath);
-            return new BattleArt(Manifests.Art(manifest), Manifests.Sounds(Optional(Manifests.SoundsPath)), Manifests.Builds(manifest));
+            return new BattleArt(Manifests.Art(manifest), Manifests.Sounds(Optional(Manifests.SoundsPath)), Manifests.Builds(manifest), Manifests.Inks(manifest));
         });
 
         string? Optional(string path)

@@ -29,6 +29,12 @@ public static partial class Manifests
     public static ManifestCatalogue<string> Builds(string? json) =>
         Read<ArtManifest, Picture, string>(json, m => m.Pictures, p => !string.IsNullOrEmpty(p.Path) && !string.IsNullOrEmpty(p.Build) ? new(p.Path, p.Build) : null);
 
+    /// <summary>Where on its canvas every unit picture that was measured is drawn.</summary>
+    public static ManifestCatalogue<PictureInk> Inks(string? json) =>
+        Read<ArtManifest, Picture, PictureInk>(json, m => m.Pictures, p => !string.IsNullOrEmpty(p.Path) && p.InkTop is >= 0f and < 1f ? new(p.Path, new PictureInk(p.InkTop.Value, Share(p.InkLeft), Share(p.InkRight))) : null);
+
+    private static float Share(float? value) => Math.Clamp(value ?? 0f, 0f, 0.5f);
+
     /// <summary>The sound clips with their lengths.</summary>
     public static ManifestCatalogue<AudioClip> Sounds(string? json) =>
         Read<SoundManifest, Clip, AudioClip>(json, m => m.Clips, c => !string.IsNullOrEmpty(c.Name) && c.Seconds > 0f ? new(c.Name, new AudioClip("sounds/" + c.Name, c.Seconds)) : null);
@@ -59,7 +65,7 @@ public static partial class Manifests
         Border = p.Slice is [var left, var top, var right, var bottom] ? new Vector4(left, bottom, right, top) : Vector4.Zero,
     };
 
-    private sealed record Picture(string Path, int Width, int Height, int[]? Slice, string? Build);
+    private sealed record Picture(string Path, int Width, int Height, int[]? Slice, string? Build, float? InkTop, float? InkLeft, float? InkRight);
 
     private sealed record ArtManifest(Picture[]? Pictures);
 

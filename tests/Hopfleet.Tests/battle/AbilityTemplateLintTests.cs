@@ -53,4 +53,15 @@ public sealed class AbilityTemplateLintTests
         Assert.NotNull(bar.GetChild(2).GetChild(0).GameObject.GetComponent<Image>());
         Assert.NotNull(bar.GameObject.GetComponentInChildren<Slider>());
     }
+
+    [Fact]
+    public void TheFirstStatusBarStandsClearOfTheOverviewStrip()
+    {
+        var bar = Interface().UiPrefabs[InGameController.StatusBarPrefab]!;
+        var size = bar.GetComponent<UIRect>()!.Size;
+        var (at, strip) = (AbilityTemplates.StatusBarAt, BattleInterfaceBuilder.OverviewAt);
+        var apart = (strip.Y - (BattleInterfaceBuilder.OverviewSize.Y / 2f)) - (at.Y + (size.Y / 2f));
+        var beside = MathF.Abs(at.X - strip.X) >= (size.X + BattleInterfaceBuilder.OverviewSize.X) / 2f;
+        Assert.True(beside || apart >= 0f, $"the status bar at {at} ({size}) covers the overview strip at {strip} by {-apart} px");
+    }
 }

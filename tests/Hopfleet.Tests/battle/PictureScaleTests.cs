@@ -62,6 +62,18 @@ public sealed class PictureScaleTests : IDisposable
         Assert.Equal(0, Manifests.Builds("{ not json").Count);
     }
 
+    [Fact]
+    public void TheManifestSaysWhereAPictureIsDrawnAndAnUnmeasuredOrNonsensicalOneIsDrawnToItsEdges()
+    {
+        const string json = """{"pictures":[{"path":"units/a","width":4,"height":4,"inkTop":0.25,"inkLeft":0.1,"inkRight":0.2},{"path":"units/b","width":4,"height":4,"inkTop":1},{"path":"units/c","width":4,"height":4,"inkTop":0.1,"inkLeft":-3,"inkRight":9},{"path":"units/d","width":4,"height":4}]}""";
+        var art = new BattleArt(Manifests.Art(json), ManifestCatalogue<AudioClip>.Empty, inks: Manifests.Inks(json));
+        Assert.Equal(new PictureInk(0.25f, 0.1f, 0.2f), art.Ink("units/a"));
+        Assert.Equal(PictureInk.Whole, art.Ink("units/b")); // nothing drawn: nothing to hang a bar over
+        Assert.Equal(new PictureInk(0.1f, 0f, 0.5f), art.Ink("units/c"));
+        Assert.Equal(PictureInk.Whole, art.Ink("units/d"));
+        Assert.Equal(0, Manifests.Inks("{ not json").Count);
+    }
+
     private static (Vector2 Picture, Vector2 HitBox, Vector2 Foot) Measure(UnitMovement unit)
     {
         var picture = unit.animator!.LookTarget!.GameObject.GetComponent<SpriteRenderer>()!.Size!.Value;

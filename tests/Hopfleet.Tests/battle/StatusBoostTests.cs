@@ -1,10 +1,13 @@
 using System.Numerics;
 using Hopfleet.Battle;
+using Hopfleet.Battle.Abilities;
+using Hopfleet.Engine.Rendering;
+using Hopfleet.Engine.Maths;
 using Hopfleet.Engine.Objects;
 
 namespace Hopfleet.Tests.Battle;
 
-/// <summary>Status boosts on the player's live units: damage up and back to the unit's own, and overlapping protection.</summary>
+/// <summary>Status boosts on the player's live units: damage up and back to the unit's own, overlapping protection, and the badge a boosted unit wears.</summary>
 public sealed class StatusBoostTests
 {
     private static (GameObject Unit, UnitMovement Movement, DamageReciever Holder) Launch(BattleRig rig)
@@ -61,5 +64,31 @@ public sealed class StatusBoostTests
         rig.Host.RunFor(2f);
         holder.Damage(10);
         Assert.Equal(hp - 10, holder.currentHp);
+    }
+
+    [Fact]
+    public void ABoostBadgeIsDrawnOverItsOwnUnitAndUnderTheUnitsOfNearerLanes()
+    {
+        using var rig = BattleRig.Start().Settle();
+        var units = Enumerable.Range(0, 6).Select(_ => Launch(rig).Movement).ToList();
+        rig.Host.RunFor(1.6f);
+        var c = rig.Controller;
+        c.StartRoutine(c.statusUpRoutine(StatusBoosts.AllUnits, 5f, Bar(rig)));
+        rig.Host.Frame();
+        var near = units.MinBy(u => u.laneAssigned)!;
+        var far = units.MaxBy(u => u.laneAssigned)!;
+        Assert.True(far.laneAssigned > near.laneAssigned, "the gunners spread over lanes");
+
+        SpriteRenderer Body(UnitMovement unit) => unit.animator!.LookTarget!.GameObject.GetComponent<SpriteRenderer>()!;
+        var badges = new List<SpriteRenderer>();
+        far.GameObject.GetComponentsInChildren(badges);
+        var badge = Assert.Single(badges, r => r.GameObject.Name.StartsWith("Boost Effect", StringComparison.Ordinal));
+        var (nearMark, farMark, badgeMark) = (new Color(0.2f, 0.9f, 0.3f), new Color(0.5f, 0.02f, 0.7f), new Color(0.9f, 0.4f, 0.03f));
+        (Body(near).Color, Body(far).Color, badge.Color) = (nearMark, farMark, badgeMark);
+        var list = rig.Host.Draw();
+
+        var (nearAt, farAt, badgeAt) = (UnitDepthTests.IndexOf(list, nearMark), UnitDepthTests.IndexOf(list, farMark), UnitDepthTests.IndexOf(list, badgeMark));
+        Assert.True(farAt >= 0 && farAt < badgeAt, $"the badge ({badgeAt}) is drawn over its unit ({farAt})");
+        Assert.True(badgeAt < nearAt, $"the badge ({badgeAt}) of lane {far.laneAssigned} is drawn under the unit of lane {near.laneAssigned} ({nearAt})");
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hopfleet.Battle;
+using Hopfleet.Battle.Abilities;
 using Hopfleet.Engine.Maths;
 using Hopfleet.Engine.Rendering;
+using Hopfleet.Tests.Content;
 
 namespace Hopfleet.Tests.Battle;
 
@@ -153,6 +155,61 @@ public sealed class UnitDepthTests : IDisposable
         }
     }
 
+    /// <summary>How high over a unit's centre (template or live) what is drawn of it ends, and how much of its picture's canvas is empty above that.</summary>
+    private static (float Top, float EmptyTop) DrawnTop(Engine.Objects.GameObject unit)
+    {
+        var look = Picture(unit.GetComponent<UnitMovement>()!);
+        var (size, centre) = (look.Size!.Value.Y, look.Transform.LocalPosition.Y);
+        var emptyTop = ShippedContent.Library.Art.Ink(look.Sprite!.Texture["art/".Length..]).Top;
+        var parts = new List<SpriteRenderer>();
+        unit.GetComponentsInChildren(parts, includeInactive: true);
+        var weaponTops = parts.Where(r => r.GameObject.Name.StartsWith("weapon", StringComparison.Ordinal) && r.Size is not null)
+            .Select(r => r.Transform.LocalPosition.Y + (r.Size!.Value.Y / 2f));
+        return (weaponTops.Append(centre + (size / 2f) - (emptyTop * size)).Max(), emptyTop);
+    }
+
+    [Theory]
+    [InlineData(Gunner)]
+    [InlineData(Titan)]
+    [InlineData(HeavyTank)]
+    [InlineData(FortressTank)]
+    public void AUnitsBarRestsJustOverWhatIsDrawnOfItNotOverItsCanvasTop(int index)
+    {
+        // A picture's canvas can be a quarter empty above its drawing (the Titan's): a bar over the
+        // canvas floated well clear of the unit.
+        var template = _scene.Roster.unitsDeployable[index];
+        var (top, emptyTop) = DrawnTop(template);
+        var bar = Bar(template);
+        var barBottom = bar.Transform.LocalPosition.Y - (bar.back!.Size!.Value.Y / 2f);
+
+        Assert.InRange(barBottom - top, 0f, 0.05f);
+        if (index == Titan)
+        {
+            Assert.True(emptyTop > 0.1f, $"the Titan's picture is drawn from {emptyTop} of its height down");
+        }
+    }
+
+    [Theory]
+    [InlineData(Gunner)]
+    [InlineData(Titan)]
+    [InlineData(Colossus)]
+    [InlineData(FortressTank)]
+    public void ADamageBoostsBadgeStandsJustOverItsUnitsHeadHoweverTallTheUnitIsDrawn(int index)
+    {
+        var unit = _scene.Launch(index, -6f, isEnemy: false);
+        _scene.RunFor(1f);
+        var look = _scene.World.CreateTemplate("Badge");
+        look.Transform.LocalPosition = new Vector3(0f, 0.9f, -0.1f);
+        var badge = StatusBoosts.Begin(_scene.World, 1, unit.GameObject, look);
+
+        // Over the highest row its bar can take, and not far over it.
+        var bar = Bar(unit);
+        var barTop = bar.Transform.LocalPosition.Y + (HitPointBar.LaneRows * bar.RowHeight) + (bar.back!.Size!.Value.Y / 2f);
+        var badgeBottom = badge.Transform.LocalPosition.Y - 0.21f;
+        Assert.InRange(badgeBottom - barTop, -0.01f, 0.2f);
+        Assert.InRange(badge.Transform.LocalPosition.Y - DrawnTop(unit.GameObject).Top, 0.4f, 1f);
+    }
+
     [Fact]
     public void AUnitsBarShowsOnlyForAMomentAfterEachHit()
     {
@@ -174,7 +231,7 @@ public sealed class UnitDepthTests : IDisposable
     }
 
     /// <summary>Where in the draw list the item of a renderer, tinted with a colour of its own, stands.</summary>
-    private static int IndexOf(DrawList list, Color marker)
+    internal static int IndexOf(DrawList list, Color marker)
     {
         for (var i = 0; i < list.Count; i++)
         {

@@ -6,12 +6,13 @@ import { readPng, opaqueBorderPixels } from './pngCheck.mjs';
 /** Figures that must show whole: a wheel, a spring or a helmet at the canvas edge is cut off in battle. */
 const WHOLE_FIGURES = ['units/', 'portraits/', 'motherships/'];
 
-export function manifestEntry(recipe, picture, size, licences) {
+export function manifestEntry(recipe, picture, size, licences, measured = {}) {
   return {
     path: `${recipe.category}/${recipe.name}`,
     width: size.width,
     height: size.height,
     ...recipe.meta,
+    ...measured,
     ...(picture.weapons ? { weapons: picture.weapons } : {}),
     ...(picture.bombs ? { bombs: picture.bombs } : {}),
     sources: picture.sources,

@@ -45,18 +45,35 @@ function sky(p, stops) {
 /** Whole periods across `width` for a wave that has `periods` across a full screen width. */
 const periodsFor = (width, periods) => Math.max(1, Math.round((periods * width) / W));
 
-function ground(p, width, top, height, { grass, soil, speck }, seed) {
+/**
+ * Grass from `top` down `grassDepth` pixels, then speckled soil. A deep band (the battle's ground
+ * strip) is a field of grass all the lanes stand on, its edge to the soil wavy and lower than the
+ * front lane's feet.
+ */
+function ground(p, width, top, height, { grass, soil, speck }, seed, grassDepth = 42) {
   const bottom = top + height;
   const a = periodsFor(width, 6);
   const b = periodsFor(width, 15);
-  p.add(`<path d="${ridge(width, top + 26, [[8, a, 0.4], [5, b, 1.3]], bottom)}" fill="${p.linear(soil, { userSpace: true, x1: 0, y1: top, x2: 0, y2: bottom })}"/>`);
-  p.add(`<path d="${ridge(width, top, [[10, a, 0.4], [6, b, 1.3]], top + 42)}" fill="${grass[0]}"/>`);
-  p.add(`<path d="${ridge(width, top + 8, [[10, a, 0.4], [6, b, 1.3]], top + 42)}" fill="${grass[1]}" fill-opacity="0.9"/>`);
+  const soilFill = p.linear(soil, { userSpace: true, x1: 0, y1: top, x2: 0, y2: bottom });
+  const deep = grassDepth > 42;
+  if (!deep) p.add(`<path d="${ridge(width, top + 26, [[8, a, 0.4], [5, b, 1.3]], bottom)}" fill="${soilFill}"/>`);
+  const grassBottom = deep ? top + grassDepth + 20 : top + 42;
+  p.add(`<path d="${ridge(width, top, [[10, a, 0.4], [6, b, 1.3]], grassBottom)}" fill="${grass[0]}"/>`);
+  p.add(`<path d="${ridge(width, top + 8, [[10, a, 0.4], [6, b, 1.3]], grassBottom)}" fill="${grass[1]}" fill-opacity="0.9"/>`);
+  if (deep) {
+    // Soft bands of the darker grass going back across the field, then the soil's wavy edge.
+    for (const [y, opacity] of [[top + 52, 0.3], [top + 92, 0.35], [top + 128, 0.4]]) {
+      p.add(`<path d="${ridge(width, y, [[4, a, 1.1], [3, b, 0.2]], y + 14)}" fill="${grass[0]}" fill-opacity="${opacity}"/>`);
+    }
+    p.add(`<path d="${ridge(width, top + grassDepth - 6, [[8, a, 2.1], [5, b, 0.7]], bottom)}" fill="${grass[0]}"/>`);
+    p.add(`<path d="${ridge(width, top + grassDepth, [[8, a, 2.1], [5, b, 0.7]], bottom)}" fill="${soilFill}"/>`);
+  }
   const rand = seeded(seed);
+  const soilTop = deep ? top + grassDepth + 20 : top + 70;
   let specks = '';
   for (let i = 0; i < width / 24; i++) {
     const x = rand() * width;
-    const y = top + 70 + rand() * (height - 90);
+    const y = soilTop + rand() * (bottom - 20 - soilTop);
     const r = 4 + rand() * 9;
     for (const shift of [-width, 0, width]) if (x + shift > -r && x + shift < width + r) specks += `<ellipse cx="${(x + shift).toFixed(1)}" cy="${y.toFixed(1)}" rx="${(r * 1.4).toFixed(1)}" ry="${r.toFixed(1)}" fill="${speck}" fill-opacity="0.45"/>`;
   }
@@ -205,6 +222,9 @@ const skyCloud = {
   draw: (p) => cloud(p, 160, 130, 1, 320),
 };
 
+/** The ground strip's grass reaches under every lane: the front lane stands 2.2 world units (about 120 of the strip's 256 pixels) below its grass edge. */
+const STRIP_GRASS_DEPTH = 150;
+
 function groundStrip(family, seed) {
   const t = THEMES[family];
   return {
@@ -213,7 +233,8 @@ function groundStrip(family, seed) {
     width: 512,
     height: 256,
     meta: { family, tiles: 'horizontal' },
-    draw: (p) => ground(p, 512, 16, 240, t, seed),
+    // Lane 0's feet stand about 140 pixels down the strip; its soil starts below them.
+    draw: (p) => ground(p, 512, 16, 240, t, seed, STRIP_GRASS_DEPTH),
   };
 }
 

@@ -11,14 +11,25 @@ public sealed class ChooseNextCardAbility : IAbility
     public void Perform(int level, CardInformation card, IBattleHand hand)
     {
         hand.PlaySound(1, 7);
-        var deck = hand.DeckTemplates;
+        Candidates(hand.DeckTemplates, hand.DrawPile, _positions);
+        if (_positions.Count > 0)
+        {
+            hand.DrawNext(_positions[hand.World.Random.Range(0, _positions.Count)]);
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="positions"/> with the draw-pile positions the choice takes from: the first
+    /// pile copy of each template of that run, last template first. Empty when the pile is.
+    /// </summary>
+    public static void Candidates(IReadOnlyList<GameObject> deck, List<int> pile, List<int> positions)
+    {
+        positions.Clear();
         if (deck.Count == 0)
         {
             return;
         }
 
-        _positions.Clear();
-        var pile = hand.DrawPile;
         var tier = TierOf(deck[^1]);
         for (var p = deck.Count - 1; p >= 0; p--)
         {
@@ -31,25 +42,20 @@ public sealed class ChooseNextCardAbility : IAbility
             var pTier = TierOf(deck[p]);
             if (pTier == tier)
             {
-                _positions.Add(first);
+                positions.Add(first);
             }
-            else if (_positions.Count > 0)
+            else if (positions.Count > 0)
             {
                 break;
             }
             else
             {
-                _positions.Add(first);
+                positions.Add(first);
                 tier = pTier;
             }
-        }
-
-        if (_positions.Count > 0)
-        {
-            hand.DrawNext(_positions[hand.World.Random.Range(0, _positions.Count)]);
         }
     }
 
     /// <summary>The tier of a card template: the digit after "Card" in its name.</summary>
-    private static char TierOf(GameObject template) => template.Name.Length > 4 ? template.Name[4] : '\0';
+    public static char TierOf(GameObject template) => template.Name.Length > 4 ? template.Name[4] : '\0';
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hopfleet.Content;
 
 namespace Hopfleet.Battle.Abilities;
@@ -12,6 +13,12 @@ public static class StatusBoosts
     public const int Heal = 4;
     public const int Invulnerable = 5;
     public const int AllUnits = 6;
+
+    /// <summary>
+    /// How far a damage boost's badge (0.42 high) stands over the top of its unit's drawing: above the
+    /// highest of its bar's rows (the bar's frame ends at most 0.63 over it), so a hit's bar never covers it.
+    /// </summary>
+    public const float BadgeLift = 0.84f;
 
     /// <summary>
     /// Damage boosts multiply a unit's damage by this, truncated; their end divides by it. Doubling
@@ -50,6 +57,9 @@ public static class StatusBoosts
                 break;
             default:
                 movement.attackDamage = (int)(movement.attackDamage * DamageBoost);
+                // The badge over the unit's head, however tall the unit is drawn.
+                var at = effect.Transform.LocalPosition;
+                effect.Transform.LocalPosition = new Vector3(at.X, movement.drawnTop + BadgeLift, at.Z);
                 break;
         }
 
