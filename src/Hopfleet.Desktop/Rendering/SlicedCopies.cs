@@ -6,7 +6,7 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Hopfleet.Desktop.Rendering;
 
 /// <summary>
-/// Nine-slice items (panels, buttons) drawn once into a texture of their own pixel size, filtered as
+/// Large nine-slice items (a row's panels) drawn once into a texture of their own pixel size, filtered as
 /// always, and from then on copied from there texel on pixel without filtering: the same pixels for
 /// less, since the software rasteriser pays most for filtering a stretched middle. A copy holds the
 /// item at one place within a pixel (to 1/256 of one, so a sample moves by less than the last digit
@@ -17,8 +17,12 @@ namespace Hopfleet.Desktop.Rendering;
 /// </summary>
 internal sealed class SlicedCopies(GraphicsDevice device, GeometryBatch batch, TextureCache textures) : IDisposable
 {
-    /// <summary>Items smaller than this (view pixels) are drawn as they are: a copy's setup would cost more than it saves.</summary>
-    public const int MinPixels = 48 * 48;
+    /// <summary>
+    /// Items smaller than this (view pixels: panels, not buttons) are drawn as they are: each copy is
+    /// a texture of its own, and every change of texture ends a draw call, which costs a small item
+    /// more than unfiltered sampling saves it.
+    /// </summary>
+    public const int MinPixels = 320 * 320;
 
     private const int MaxCopies = 32;
     private const int MaxNewPerFrame = 8;
