@@ -89,6 +89,8 @@ internal static class FlowBench
             Figures.Line("home.frame.empty", figures.Empty, "ms");
             Figures.Line("home.frame.720", figures.SmallFrame, "ms");
             Figures.Line("home.frame.draw.720", figures.SmallDraw, "ms");
+            Figures.Line("home.frame.draw.cpu", figures.DrawCpu, "ms");
+            Figures.Line("home.frame.draw.cpu.720", figures.SmallDrawCpu, "ms");
         }
         catch (Exception ex) when (ex is InvalidOperationException or NoSuitableGraphicsDeviceException or IOException)
         {
@@ -134,6 +136,8 @@ internal static class FlowBench
         var games = new List<double>(HomeFrames);
         var draws = new List<double>(HomeFrames);
         var smallDraws = new List<double>(HomeFrames);
+        var drawCpu = new List<double>(HomeFrames);
+        var smallDrawCpu = new List<double>(HomeFrames);
         for (var i = 0; i < HomeFrames + 30; i++)
         {
             var watch = Stopwatch.StartNew();
@@ -141,9 +145,14 @@ internal static class FlowBench
             host.Frame();
             var list = host.Draw();
             var game = watch.Elapsed.TotalMilliseconds;
-            double Draw(DrawListRenderer by, RenderTarget2D target) =>
-                TimedFrame.Milliseconds(device, target, () => by.Render(list.Items, background), () => by.Prepare(list.Items, target.Width, target.Height));
-            double draw, small;
+            (double Wall, double Cpu) Draw(DrawListRenderer by, RenderTarget2D target)
+            {
+                var cpu = ProcessCpu.Milliseconds();
+                var wall = TimedFrame.Milliseconds(device, target, () => by.Render(list.Items, background), () => by.Prepare(list.Items, target.Width, target.Height));
+                return (wall, ProcessCpu.Milliseconds() - cpu);
+            }
+
+            (double Wall, double Cpu) draw, small;
             if (i % 2 == 0)
             {
                 draw = Draw(renderer, rig.Target);
@@ -158,8 +167,10 @@ internal static class FlowBench
             if (i >= 30)
             {
                 games.Add(game);
-                draws.Add(draw);
-                smallDraws.Add(small);
+                draws.Add(draw.Wall);
+                smallDraws.Add(small.Wall);
+                drawCpu.Add(draw.Cpu);
+                smallDrawCpu.Add(small.Cpu);
             }
         }
 
@@ -172,9 +183,15 @@ internal static class FlowBench
             Figures.Median(draws),
             empty,
             Figures.Median(games.Zip(smallDraws, (g, d) => g + d)),
-            Figures.Median(smallDraws));
+            Figures.Median(smallDraws),
+            Figures.Median(drawCpu),
+            Figures.Median(smallDrawCpu));
     }
 
-    /// <summary>Medians in milliseconds: the 1080p frame, its parts and an empty frame, and the 720p frame and its draw.</summary>
-    private readonly record struct HomeFigures(double Frame, double Game, double Draw, double Empty, double SmallFrame, double SmallDraw);
+    /// <summary>
+    /// Medians in milliseconds: the 1080p frame, its parts and an empty frame, the 720p frame and its
+    /// draw, and the processor time of each draw over every thread (the rasteriser's workers too),
+    /// which a loaded machine stretches far less than the wall time.
+    /// </summary>
+    private readonly record struct HomeFigures(double Frame, double Game, double Draw, double Empty, double SmallFrame, double SmallDraw, double DrawCpu, double SmallDrawCpu);
 }

@@ -21,6 +21,8 @@ public sealed class DrawListRenderer : IDisposable
     private readonly ParticleDrawer _particles;
     private readonly OcclusionPass _occlusion;
     private readonly ViewCopy _copies;
+    private readonly SlicedCopies _slicedCopies;
+    private readonly Action<DrawItem> _drawWhole;
     private readonly RenderTargetBinding[] _boundTarget = new RenderTargetBinding[1];
 
     /// <param name="preload">Fonts and pictures started before the device existed, or null to load everything here.</param>
@@ -30,7 +32,9 @@ public sealed class DrawListRenderer : IDisposable
         _textures = new TextureCache(device, resources, preload?.Pictures);
         _fonts = preload?.TakeFonts(resources) ?? new FontLibrary(resources);
         _copies = new ViewCopy(device, _batch, _textures);
-        _sprites = new SpriteDrawer(_batch, _textures, _copies);
+        _slicedCopies = new SlicedCopies(device, _batch, _textures);
+        _sprites = new SpriteDrawer(_batch, _textures, _copies, _slicedCopies);
+        _drawWhole = DrawWhole;
         _text = new TextDrawer(_batch, _fonts, device);
         _shapes = new ShapeDrawer(_batch, _textures);
         _particles = new ParticleDrawer(_batch, _textures);
@@ -53,6 +57,12 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Whether a large still picture is drawn from its view-sized copy now (see <see cref="Prepare"/>).</summary>
     internal bool HasViewCopy => _copies.HoldsCopy;
 
+    /// <summary>Items after the large still picture that its copy holds now, left out of the frame (see <see cref="Prepare"/>).</summary>
+    internal int FoldedCount => _copies.FoldedCount;
+
+    /// <summary>Nine-slice items held as copies of their own pixels now (see <see cref="Prepare"/>).</summary>
+    internal int SlicedCopyCount => _slicedCopies.Count;
+
     /// <summary>Draw calls of the last frame (a batching figure for the benchmark).</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -68,14 +78,15 @@ public sealed class DrawListRenderer : IDisposable
     /// Call before the frame's target is bound (it may draw into a texture of its own, which under
     /// this GL clears whatever target is bound next): lets a large picture that stands still on a
     /// view of <paramref name="viewWidth"/> × <paramref name="viewHeight"/> pixels be drawn from a
-    /// copy of the view's size, which gives the same pixels for less. Optional: without it every
-    /// picture is drawn from its own texture.
+    /// copy of the view's size, and a panel on whole pixels from a copy of its own, which give the
+    /// same pixels for less. Optional: without it every picture is drawn from its own texture.
     /// </summary>
     public void Prepare(IReadOnlyList<DrawItem> items, int viewWidth, int viewHeight)
     {
         if (DrawsOnlyWhatShows)
         {
-            _copies.Prepare(items, viewWidth, viewHeight);
+            _copies.Prepare(items, viewWidth, viewHeight, _drawWhole);
+            _slicedCopies.Prepare(items, viewWidth, viewHeight, _drawWhole);
         }
     }
 
@@ -85,47 +96,29 @@ public sealed class DrawListRenderer : IDisposable
         var viewScale = Device.Viewport.Height / (float)ReferenceView.Height;
         if (DrawsOnlyWhatShows)
         {
+            // The items the backdrop's copy holds are drawn with it.
+            items = _copies.Shown(items, new System.Numerics.Vector2(Device.Viewport.Width / (float)ReferenceView.Width, viewScale));
             _occlusion.Run(items);
         }
 
         _batch.Begin();
-        var backgroundColor = RenderColor.Premultiplied(background with { A = 1f });
-        if (ViewportFillsTarget())
+        // An opaque picture that writes every pixel of the view leaves nothing of a fill below it to see.
+        if (!DrawsOnlyWhatShows || !_occlusion.CoversView)
         {
-            // A clear costs the software rasteriser a fraction of a blended full-view quad.
-            Device.Clear(backgroundColor);
+            Fill(background);
         }
-        else
-        {
-            // Under GL a clear ignores the viewport: a letterboxed view paints only its own part.
-            new ItemFrame(FullView).AddRect(_batch, _textures.White, backgroundColor);
-        }
+
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            switch (item.Kind)
+            if (item.Kind == DrawKind.Sprite && DrawsOnlyWhatShows)
             {
-                case DrawKind.Sprite:
-                    if (DrawsOnlyWhatShows)
-                    {
-                        var visible = _occlusion[i];
-                        _sprites.Draw(item, visible, _occlusion.Holes(visible));
-                    }
-                    else
-                    {
-                        _sprites.DrawWhole(item);
-                    }
-
-                    break;
-                case DrawKind.Text:
-                    _text.Draw(item, viewScale);
-                    break;
-                case DrawKind.Shape:
-                    _shapes.Draw(item);
-                    break;
-                case DrawKind.Particles:
-                    _particles.Draw(item);
-                    break;
+                var visible = _occlusion[i];
+                _sprites.Draw(item, visible, _occlusion.Holes(visible));
+            }
+            else
+            {
+                DrawWhole(item);
             }
         }
 
@@ -133,6 +126,41 @@ public sealed class DrawListRenderer : IDisposable
         LastDrawCalls = _batch.DrawCalls;
         var (blended, opaque) = _batch.Area;
         LastScreens = (blended / (ReferenceView.Width * ReferenceView.Height), opaque / (ReferenceView.Width * ReferenceView.Height));
+    }
+
+    /// <summary>The item drawn whole, blended and filtered, at the scale of the batch's view.</summary>
+    private void DrawWhole(DrawItem item)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Sprite:
+                _sprites.DrawWhole(item);
+                break;
+            case DrawKind.Text:
+                _text.Draw(item, _batch.ViewScale.Y);
+                break;
+            case DrawKind.Shape:
+                _shapes.Draw(item);
+                break;
+            case DrawKind.Particles:
+                _particles.Draw(item);
+                break;
+        }
+    }
+
+    private void Fill(EngineColor background)
+    {
+        var color = RenderColor.Premultiplied(background with { A = 1f });
+        if (ViewportFillsTarget())
+        {
+            // A clear costs the software rasteriser a fraction of a blended full-view quad.
+            Device.Clear(color);
+        }
+        else
+        {
+            // Under GL a clear ignores the viewport: a letterboxed view paints only its own part.
+            new ItemFrame(FullView).AddRect(_batch, _textures.White, color);
+        }
     }
 
     /// <summary>Follows the resource registry: pictures no live object or handle holds are let go.</summary>
@@ -152,6 +180,7 @@ public sealed class DrawListRenderer : IDisposable
     public void Dispose()
     {
         _copies.Dispose();
+        _slicedCopies.Dispose();
         _batch.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

@@ -42,13 +42,14 @@ internal sealed class GeometryBatch : IDisposable
     /// <summary>Whether triangles may join an earlier open run (off: strictly in order, one run open, as a reference for the tests).</summary>
     public bool JoinsEarlierRuns { get; set; } = true;
 
-    public void Begin()
+    /// <param name="viewScale">Target pixels per reference pixel; by default the viewport's share of the reference view (a copy's target is smaller than the view it is made for).</param>
+    public void Begin(System.Numerics.Vector2? viewScale = null)
     {
         DrawCalls = 0;
         (_blendedArea, _opaqueArea) = (0, 0);
         // The shader maps viewport pixels; the items are in reference pixels.
         var viewport = _device.Viewport;
-        ViewScale = new System.Numerics.Vector2(viewport.Width / (float)ReferenceView.Width, viewport.Height / (float)ReferenceView.Height);
+        ViewScale = viewScale ?? new System.Numerics.Vector2(viewport.Width / (float)ReferenceView.Width, viewport.Height / (float)ReferenceView.Height);
         _effect.TransformMatrix = XnaMatrix.CreateScale(ViewScale.X, ViewScale.Y, 1f);
         _device.BlendState = BlendState.AlphaBlend; // textures and colours are premultiplied
         _device.DepthStencilState = DepthStencilState.None;

@@ -24,6 +24,13 @@ internal sealed class OcclusionPass(TextureCache textures)
     private Visibility[] _visible = new Visibility[512];
     private int _coverCount;
 
+    /// <summary>
+    /// Whether, after the last <see cref="Run"/>, one shown sprite's opaque part spans the whole view:
+    /// then every pixel is written with no share of what lay there before (its holes lie under
+    /// later opaque pictures), and the frame needs no fill beneath it.
+    /// </summary>
+    public bool CoversView { get; private set; }
+
     /// <summary>What is left of item <paramref name="index"/> after the last <see cref="Run"/>.</summary>
     public Visibility this[int index] => _visible[index];
 
@@ -40,6 +47,7 @@ internal sealed class OcclusionPass(TextureCache textures)
 
         _coverCount = 0;
         _holes.Clear();
+        CoversView = false;
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
@@ -165,6 +173,7 @@ internal sealed class OcclusionPass(TextureCache textures)
         }
 
         var fresh = new ScreenRect(min.X, min.Y, max.X, max.Y);
+        CoversView |= fresh.Contains(Vector2.Zero, new Vector2(ReferenceView.Width, ReferenceView.Height));
         for (var c = 0; c < _coverCount; c++)
         {
             if (_covers[c].JoinsRowOf(fresh))

@@ -5,8 +5,8 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Hopfleet.Desktop.Rendering;
 
-/// <summary>Pictures and plain-colour quads: whole, nine-sliced, or partly filled; a large still picture from its view-sized copy when there is one.</summary>
-internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures, ViewCopy? copies = null)
+/// <summary>Pictures and plain-colour quads: whole, nine-sliced, or partly filled; a large still picture from its view-sized copy and a panel from its own copy when there is one.</summary>
+internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures, ViewCopy? copies = null, SlicedCopies? slicedCopies = null)
 {
     private readonly List<Vector2> _fan = [];
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[16];
@@ -32,7 +32,8 @@ internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures, V
         }
         else if (item.Sprite is { IsSliced: true } sliced)
         {
-            DrawSliced(item, frame, texture, sliced, whole);
+            var copied = !whole && slicedCopies is not null && slicedCopies.TryGet(item, frame, out var copy) ? copy : (TextureRegion?)null;
+            DrawSliced(item, frame, texture, sliced, whole, copied);
         }
         else if (whole)
         {
@@ -80,8 +81,12 @@ internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures, V
         batch.AddFan(texture.Texture, _vertices.AsSpan(0, _fan.Count));
     }
 
-    /// <summary>The nine cells; a large middle that covers wholly goes first and unblended (the cells do not overlap, so the order changes no pixel).</summary>
-    private void DrawSliced(in DrawItem item, ItemFrame frame, TextureRegion texture, Sprite sprite, bool whole)
+    /// <summary>
+    /// The nine cells; a large middle that covers wholly goes first and unblended (the cells do not
+    /// overlap, so the order changes no pixel). From <paramref name="copy"/> (the item's pixels, colour
+    /// included) each cell shows its own place on the copy, unfiltered.
+    /// </summary>
+    private void DrawSliced(in DrawItem item, ItemFrame frame, TextureRegion texture, Sprite sprite, bool whole, TextureRegion? copy)
     {
         var color = RenderColor.Premultiplied(item.Color);
         var slice = new NineSlice(sprite, new Vector2(item.Rect.Z, item.Rect.W), item.FlipX, item.FlipY);
@@ -92,7 +97,7 @@ internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures, V
             opaqueCentre = (max.X - min.X) * (max.Y - min.Y) >= SpriteParts.MinOpaqueArea;
             if (opaqueCentre)
             {
-                AddCell(item, frame, texture, color, slice, 1, 1, opaque: true);
+                AddCell(item, frame, texture, color, slice, 1, 1, opaque: true, copy);
             }
         }
 
@@ -102,18 +107,24 @@ internal sealed class SpriteDrawer(GeometryBatch batch, TextureCache textures, V
             {
                 if (!opaqueCentre || row != 1 || column != 1)
                 {
-                    AddCell(item, frame, texture, color, slice, row, column, opaque: false);
+                    AddCell(item, frame, texture, color, slice, row, column, opaque: false, copy);
                 }
             }
         }
     }
 
-    private void AddCell(in DrawItem item, ItemFrame frame, TextureRegion texture, XnaColor color, in NineSlice slice, int row, int column, bool opaque)
+    private void AddCell(in DrawItem item, ItemFrame frame, TextureRegion texture, XnaColor color, in NineSlice slice, int row, int column, bool opaque, TextureRegion? copy)
     {
         var low = new Vector2(NineSlice.At(slice.Columns, column), NineSlice.At(slice.Rows, row));
         var high = new Vector2(NineSlice.At(slice.Columns, column + 1), NineSlice.At(slice.Rows, row + 1));
         if (high.X <= low.X || high.Y <= low.Y)
         {
+            return;
+        }
+
+        if (copy is { } copied)
+        {
+            frame.AddPart(batch, copied, XnaColor.White, low, high, item.FlipX, item.FlipY, opaque, nearest: true);
             return;
         }
 

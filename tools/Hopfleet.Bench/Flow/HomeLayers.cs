@@ -38,6 +38,7 @@ internal static class HomeLayers
 
         SamePixels(device, rig.Target, renderer, items, background);
         SamePixels(device, rig.SmallTarget, rig.SmallRenderer, items, background);
+        ScrollingPixels(host, rig, background);
         Console.WriteLine("at 1920 x 1080:");
         Probe(device, target, renderer, items, background);
         Console.WriteLine("at 1280 x 720:");
@@ -81,6 +82,41 @@ internal static class HomeLayers
         renderer.DrawsOnlyWhatShows = true;
         var differences = shown.Zip(whole, (a, b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)))).ToArray();
         Console.WriteLine(FormattableString.Invariant($"{target.Width} x {target.Height}: {differences.Count(d => d > 0)} of {differences.Length} pixels differ from everything drawn whole, by {differences.Max()} at most (copy in use: {renderer.HasViewCopy})"));
+    }
+
+    /// <summary>
+    /// The row dragged frame after frame as the window draws it (copies made and dropped as they
+    /// go) against each frame drawn whole, blended and filtered, at both sizes: the worst frame.
+    /// </summary>
+    private static void ScrollingPixels(HeadlessHost host, UpgradePageRig rig, Hopfleet.Engine.Maths.Color background)
+    {
+        using var wholeBig = new DrawListRenderer(rig.Device, new ResourceFiles(ResourceFiles.DefaultRoot, Console.Error.WriteLine)) { DrawsOnlyWhatShows = false };
+        using var wholeSmall = new DrawListRenderer(rig.Device, new ResourceFiles(ResourceFiles.DefaultRoot, Console.Error.WriteLine)) { DrawsOnlyWhatShows = false };
+        var sizes = new[] { (rig.Renderer, wholeBig, rig.Target), (rig.SmallRenderer, wholeSmall, rig.SmallTarget) };
+        var worst = new (int Pixels, int By)[sizes.Length];
+        for (var frame = 0; frame < 90; frame++)
+        {
+            rig.Menu.ShipUI!.dragged(new Hopfleet.Engine.UI.PointerEvent(default, new Vector2(frame % 60 < 30 ? -14f : 14f, 0f), default, default));
+            host.Frame();
+            var items = host.Draw().Items.ToArray();
+            for (var s = 0; s < sizes.Length; s++)
+            {
+                var (shown, whole, target) = sizes[s];
+                shown.Prepare(items, target.Width, target.Height);
+                TimedFrame.Milliseconds(rig.Device, target, () => shown.Render(items, background));
+                var a = OffscreenGraphics.Read(target);
+                TimedFrame.Milliseconds(rig.Device, target, () => whole.Render(items, background));
+                var b = OffscreenGraphics.Read(target);
+                var d = a.Zip(b, (x, y) => Math.Max(Math.Abs(x.R - y.R), Math.Max(Math.Abs(x.G - y.G), Math.Abs(x.B - y.B)))).ToArray();
+                var (pixels, by) = (d.Count(v => v > 0), d.Max());
+                worst[s] = (Math.Max(worst[s].Pixels, pixels), Math.Max(worst[s].By, by));
+            }
+        }
+
+        for (var s = 0; s < sizes.Length; s++)
+        {
+            Console.WriteLine(FormattableString.Invariant($"{sizes[s].Item3.Width} x {sizes[s].Item3.Height} scrolling, 90 frames: at most {worst[s].Pixels} pixels differ from everything drawn whole, by {worst[s].By} at most"));
+        }
     }
 
     /// <summary>Parts of the frame timed in turns, runs of ten frames each: what the whole costs beside its layers and a bare picture.</summary>
