@@ -149,7 +149,7 @@ internal static class BalanceReport
         {
             var r = rows[m];
             var s = r.Stats;
-            text.Append(Invariant($"| {m + 1} | {r.Mission.index} | {r.Now.DeckName} | {r.Now.Upgrades} | {r.Now.Bought} | {s.WinRate:P0} ({s.WinRateLow:P0}–{s.WinRateHigh:P0}) | {s.Losses} | {s.TimedOut} | {s.MeanBattleSeconds:0} s | "));
+            text.Append(Invariant($"| {m + 1} | {r.Mission.index} | {r.Now.DeckName} | {r.Now.Upgrades} | {r.Now.Bought} | {s.WinRateCell} | {s.Losses} | {s.TimedOut} | {s.MeanBattleSeconds:0} s | "));
             text.Append(r.EarlierStats is { } e ? Invariant($"{e.WinRate:P0} ({r.Earlier!.DeckName}, {r.Earlier.Upgrades})") : "");
             text.Append(" | ");
             text.Append(r.Starter is { } st ? Invariant($"{st.WinRate:P0}") : "");

@@ -255,7 +255,7 @@ internal static class CardReport
             }
 
             var best = row.Stats.Select((s, i) => (s, i)).MaxBy(pair => pair.s.WinRate - plain.Stats[pair.i].WinRate);
-            text.Append(Invariant($" {row.Mean:P0} | {plan.Probes[best.i].Number}: {best.s.WinRate:P0} ({best.s.WinRateLow:P0}–{best.s.WinRateHigh:P0}) | "));
+            text.Append(Invariant($" {row.Mean:P0} | {plan.Probes[best.i].Number}: {best.s.WinRateCell} | "));
             text.Append(row.Card == 0 ? "" : Verdict(row, rows, plain, plan));
             text.Append(" |\n");
         }

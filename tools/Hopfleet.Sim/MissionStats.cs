@@ -35,6 +35,9 @@ internal sealed record MissionStats(
             results.Count(result => result.TimedOut));
     }
 
+    /// <summary>The win rate with its interval, as every table prints it: "62 % (43 %–79 %)".</summary>
+    public string WinRateCell => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{WinRate:P0} ({WinRateLow:P0}–{WinRateHigh:P0})");
+
     /// <summary>The 95 % Wilson score interval: sound at 0 and n wins and for small n, where the normal one is not.</summary>
     public static (double Low, double High) WilsonInterval(int wins, int runs)
     {

@@ -115,7 +115,7 @@ internal static class Program
         table.AddRow(
             Markup.Escape(stats.Mission),
             Invariant($"{stats.Runs}"),
-            Invariant($"{stats.WinRate:P0} ({stats.WinRateLow:P0}–{stats.WinRateHigh:P0})"),
+            stats.WinRateCell,
             Invariant($"{stats.Losses}"),
             Invariant($"{stats.TimedOut}"),
             Invariant($"{stats.MeanBattleSeconds:0.0} s"),

@@ -19,6 +19,9 @@ internal static class SkillFits
     /// </summary>
     public sealed record Fit(int Card, string Deck, int Mission, int[] Cards, params int[] Units);
 
+    /// <summary>The progression's tier-2 units and a few Paladins: a deck whose strongest cards are few.</summary>
+    private static readonly int[] TierTwoWithPaladins = Repeat((22, 8), (21, 7), (23, 7), (29, 7), (27, 7), (42, 4));
+
     public static readonly Fit[] All =
     [
         new(213, "15 tier-2 units (Bruiser 5, Rifleman 4, Laser Gunner 3, Rocketeer 3): a small deck, spent before the battle ends", 48,
@@ -30,8 +33,8 @@ internal static class SkillFits
             TierOneFillers((34, 5)), 11, 34),
         new(313, "the same", 56, TierOneFillers((34, 5)), 11, 34),
         new(314, "the progression's tier-2 units (Bruiser 8, Rifleman, Laser Gunner, Rocketeer, Bomb Balloon 7 each) and 4 Paladins: few strong cards", 53,
-            Repeat((22, 8), (21, 7), (23, 7), (29, 7), (27, 7), (42, 4)), 22, 42),
-        new(314, "the same", 63, Repeat((22, 8), (21, 7), (23, 7), (29, 7), (27, 7), (42, 4)), 22, 42),
+            TierTwoWithPaladins, 22, 42),
+        new(314, "the same", 63, TierTwoWithPaladins, 22, 42),
         new(514, "30 tier-1 fillers (as for Card Upgrade) and 6 Nova Snipers, the cost the card makes", 95,
             TierOneFillers((53, 6)), 11, 53),
     ];
@@ -72,9 +75,9 @@ internal static class SkillFits
             var without = stats(fit, 0);
             var units = fit.Units.Select((unit, u) => (Name: names[unit], Stats: stats(fit, 1 + u))).ToList();
             var card = stats(fit, 1 + units.Count);
-            text.Append(Invariant($"| {fit.Card} {names[fit.Card]} | {fit.Deck} | {missionLabel(fit.Mission)} | {Cell(without)} | "));
-            text.Append(string.Join("; ", units.Select(unit => Invariant($"{unit.Name} {Cell(unit.Stats)}"))));
-            text.Append(Invariant($" | {Cell(card)} | {Points(card.WinRate - without.WinRate)} | "));
+            text.Append(Invariant($"| {fit.Card} {names[fit.Card]} | {fit.Deck} | {missionLabel(fit.Mission)} | {without.WinRateCell} | "));
+            text.Append(string.Join("; ", units.Select(unit => Invariant($"{unit.Name} {unit.Stats.WinRateCell}"))));
+            text.Append(Invariant($" | {card.WinRateCell} | {Points(card.WinRate - without.WinRate)} | "));
             text.Append(string.Join("; ", units.Select(unit => Points(card.WinRate - unit.Stats.WinRate)))).Append(" |\n");
         }
 
@@ -82,8 +85,6 @@ internal static class SkillFits
     }
 
     private static string Points(double difference) => Invariant($"{difference * 100:+0;−0;0}");
-
-    private static string Cell(MissionStats s) => Invariant($"{s.WinRate:P0} ({s.WinRateLow:P0}–{s.WinRateHigh:P0})");
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

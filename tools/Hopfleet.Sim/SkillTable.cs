@@ -194,7 +194,7 @@ internal static class SkillTable
                     var cell = ofTier.First(x => x.job.Mission == mission && x.job.Variant.Name == name).j;
                     var without = ofTier.First(x => x.job.Mission == mission && x.job.Variant.Name == "without").j;
                     var s = stats[cell];
-                    text.Append(Invariant($" {s.WinRate:P0} ({s.WinRateLow:P0}–{s.WinRateHigh:P0}) |"));
+                    text.Append(Invariant($" {s.WinRateCell} |"));
                     var delta = s.WinRate - stats[without].WinRate;
                     best = best is null ? delta : Math.Max(best.Value, delta);
                 }
